@@ -1,0 +1,220 @@
+namespace Nightfall.Engine;
+
+/// <summary>A node of the scene tree: a name, tag, layer, active flag, transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private string _tag = "Untagged";
+    private bool _activeSelf = true;
+    internal bool activeCached;
+    internal Scene sceneRef;
+    internal readonly int serial;
+    private static int _nextSerial;
+
+    public GameObject(string name = "GameObject")
+    {
+        this.name = name;
+        serial = ++_nextSerial;
+        transform = new Transform(this);
+        sceneRef = World.SceneForNewObjects;
+        sceneRef.AddRoot(this);
+        activeCached = true;
+        World.Register(this);
+    }
+
+    public GameObject(string name, params Type[] components) : this(name)
+    {
+        foreach (var t in components) AddComponent(t);
+    }
+
+    public Transform transform { get; }
+    public GameObject gameObject => this;
+    public Scene scene => sceneRef;
+    public int layer { get; set; }
+    public IReadOnlyList<Component> components => _components;
+
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            var v = string.IsNullOrEmpty(value) ? "Untagged" : value;
+            if (v == _tag) return;
+            World.Retag(this, _tag, v);
+            _tag = v;
+        }
+    }
+
+    public bool CompareTag(string t) => _tag == t;
+    public bool activeSelf => _activeSelf;
+    public bool activeInHierarchy => activeCached && !destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || destroyed) return;
+        var was = activeInHierarchy;
+        _activeSelf = value;
+        OnHierarchyActiveMaybeChanged(was);
+    }
+
+    internal void OnHierarchyActiveMaybeChanged(bool wasActive)
+    {
+        var parentActive = transform.parent == null || transform.parent.gameObject.activeCached;
+        var now = _activeSelf && parentActive;
+        if (now == wasActive && now == activeCached) return;
+        World.SetHierarchyActive(this, now);
+    }
+
+    internal void MoveToScene(Scene target)
+    {
+        sceneRef = target;
+        foreach (var c in transform.children) c.gameObject.MoveToScene(target);
+    }
+
+    // Components.
+
+    public T AddComponent<T>() where T : Component, new() => (T)World.AddComponent(this, new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type.");
+        return World.AddComponent(this, (Component)Activator.CreateInstance(type)!);
+    }
+
+    internal void AttachComponent(Component c) => _components.Add(c);
+    internal void DetachComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components) if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    public Component? GetComponent(string typeName)
+    {
+        foreach (var c in _components) if (!c.destroyed && c.GetType().Name == typeName) return c;
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components) if (!c.destroyed && c is T t) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>The first match on this object or any descendant, depth first; active ones only unless told.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            var r = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (r != null) return r;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (destroyed || (!includeInactive && !activeInHierarchy)) return;
+        foreach (var c in _components) if (!c.destroyed && c is T t) list.Add(t);
+        foreach (var child in transform.children) child.gameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    // Messages by name.
+
+    public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        if (!Deliver(methodName, value) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"SendMessage {methodName} has no receiver on '{name}'.");
+    }
+
+    public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
+
+    public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        if (!DeliverDown(methodName, value) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"BroadcastMessage {methodName} has no receiver on '{name}'.");
+    }
+
+    public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+    {
+        var any = false;
+        for (var t = transform; t != null; t = t.parent) any |= t.gameObject.Deliver(methodName, value);
+        if (!any && options == SendMessageOptions.RequireReceiver)
+            Debug.LogError($"SendMessageUpwards {methodName} has no receiver on '{name}'.");
+    }
+
+    private bool DeliverDown(string methodName, object? value)
+    {
+        if (!activeInHierarchy) return false;
+        var any = Deliver(methodName, value);
+        foreach (var child in transform.children.ToArray()) any |= child.gameObject.DeliverDown(methodName, value);
+        return any;
+    }
+
+    private bool Deliver(string methodName, object? value)
+    {
+        if (!activeInHierarchy) return false;
+        var any = false;
+        foreach (var c in _components.ToArray())
+        {
+            if (c.destroyed) continue;
+            var m = c.info.FindMessageMethod(methodName);
+            if (m == null) continue;
+            any = true;
+            ComponentTypeInfo.Call(c, m, value);
+        }
+        return any;
+    }
+
+    // Finding.
+
+    /// <summary>The first active object with that name; a path "a/b" walks down from a root.</summary>
+    public static GameObject? Find(string name)
+    {
+        if (name.Contains('/'))
+        {
+            var parts = name.TrimStart('/').Split('/', 2);
+            foreach (var root in World.ActiveObjects()) if (root.transform.parent == null && root.name == parts[0])
+            {
+                var t = root.transform.Find(parts[1]);
+                if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+            }
+            return null;
+        }
+        foreach (var go in World.ActiveObjects()) if (go.name == name) return go;
+        return null;
+    }
+
+    public static GameObject? FindWithTag(string tag) => World.ObjectsWithTag(tag).FirstOrDefault();
+    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.ObjectsWithTag(tag).ToArray();
+}

@@ -1,0 +1,70 @@
+namespace Nightfall.Engine;
+
+/// <summary>Delayed calls of a component's method by name, in scaled time.</summary>
+internal sealed class InvokeScheduler
+{
+    private sealed class Entry
+    {
+        public required Component Target;
+        public required string Method;
+        public double Due;
+        public float Period; // < 0: one-shot
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private long _order;
+
+    public void Schedule(Component target, string method, float delay, float period)
+    {
+        if (target.destroyed) return;
+        if (target.info.FindMessageMethod(method) == null)
+        {
+            Debug.LogError($"Invoke: {target.GetType().Name} has no method '{method}'.");
+            return;
+        }
+        _entries.Add(new Entry
+        {
+            Target = target, Method = method, Due = Time.timeAsDouble + Math.Max(0f, delay),
+            Period = period, Order = _order++,
+        });
+    }
+
+    public void Cancel(Component target, string? method)
+    {
+        foreach (var e in _entries)
+            if (e.Target == (object)target && (method == null || e.Method == method)) e.Cancelled = true;
+    }
+
+    public bool IsInvoking(Component target, string? method)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && ReferenceEquals(e.Target, target) && (method == null || e.Method == method)) return true;
+        return false;
+    }
+
+    public void CancelAllOf(Component target) => Cancel(target, null);
+
+    /// <summary>Fires every call now due, earliest first; a repeating call catches up if a frame was long.</summary>
+    public void Run()
+    {
+        if (_entries.Count == 0) return;
+        var now = Time.timeAsDouble + 1e-9;
+        for (var fired = 0; fired < 10_000; fired++)
+        {
+            Entry? next = null;
+            foreach (var e in _entries)
+                if (!e.Cancelled && e.Due <= now && (next == null || e.Due < next.Due || (e.Due == next.Due && e.Order < next.Order))) next = e;
+            if (next == null) break;
+            if (next.Target.destroyed) { next.Cancelled = true; continue; }
+            if (next.Period < 0) next.Cancelled = true;
+            else next.Due = next.Period > 0 ? next.Due + next.Period : now + 1e-6;
+            var m = next.Target.info.FindMessageMethod(next.Method);
+            if (m != null) ComponentTypeInfo.Call(next.Target, m, null);
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+    }
+
+    public void Clear() => _entries.Clear();
+}

@@ -1,0 +1,34 @@
+namespace Nightfall.Engine;
+
+/// <summary>A wait a routine can yield that finishes on a condition (web requests, loads).</summary>
+public interface IWaitCondition
+{
+    bool IsComplete { get; }
+}
+
+/// <summary>Waits scaled seconds: frozen while the time scale is 0.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Waits real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float seconds { get; } = seconds;
+}
+
+public sealed class WaitUntil(Func<bool> predicate) : IWaitCondition
+{
+    public bool IsComplete => predicate();
+}
+
+public sealed class WaitWhile(Func<bool> predicate) : IWaitCondition
+{
+    public bool IsComplete => !predicate();
+}
+
+/// <summary>Resumes after the frame's late updates.</summary>
+public sealed class WaitForEndOfFrame
+{
+}

@@ -1,0 +1,462 @@
+namespace Nightfall.Engine;
+
+/// <summary>
+/// The running game: its scenes, the lifecycle of every component and the frame loop.
+/// One per process; hosts (the window, the headless host, tests) call <see cref="Step"/> once per frame.
+/// </summary>
+public static class World
+{
+    private static readonly List<GameObject> AllObjects = new();
+    private static readonly Dictionary<string, List<GameObject>> ByTag = new(StringComparer.Ordinal);
+    private static readonly List<Component> Updaters = new();
+    private static readonly List<Component> LateUpdaters = new();
+    private static readonly List<Component> FixedUpdaters = new();
+    private static readonly List<Component> PendingStarts = new();
+    private static readonly List<Component> PendingAwake = new();
+    private static readonly List<(EngineObject obj, double due)> DelayedDestroys = new();
+    private static readonly List<EngineSystem> Systems = new();
+    private static bool _needsCompaction;
+    private static int _constructionDepth;
+    private static double _fixedAccumulator;
+    private static (string name, SceneLoad? op)? _pendingLoad;
+
+    internal static readonly InvokeScheduler Invokes = new();
+    internal static readonly RoutineScheduler Routines = new();
+
+    public static Scene ActiveScene { get; private set; } = new("Untitled", false);
+    public static Scene PersistentScene { get; private set; } = new("DontDestroyOnLoad", true);
+    internal static Scene SceneForNewObjects => ActiveScene;
+
+    /// <summary>Exceptions thrown by component code; the frame goes on after each.</summary>
+    public static int ExceptionCount { get; private set; }
+    public static event Action<Exception, Component?>? ExceptionThrown;
+    /// <summary>True while a scene switch waits for the end of the frame.</summary>
+    public static bool IsLoading => _pendingLoad != null;
+    public static int FixedStepsLastFrame { get; private set; }
+
+    // ---- systems -------------------------------------------------------------------------
+
+    public static void AddSystem(EngineSystem system)
+    {
+        Systems.Add(system);
+        Systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    public static T? GetSystem<T>() where T : EngineSystem => Systems.OfType<T>().FirstOrDefault();
+
+    public static T GetOrAddSystem<T>() where T : EngineSystem, new()
+    {
+        var s = GetSystem<T>();
+        if (s != null) return s;
+        s = new T();
+        AddSystem(s);
+        return s;
+    }
+
+    /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
+    public static void Reset()
+    {
+        foreach (var go in AllObjects.ToArray()) go.destroyed = true;
+        AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
+        PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
+        Invokes.Clear(); Routines.Clear();
+        _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0;
+        ActiveScene = new Scene("Untitled", false);
+        PersistentScene = new Scene("DontDestroyOnLoad", true);
+        Time.Reset();
+    }
+
+    internal static void ReportException(Exception e, Component? where)
+    {
+        ExceptionCount++;
+        Debug.LogError($"{e.GetType().Name} in {where?.GetType().Name ?? "engine"} on '{(where is null ? "" : where.gameObject.name)}': {e.Message}\n{e.StackTrace}");
+        ExceptionThrown?.Invoke(e, where);
+    }
+
+    private static void Safe(Component c, Action<Component> callback)
+    {
+        try { callback(c); }
+        catch (Exception e) { ReportException(e, c); }
+    }
+
+    // ---- registry ------------------------------------------------------------------------
+
+    internal static void Register(GameObject go)
+    {
+        AllObjects.Add(go);
+        TagList(go.tag).Add(go);
+    }
+
+    private static List<GameObject> TagList(string tag)
+    {
+        if (!ByTag.TryGetValue(tag, out var list)) ByTag[tag] = list = new List<GameObject>();
+        return list;
+    }
+
+    internal static void Retag(GameObject go, string oldTag, string newTag)
+    {
+        TagList(oldTag).Remove(go);
+        TagList(newTag).Add(go);
+    }
+
+    internal static IEnumerable<GameObject> ActiveObjects()
+    {
+        for (var i = 0; i < AllObjects.Count; i++)
+        {
+            var go = AllObjects[i];
+            if (go.activeInHierarchy) yield return go;
+        }
+    }
+
+    internal static IEnumerable<GameObject> ObjectsWithTag(string tag)
+    {
+        if (!ByTag.TryGetValue(tag, out var list)) yield break;
+        for (var i = 0; i < list.Count; i++) if (list[i].activeInHierarchy) yield return list[i];
+    }
+
+    /// <summary>Every live object, active or not, in creation order.</summary>
+    public static IReadOnlyList<GameObject> Objects => AllObjects;
+
+    internal static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in AllObjects.ToArray())
+        {
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.components)
+                if (!c.destroyed && c is T t && (includeInactive || c.enabled)) yield return t;
+        }
+    }
+
+    // ---- construction and lifecycle --------------------------------------------------------
+
+    /// <summary>Objects built inside this scope are awakened together when the outermost scope ends.</summary>
+    public static IDisposable BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope();
+    }
+
+    private sealed class ConstructionScope : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--_constructionDepth == 0) AwakenPending();
+        }
+    }
+
+    public static bool IsConstructing => _constructionDepth > 0;
+
+    private static void AwakenPending()
+    {
+        while (PendingAwake.Count > 0)
+        {
+            var batch = PendingAwake.ToArray();
+            PendingAwake.Clear();
+            foreach (var c in batch)
+                if (!c.destroyed && !c.awakened && c.gameObject.activeInHierarchy) Wake(c);
+        }
+    }
+
+    internal static Component AddComponent(GameObject go, Component c)
+    {
+        if (go.destroyed) throw new InvalidOperationException($"'{go.name}' is destroyed.");
+        c.Attach(go);
+        go.AttachComponent(c);
+        if (_constructionDepth > 0) PendingAwake.Add(c);
+        else if (go.activeInHierarchy) Wake(c);
+        return c;
+    }
+
+    private static void Wake(Component c)
+    {
+        c.awakened = true;
+        Safe(c, x => x.Awake());
+        if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) Enable(c);
+    }
+
+    private static void Enable(Component c)
+    {
+        if (c.live) return;
+        c.live = true;
+        if (!c.started && !c.pendingStart) { c.pendingStart = true; PendingStarts.Add(c); }
+        if (c.info.HasUpdate) Updaters.Add(c);
+        if (c.info.HasLateUpdate) LateUpdaters.Add(c);
+        if (c.info.HasFixedUpdate) FixedUpdaters.Add(c);
+        Safe(c, x => x.OnEnable());
+    }
+
+    private static void Disable(Component c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        _needsCompaction = true;
+        Safe(c, x => x.OnDisable());
+    }
+
+    internal static void ComponentEnabledChanged(Component c)
+    {
+        if (c.destroyed || _constructionDepth > 0 || !c.awakened || !c.gameObject.activeInHierarchy) return;
+        if (c.enabled) Enable(c); else Disable(c);
+    }
+
+    internal static void SetHierarchyActive(GameObject root, bool active)
+    {
+        var changed = new List<GameObject>();
+        Propagate(root, active, changed);
+        if (_constructionDepth > 0) return;
+        if (active)
+        {
+            foreach (var go in changed)
+                foreach (var c in go.components.ToArray())
+                {
+                    if (c.destroyed || !go.activeInHierarchy) continue;
+                    if (!c.awakened) Wake(c);
+                    else if (c.enabled) Enable(c);
+                }
+        }
+        else
+        {
+            foreach (var go in changed)
+                foreach (var c in go.components.ToArray())
+                    if (!c.destroyed) Disable(c);
+            var set = new HashSet<GameObject>(changed);
+            Routines.StopOwnedBy(c => set.Contains(c.gameObject));
+        }
+    }
+
+    private static void Propagate(GameObject go, bool parentActive, List<GameObject> changed)
+    {
+        var now = parentActive && go.activeSelf;
+        if (now == go.activeCached) return;
+        go.activeCached = now;
+        changed.Add(go);
+        foreach (var child in go.transform.children) Propagate(child.gameObject, now, changed);
+    }
+
+    // ---- destruction ---------------------------------------------------------------------
+
+    internal static void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (delay > 0f) { DelayedDestroys.Add((obj, Time.timeAsDouble + delay)); return; }
+        switch (obj)
+        {
+            case GameObject go: DestroyTree(go); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private static void DestroyTree(GameObject go)
+    {
+        var all = new List<GameObject>();
+        Collect(go, all);
+        foreach (var g in all) foreach (var c in g.components.ToArray()) Disable(c);
+        foreach (var g in all) foreach (var c in g.components.ToArray()) if (c.awakened) Safe(c, x => x.OnDestroy());
+        foreach (var g in all)
+        {
+            foreach (var c in g.components) { Invokes.CancelAllOf(c); c.destroyed = true; }
+            g.destroyed = true;
+        }
+        var set = new HashSet<GameObject>(all);
+        Routines.StopOwnedBy(c => set.Contains(c.gameObject));
+        _needsCompaction = true;
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        if (go.destroyed) return;
+        into.Add(go);
+        foreach (var child in go.transform.children) Collect(child.gameObject, into);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        Disable(c);
+        if (c.awakened) Safe(c, x => x.OnDestroy());
+        Invokes.CancelAllOf(c);
+        Routines.StopOwnedBy(x => ReferenceEquals(x, c));
+        c.destroyed = true;
+        _needsCompaction = true;
+    }
+
+    internal static void DontDestroyOnLoad(EngineObject? obj)
+    {
+        var go = obj switch { GameObject g => g, Component c => c.gameObject, _ => null };
+        if (go is null || go.destroyed) return;
+        var root = go.transform.root.gameObject;
+        if (root.scene.isPersistent) return;
+        root.scene.RemoveRoot(root);
+        PersistentScene.AddRoot(root);
+        root.MoveToScene(PersistentScene);
+    }
+
+    /// <summary>Removes destroyed objects from the tree and the registries.</summary>
+    private static void Compact()
+    {
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        Updaters.RemoveAll(c => !c.live || c.destroyed);
+        LateUpdaters.RemoveAll(c => !c.live || c.destroyed);
+        FixedUpdaters.RemoveAll(c => !c.live || c.destroyed);
+        PendingStarts.RemoveAll(c => c.destroyed);
+        var removed = false;
+        foreach (var go in AllObjects)
+        {
+            if (go.destroyed)
+            {
+                removed = true;
+                if (go.transform.parent != null) go.transform.parent.DetachChild(go.transform);
+                else go.scene.RemoveRoot(go);
+            }
+            else if (go.components.Any(c => c.destroyed))
+                foreach (var c in go.components.Where(c => c.destroyed).ToArray()) go.DetachComponent(c);
+        }
+        if (!removed) return;
+        AllObjects.RemoveAll(g => g.destroyed);
+        foreach (var list in ByTag.Values) list.RemoveAll(g => g.destroyed);
+    }
+
+    // ---- scenes --------------------------------------------------------------------------
+
+    internal static void RequestLoad(string name, SceneLoad? op)
+    {
+        if (_pendingLoad is { op: not null } p && op == null) p.op!.isDone = true; // a direct load overtakes
+        _pendingLoad = (name, op);
+    }
+
+    /// <summary>Builds a scene now, destroying the current one (hosts use it for the first scene).</summary>
+    public static void LoadSceneNow(string name)
+    {
+        foreach (var s in Systems) s.OnSceneUnloading(ActiveScene);
+        foreach (var root in ActiveScene.rootObjects.ToArray()) DestroyTree(root);
+        foreach (var (obj, _) in DelayedDestroys.ToArray())
+            if (obj is GameObject g && !g.scene.isPersistent || obj is Component c && !c.gameObject.scene.isPersistent)
+                DelayedDestroys.RemoveAll(d => ReferenceEquals(d.obj, obj));
+        Compact();
+        ActiveScene = new Scene(name, false);
+        Time.levelLoadTime = Time.timeAsDouble;
+        using (BeginConstruction()) SceneManager.BuilderFor(name)(ActiveScene);
+        foreach (var s in Systems) s.OnSceneLoaded(ActiveScene);
+        RunStarts();
+        SceneManager.RaiseLoaded(ActiveScene);
+    }
+
+    // ---- the frame -------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
+    public static void Step(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        Time.frameCount++;
+        var unscaled = MathF.Min(realDelta, Time.maximumDeltaTime);
+        Time.unscaledDeltaTime = unscaled;
+        Time.unscaledTimeAsDouble += realDelta;
+        Time.deltaTime = unscaled * Time.timeScale;
+        Time.timeAsDouble += Time.deltaTime;
+
+        RunFixedSteps();
+        RunStarts();
+        foreach (var c in Updaters.ToArray()) if (c.live && c.started) Safe(c, x => x.Update());
+        Invokes.Run();
+        Routines.Run(false);
+        foreach (var s in Systems) s.PostUpdate();
+        foreach (var c in LateUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.LateUpdate());
+        foreach (var s in Systems) s.PostLateUpdate();
+        Routines.Run(true);
+        RunDelayedDestroys();
+        Compact();
+        AdvanceLoad();
+    }
+
+    private static void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.deltaTime;
+        var dt = Time.fixedDeltaTime;
+        var steps = 0;
+        Time.inFixedTimeStep = true;
+        while (_fixedAccumulator >= dt - 1e-7 && steps < 8)
+        {
+            _fixedAccumulator -= dt;
+            steps++;
+            Time.fixedTime += dt;
+            foreach (var s in Systems) s.FixedStep(dt);
+            foreach (var c in FixedUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.FixedUpdate());
+        }
+        if (steps == 8) _fixedAccumulator = 0;
+        Time.inFixedTimeStep = false;
+        FixedStepsLastFrame = steps;
+    }
+
+    private static void RunStarts()
+    {
+        while (PendingStarts.Count > 0)
+        {
+            var batch = PendingStarts.ToArray();
+            PendingStarts.Clear();
+            var again = new List<Component>();
+            foreach (var c in batch)
+            {
+                if (c.destroyed || c.started) { c.pendingStart = false; continue; }
+                if (!c.live) { again.Add(c); continue; }
+                c.started = true;
+                c.pendingStart = false;
+                if (c.info.HasStart) Safe(c, x => x.Start());
+            }
+            if (PendingStarts.Count == 0) { PendingStarts.AddRange(again); break; }
+            PendingStarts.AddRange(again);
+        }
+    }
+
+    private static void RunDelayedDestroys()
+    {
+        if (DelayedDestroys.Count == 0) return;
+        var now = Time.timeAsDouble + 1e-9;
+        var due = DelayedDestroys.Where(d => d.due <= now).ToArray();
+        DelayedDestroys.RemoveAll(d => d.due <= now);
+        foreach (var (obj, _) in due) Destroy(obj, 0f);
+    }
+
+    private static void AdvanceLoad()
+    {
+        if (_pendingLoad is not { } p) return;
+        if (p.op is { } op && !op.isDone)
+        {
+            if (op.framesLeft > 0)
+            {
+                op.framesLeft--;
+                op.progress = 0.9f * (1f - op.framesLeft / (float)Math.Max(1, SceneManager.AsyncLoadFrames));
+                return;
+            }
+            if (!op.allowSceneActivation) { op.progress = 0.9f; return; }
+        }
+        _pendingLoad = null;
+        LoadSceneNow(p.name);
+        if (p.op != null) { p.op.progress = 1f; p.op.isDone = true; }
+    }
+
+    // ---- application events ----------------------------------------------------------------
+
+    public static void SendApplicationFocus(bool focus)
+    {
+        foreach (var c in FindObjectsOfType<Component>(false).ToArray()) if (c.info.HasFocus && c.live) Safe(c, x => x.OnApplicationFocus(focus));
+    }
+
+    public static void SendApplicationPause(bool paused)
+    {
+        foreach (var c in FindObjectsOfType<Component>(false).ToArray()) if (c.info.HasPause && c.live) Safe(c, x => x.OnApplicationPause(paused));
+    }
+
+    /// <summary>Trigger and collision callbacks, delivered by the physics system to every live component of the object.</summary>
+    public static void SendTriggerEnter(GameObject target, Collider other) => Deliver(target, c => c.OnTriggerEnter(other));
+    public static void SendTriggerExit(GameObject target, Collider other) => Deliver(target, c => c.OnTriggerExit(other));
+    public static void SendCollisionEnter(GameObject target, Collision collision) => Deliver(target, c => c.OnCollisionEnter(collision));
+
+    private static void Deliver(GameObject target, Action<Component> call)
+    {
+        if (!target.activeInHierarchy) return;
+        foreach (var c in target.components.ToArray()) if (c.live) Safe(c, call);
+    }
+}
