@@ -1,0 +1,11 @@
+namespace Nightfall.Engine;
+
+/// <summary>The drawing surface in pixels; the host sets it each frame (the headless host keeps 1280×720).</summary>
+public static class Screen
+{
+    public static int width { get; set; } = 1280;
+    public static int height { get; set; } = 720;
+    public static bool fullScreen { get; set; }
+    /// <summary>Lets the screen sleep or not; hosts honour it where they can.</summary>
+    public static int sleepTimeout { get; set; } = -1;
+}
