@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -31,7 +30,7 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
     // and reloads the rows if so; a label therefore shows the other copy's change within 100 ms. Writes
     // always ask first, so a stale cache can never make a write look redundant and skip it. Two copies
     // doing read-modify-write on the same counter at the same moment can still lose one increment.
-    private static readonly long ForeignCheckTicks = Stopwatch.Frequency / 10;
+    private const long ForeignCheckMs = 100;
 
     private readonly string _path;
     private readonly SqliteConnection _db;
@@ -43,7 +42,7 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
     private readonly Dictionary<string, PrefValue?> _unsaved = new(StringComparer.Ordinal);
     private Dictionary<string, PrefValue> _rows;
     private long _seenDataVersion;
-    private long _nextForeignCheck;
+    private long _nextForeignCheckMs;
     private bool _failing;
 
     /// <summary>
@@ -100,7 +99,7 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
             _dataVersion = Command("PRAGMA data_version");
             _seenDataVersion = (long)_dataVersion.ExecuteScalar()!;
             _rows = LoadRows();
-            _nextForeignCheck = Stopwatch.GetTimestamp() + ForeignCheckTicks;
+            _nextForeignCheckMs = Environment.TickCount64 + ForeignCheckMs;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {
@@ -230,9 +229,9 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
 
     private void PickUpForeignWrites(bool now)
     {
-        var t = Stopwatch.GetTimestamp();
-        if (!now && t < _nextForeignCheck) return;
-        _nextForeignCheck = t + ForeignCheckTicks;
+        var t = Environment.TickCount64;
+        if (!now && t < _nextForeignCheckMs) return;
+        _nextForeignCheckMs = t + ForeignCheckMs;
         try
         {
             // The version is read before the rows: a commit in between only causes one more reload later.
