@@ -13,14 +13,18 @@ internal sealed class TweenSystem : EngineSystem
     public override void PostUpdate()
     {
         // Every tween captures its start before any moves; by index, so tweens made by callbacks join at once.
-        for (var i = 0; i < _tweens.Count; i++) Guarded(_tweens[i], t => t.Prepare(this));
-        for (var i = 0; i < _tweens.Count; i++) Guarded(_tweens[i], t => t.Advance(this));
+        for (var i = 0; i < _tweens.Count; i++) Step(_tweens[i], prepareOnly: true);
+        for (var i = 0; i < _tweens.Count; i++) Step(_tweens[i], prepareOnly: false);
         _tweens.RemoveAll(t => t.IsFinished);
     }
 
-    private static void Guarded(Tweener tween, Action<Tweener> step)
+    private void Step(Tweener tween, bool prepareOnly)
     {
-        try { step(tween); }
+        try
+        {
+            if (prepareOnly) tween.Prepare(this);
+            else tween.Advance(this);
+        }
         catch (Exception e)
         {
             World.ReportException(e, null);
