@@ -1,6 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
-using Nightfall.Engine.Tests.Support;
+using Nightfall.Engine.Tests.Tweening;
 
 namespace Nightfall.Engine.Tests.Paths;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightfall.Engine;
-using Nightfall.Engine.Tests.Support;
 
 namespace Nightfall.Engine.Tests.Tweening;
 

@@ -1,6 +1,6 @@
 using Nightfall.Engine;
 
-namespace Nightfall.Engine.Tests.Support;
+namespace Nightfall.Engine.Tests.Tweening;
 
 /// <summary>Collects the engine log while a test runs.</summary>
 public sealed class TestLog : IDisposable
