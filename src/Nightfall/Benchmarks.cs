@@ -8,6 +8,8 @@ internal static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action<TextWriter, string>> All = new Dictionary<string, Action<TextWriter, string>>
     {
         ["prefs"] = (output, dataDir) => PrefsBenchmark.Run(output, dataDir),
+        ["tween"] = (output, _) => TweenBenchmark.Run(output),
+        ["png"] = (output, _) => PngBenchmark.Run(output),
     };
 
     public static int Run(string name, string dataDir, TextWriter output)
