@@ -20,7 +20,7 @@ public sealed class EventSystem : Component
     /// <summary>The event system in charge (the newest enabled one).</summary>
     public static EventSystem? current
     {
-        get => _current is { IsDestroyed: false } ? _current : null;
+        get => _current != null && !_current.IsGone() ? _current : null;
         set => _current = value;
     }
 
@@ -200,6 +200,7 @@ public sealed class EventSystem : Component
         p.pointerCurrentRaycast = hit;
         Hover(p, hit.gameObject);
         if (p.pointerDrag == null) return;
+        var began = false;
         if (!p.dragging)
         {
             var far = (pos - p.pressPosition).LengthSquared() >= pixelDragThreshold * pixelDragThreshold;
@@ -207,6 +208,7 @@ public sealed class EventSystem : Component
             if (!p.useDragThreshold && pos == p.pressPosition) return;
             ExecuteEvents.Execute<IBeginDragHandler>(p.pointerDrag, h => h.OnBeginDrag(p));
             p.dragging = true;
+            began = true;
             // A drag taken by another object (a list scrolling under a button) cancels the press.
             if (p.pointerPress != null && !ReferenceEquals(p.pointerPress, p.pointerDrag))
             {
@@ -216,7 +218,7 @@ public sealed class EventSystem : Component
                 p.rawPointerPress = null;
             }
         }
-        if (p.delta != Vector2.Zero || p.position != p.pressPosition)
+        if (p.delta != Vector2.Zero || began)
             ExecuteEvents.Execute<IDragHandler>(p.pointerDrag, h => h.OnDrag(p));
     }
 

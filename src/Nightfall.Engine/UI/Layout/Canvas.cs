@@ -20,7 +20,7 @@ public sealed class Canvas : Component
 
     internal static IReadOnlyList<Canvas> Enabled
     {
-        get { Live.RemoveAll(c => c.IsDestroyed); return Live; }
+        get { Live.RemoveAll(c => c.IsGone()); return Live; }
     }
 
     /// <summary>A root canvas has no canvas above it; only those carry the screen scaling.</summary>

@@ -15,7 +15,7 @@ public sealed class RadarMarker : Component
 
     internal static IReadOnlyList<RadarMarker> Enabled
     {
-        get { Live.RemoveAll(m => m.IsDestroyed); return Live; }
+        get { Live.RemoveAll(m => m.IsGone()); return Live; }
     }
 
     protected internal override void OnEnable() { if (!Live.Contains(this)) Live.Add(this); }
