@@ -54,7 +54,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnBeginDrag(PointerEventData e)
     {
-        if (content == null || !ViewLocal(e.position, out _pointerStart)) return;
+        // From the press, not from where the drag threshold was crossed, so the list stays under the finger.
+        if (content == null || !ViewLocal(e.pressPosition, out _pointerStart)) return;
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }
