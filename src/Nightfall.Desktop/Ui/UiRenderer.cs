@@ -98,10 +98,19 @@ public static class UiRenderer
         if (Mesh.vertices.Count == 0) return;
         var tex = g.mainTexture is { } t ? Textures.Get(t) : Rlgl.GetTextureIdDefault();
         var m = item.node.localToScreen;
-        Rlgl.CheckRenderBatchLimit(Mesh.vertices.Count);
+        // Quads like the rest of the window's 2D drawing (switching primitive kinds drops a batch's texture);
+        // each triangle is a quad whose last corner repeats.
+        Rlgl.CheckRenderBatchLimit(Mesh.vertices.Count / 3 * 4);
         Rlgl.SetTexture(tex);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        foreach (var v in Mesh.vertices) Emit(m, v.position, new Vector2(v.uv.X, 1f - v.uv.Y), v.color);
+        Rlgl.Begin((int)DrawMode.Quads);
+        var vs = Mesh.vertices;
+        for (var i = 0; i + 2 < vs.Count; i += 3)
+        {
+            Emit(m, vs[i].position, Flip(vs[i].uv), vs[i].color);
+            Emit(m, vs[i + 1].position, Flip(vs[i + 1].uv), vs[i + 1].color);
+            Emit(m, vs[i + 2].position, Flip(vs[i + 2].uv), vs[i + 2].color);
+            Emit(m, vs[i + 2].position, Flip(vs[i + 2].uv), vs[i + 2].color);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -113,6 +122,21 @@ public static class UiRenderer
         Rlgl.Color4ub(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
         Rlgl.TexCoord2f(texcoord.X, texcoord.Y);
         Rlgl.Vertex2f(x, _height - y);
+    }
+
+    private static Vector2 Flip(Vector2 uv) => new(uv.X, 1f - uv.Y);
+
+    /// <summary>A rectangle in local units with its texture corners (texture space from the top-left).</summary>
+    private static void Quad(uint texture, in Matrix4x4 m, float x0, float yBottom, float x1, float yTop, float u0, float v0, float u1, float v1, Color c)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Emit(m, new Vector2(x0, yTop), new Vector2(u0, v0), c);
+        Emit(m, new Vector2(x0, yBottom), new Vector2(u0, v1), c);
+        Emit(m, new Vector2(x1, yBottom), new Vector2(u1, v1), c);
+        Emit(m, new Vector2(x1, yTop), new Vector2(u1, v0), c);
+        Rlgl.End();
     }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -177,16 +201,7 @@ public static class UiRenderer
         var yBottom = yTop - g.height * u;
         float s = GlyphAtlasPage.Size;
         float u0 = g.x / s, v0 = g.y / s, u1 = (g.x + g.width) / s, v1 = (g.y + g.height) / s;
-        Rlgl.SetTexture(g.page.texture.Id);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Emit(m, new Vector2(x0, yBottom), new Vector2(u0, v1), c);
-        Emit(m, new Vector2(x0, yTop), new Vector2(u0, v0), c);
-        Emit(m, new Vector2(x1, yTop), new Vector2(u1, v0), c);
-        Emit(m, new Vector2(x0, yBottom), new Vector2(u0, v1), c);
-        Emit(m, new Vector2(x1, yTop), new Vector2(u1, v0), c);
-        Emit(m, new Vector2(x1, yBottom), new Vector2(u1, v1), c);
-        Rlgl.End();
+        Quad(g.page.texture.Id, m, x0, yBottom, x1, yTop, u0, v0, u1, v1, c);
     }
 
     /// <summary>A character no system face has: drawn from the window's built-in font into its measured box.</summary>
@@ -203,16 +218,7 @@ public static class UiRenderer
             var x0 = penX; var x1 = penX + rec.Width * k;
             var yTop = baseline + size * 0.8f; var yBottom = yTop - rec.Height * k;
             float tw = font.Texture.Width, th = font.Texture.Height;
-            Rlgl.CheckRenderBatchLimit(6);
-            Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin((int)DrawMode.Triangles);
-            Emit(m, new Vector2(x0, yBottom), new Vector2(rec.X / tw, (rec.Y + rec.Height) / th), c);
-            Emit(m, new Vector2(x0, yTop), new Vector2(rec.X / tw, rec.Y / th), c);
-            Emit(m, new Vector2(x1, yTop), new Vector2((rec.X + rec.Width) / tw, rec.Y / th), c);
-            Emit(m, new Vector2(x0, yBottom), new Vector2(rec.X / tw, (rec.Y + rec.Height) / th), c);
-            Emit(m, new Vector2(x1, yTop), new Vector2((rec.X + rec.Width) / tw, rec.Y / th), c);
-            Emit(m, new Vector2(x1, yBottom), new Vector2((rec.X + rec.Width) / tw, (rec.Y + rec.Height) / th), c);
-            Rlgl.End();
+            Quad(font.Texture.Id, m, x0, yBottom, x1, yTop, rec.X / tw, rec.Y / th, (rec.X + rec.Width) / tw, (rec.Y + rec.Height) / th, c);
         }
     }
 
@@ -221,15 +227,6 @@ public static class UiRenderer
         var w = MathF.Max(1f, size * 0.06f);
         var top = at.Y + metrics.ascent;
         var bottom = at.Y - (metrics.lineHeight - metrics.ascent) * 0.6f;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Emit(m, new Vector2(at.X, bottom), Vector2.Zero, c);
-        Emit(m, new Vector2(at.X, top), Vector2.Zero, c);
-        Emit(m, new Vector2(at.X + w, top), Vector2.Zero, c);
-        Emit(m, new Vector2(at.X, bottom), Vector2.Zero, c);
-        Emit(m, new Vector2(at.X + w, top), Vector2.Zero, c);
-        Emit(m, new Vector2(at.X + w, bottom), Vector2.Zero, c);
-        Rlgl.End();
+        Quad(Rlgl.GetTextureIdDefault(), m, at.X, bottom, at.X + w, top, 0, 0, 1, 1, c);
     }
 }
