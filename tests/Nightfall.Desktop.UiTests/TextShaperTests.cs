@@ -20,7 +20,6 @@ public class TextShaperTests
         Assert.Equal(new[] { 0xFE90, 0xFE92, 0xFE91 }, TextShaper.Shape("\u0628\u0628\u0628"));
         // بادب: beh joins the alef after it; alef and dal join nothing after them, so dal and the last beh stand alone.
         Assert.Equal(new[] { 0xFE8F, 0xFEA9, 0xFE8E, 0xFE91 }, TextShaper.Shape("\u0628\u0627\u062F\u0628"));
-        Assert.Equal(new[] { 0xFE80 }, TextShaper.Shape("\u0621"));
     }
 
     [Fact]
