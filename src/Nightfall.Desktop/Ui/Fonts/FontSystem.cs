@@ -48,7 +48,7 @@ public sealed class FontSystem : ITextMeasurer
     internal static bool IsBold(Engine.UI.FontStyle s) => s is Engine.UI.FontStyle.Bold or Engine.UI.FontStyle.BoldAndItalic;
 
     /// <summary>The drawing order of a line, cached for the strings the UI keeps showing.</summary>
-    internal int[] Shaped(string line)
+    public int[] Shaped(string line)
     {
         if (_shaped.TryGetValue(line, out var s)) return s;
         if (_shaped.Count > 4096) _shaped.Clear();
@@ -62,7 +62,7 @@ public sealed class FontSystem : ITextMeasurer
     }
 
     /// <summary>The face that draws a character: its script's face, else the Latin face, else any face that has it.</summary>
-    internal FontFace? FaceFor(int cp, Script han, bool bold)
+    public FontFace? FaceFor(int cp, Script han, bool bold)
     {
         var script = Scripts.Of(cp);
         if (script == Script.Chinese) script = han;
