@@ -105,6 +105,7 @@ public class ButtonTests
     [InlineData("Covered", "covered by 'Cover'")]
     [InlineData("Disabled", "not interactable")]
     [InlineData("Plain", "no button")]
+    [InlineData("Faded", "faded out")]
     public void ClickPointProbeExplainsWhyItCannotClick(string name, string reason)
     {
         UiKit.Reset();
@@ -113,6 +114,7 @@ public class ButtonTests
         UiKit.Rt(canvas, "Cover", Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<Image>();
         UiKit.Button(canvas, "Disabled", new Vector2(400, 0), new Vector2(100, 100)).button.interactable = false;
         UiKit.Rt(canvas, "Plain", new Vector2(-400, 0), new Vector2(100, 100)).gameObject.AddComponent<Image>();
+        UiKit.Button(canvas, "Faded", new Vector2(0, 250), new Vector2(100, 100)).button.gameObject.AddComponent<CanvasGroup>().alpha = 0;
 
         Assert.False(UiProbe.TryFindClickPoint(name, out _, out var why));
         Assert.Contains(reason, why);

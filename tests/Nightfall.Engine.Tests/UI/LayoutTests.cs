@@ -110,6 +110,18 @@ public class LayoutTests
     }
 
     [Fact]
+    public void APlainGroupingObjectPassesItsParentsRectangleOn()
+    {
+        UiKit.Reset();
+        var canvas = UiKit.Canvas();
+        var group = new GameObject("HUD");
+        group.transform.SetParent(canvas.transform, false);
+        var bar = UiKit.Rt(canvas, "Bar", Vector2.Zero, new Vector2(0, 40), Vector2.Zero, new Vector2(1, 0));
+        bar.transform.SetParent(group.transform, false);
+        AssertRect(new Rect(0, -20, 1280, 40), UiLayout.CanvasRect(bar.gameObject, 1280, 720));
+    }
+
+    [Fact]
     public void ObjectsOutsideACanvasHaveNoLayout()
     {
         UiKit.Reset();

@@ -39,7 +39,8 @@ public static class UiProbe
 {
     /// <summary>
     /// The screen point (pixels, origin bottom-left) at the centre of the active, interactable control on
-    /// the object called <paramref name="objectName"/>, provided that a press there really reaches it.
+    /// the object called <paramref name="objectName"/>, provided that it is not faded out and that a press
+    /// there really reaches it.
     /// Otherwise false, with the reason.
     /// </summary>
     public static bool TryFindClickPoint(string objectName, out Vector2 screenPoint, out string problem) =>
@@ -55,6 +56,7 @@ public static class UiProbe
             if (go.name != objectName || !go.activeInHierarchy) continue;
             if (!ExecuteEvents.HasHandler<IPointerClickHandler>(go)) { problem = $"'{objectName}' has no button"; continue; }
             if (go.GetComponent<Selectable>() is { } s && !s.IsInteractable()) { problem = $"'{objectName}' is not interactable"; continue; }
+            if (UiDrawList.GroupAlpha(go) <= 0.001f) { problem = $"'{objectName}' is faded out"; continue; }
             var node = UiLayout.Compute(go, screenWidth, screenHeight);
             if (!node.valid) { problem = $"'{objectName}' is not on a canvas"; continue; }
             var centre = node.screenCenter;

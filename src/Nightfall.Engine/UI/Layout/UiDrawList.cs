@@ -101,4 +101,7 @@ public static class UiDrawList
 
     /// <summary>Whether an object's own canvas groups and those above let it be used.</summary>
     public static bool IsInteractableInHierarchy(GameObject go) => InheritedState(go).interactable;
+
+    /// <summary>The fading of an object by its own canvas groups and those above.</summary>
+    public static float GroupAlpha(GameObject go) => InheritedState(go).alpha;
 }

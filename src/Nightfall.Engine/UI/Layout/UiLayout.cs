@@ -96,7 +96,7 @@ public static class UiLayout
         var t = child.transform;
         Vector2 aMin, aMax, pivot, sizeDelta;
         if (rt != null) { aMin = rt.anchorMin; aMax = rt.anchorMax; pivot = rt.pivot; sizeDelta = rt.sizeDelta; }
-        else { aMin = aMax = pivot = Half; sizeDelta = Vector2.Zero; } // a plain object is a point at its position
+        else { aMin = Vector2.Zero; aMax = Vector2.One; pivot = Half; sizeDelta = Vector2.Zero; } // a plain grouping object passes its parent's rectangle on
         var pr = parent.rect;
         var size = pr.size * (aMax - aMin) + sizeDelta;
         var anchorRef = pr.min + pr.size * Vector2.Lerp(aMin, aMax, pivot);
