@@ -91,6 +91,28 @@ public class JoystickTests
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
 
+    private sealed class StickReader : Component
+    {
+        public Joystick? stick;
+        public readonly List<float> seen = new();
+        protected internal override void Update() => seen.Add(stick!.Horizontal);
+    }
+
+    [Fact]
+    public void APlayerUpdatingFirstStillSeesThisFramesDeflection()
+    {
+        UiKit.Reset();
+        var reader = new GameObject("Player").AddComponent<StickReader>(); // enabled before any UI exists
+        var canvas = UiKit.Canvas();
+        var zone = UiKit.Rt(canvas, "Joystick", Vector2.Zero, new Vector2(100, 100));
+        zone.gameObject.AddComponent<Image>();
+        reader.stick = zone.gameObject.AddComponent<Joystick>();
+
+        UiKit.Touch(UiKit.Centre + new Vector2(25, 0), TouchPhase.Began);
+
+        Assert.Equal(0.5f, reader.seen[^1], 3);
+    }
+
     [Fact]
     public void TheLookRuleSeesTheJoystickUnderTheFinger()
     {

@@ -16,6 +16,7 @@ public sealed class EventSystem : Component
     private readonly List<RaycastResult> _hits = new();
     private readonly HashSet<int> _seen = new();
     private GameObject? _selected;
+    [ThreadStatic] private static List<UiDrawItem>? _raycastItems;
 
     /// <summary>The event system in charge (the newest enabled one).</summary>
     public static EventSystem? current
@@ -38,7 +39,11 @@ public sealed class EventSystem : Component
         return new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
-    protected internal override void OnEnable() => current = this;
+    protected internal override void OnEnable()
+    {
+        current = this;
+        World.GetOrAddSystem<UiInputSystem>();
+    }
 
     protected internal override void OnDisable()
     {
@@ -48,10 +53,13 @@ public sealed class EventSystem : Component
         Hover(_hover, null);
     }
 
-    protected internal override void Update()
+    /// <summary>Routes the pointer once a frame, before the components' Update, so that what a press does is seen the same frame.</summary>
+    private sealed class UiInputSystem : EngineSystem
     {
-        if (!ReferenceEquals(current, this)) return;
-        Process();
+        public override void PreUpdate()
+        {
+            if (current is { isActiveAndEnabled: true } es) es.Process();
+        }
     }
 
     public void SetSelectedGameObject(GameObject? go)
@@ -79,7 +87,7 @@ public sealed class EventSystem : Component
     public static void Raycast(Vector2 screenPoint, List<RaycastResult> results, int screenWidth, int screenHeight)
     {
         results.Clear();
-        var items = new List<UiDrawItem>();
+        var items = _raycastItems ??= new List<UiDrawItem>();
         UiDrawList.Build(screenWidth, screenHeight, items);
         for (var i = items.Count - 1; i >= 0; i--)
         {
