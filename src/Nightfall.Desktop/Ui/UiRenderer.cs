@@ -28,7 +28,8 @@ public static class UiRenderer
     public static FontSystem InstallMeasurer()
     {
         _fonts ??= new FontSystem();
-        TextMeasurement.current = _fonts;
+        // Setting the measurer makes every text lay out again, so only when it changes.
+        if (!ReferenceEquals(TextMeasurement.current, _fonts)) TextMeasurement.current = _fonts;
         return _fonts;
     }
 
