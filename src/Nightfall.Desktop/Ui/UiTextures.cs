@@ -10,8 +10,6 @@ internal sealed class UiTextures
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version, int lastUsed)> _cache = new(ReferenceEqualityComparer.Instance);
     private int _frame;
 
-    public int count => _cache.Count;
-
     public void BeginFrame()
     {
         _frame++;

@@ -23,8 +23,7 @@ public sealed class FontFace
     internal bool TryGetGlyph(int cp, int px, out Glyph? glyph) => _glyphs.TryGetValue((cp, px), out glyph);
     internal void SetGlyph(int cp, int px, Glyph? glyph) => _glyphs[(cp, px)] = glyph;
     internal void ForgetGlyphs() => _glyphs.Clear();
-    public int cachedGlyphCount => _glyphs.Count;
 }
 
 /// <summary>A rendered glyph: where it is in an atlas page and its box relative to the pen on the baseline (pixels of its size, y down).</summary>
-internal sealed record Glyph(GlyphAtlasPage page, int x, int y, int width, int height, int left, int top, int rasterPx);
+internal sealed record Glyph(GlyphAtlasPage page, int x, int y, int width, int height, int left, int top);

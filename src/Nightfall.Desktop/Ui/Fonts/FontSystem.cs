@@ -175,7 +175,7 @@ public sealed class FontSystem : ITextMeasurer
                 var (page, x, y) = _atlas.Place(img.Width, img.Height);
                 page.Upload(x, y, img.Width, img.Height, rgba);
                 // The rasteriser puts the top of a glyph at its offset below the line's top; the baseline is the ascent below that top.
-                face.SetGlyph(codes[i], px, new Glyph(page, x, y, img.Width, img.Height, gi.OffsetX, gi.OffsetY - ascentPx, px));
+                face.SetGlyph(codes[i], px, new Glyph(page, x, y, img.Width, img.Height, gi.OffsetX, gi.OffsetY - ascentPx));
                 renderedGlyphCount++;
             }
         }
