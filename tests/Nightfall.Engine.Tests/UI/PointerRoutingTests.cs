@@ -128,6 +128,24 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void AnEventSystemComesBackWhenItsSceneWentAwayButACanvasStayed()
+    {
+        UiKit.Reset();
+        var canvas = UiKit.Canvas("Loading");
+        EngineObject.DontDestroyOnLoad(canvas.gameObject);
+        var (button, _) = UiKit.Button(canvas, "Btn", Vector2.Zero, new Vector2(100, 100));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        SceneManager.Register("Next", _ => { });
+        UiKit.Frame();
+        World.LoadSceneNow("Next"); // the automatic event system lived in the old scene
+
+        UiKit.Tap(UiKit.Centre);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void AFingerThatVanishesCountsAsLifted()
     {
         UiKit.Reset();

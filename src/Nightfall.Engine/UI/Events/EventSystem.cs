@@ -58,6 +58,8 @@ public sealed class EventSystem : Component
     {
         public override void PreUpdate()
         {
+            // A canvas that outlived a scene load still needs someone to route the pointer.
+            if (current == null && Canvas.Enabled.Any(c => c.isActiveAndEnabled)) EnsureExists();
             if (current is { isActiveAndEnabled: true } es) es.Process();
         }
     }
