@@ -41,7 +41,9 @@ public sealed class FontSystem : ITextMeasurer
         var bold = IsBold(style);
         var han = Scripts.HanFaceFor(text);
         var em = 0f;
-        foreach (var cp in Shaped(text)) em += AdvanceEm(cp, han, bold);
+        // Wrapping measures many prefixes of a line: shape only what needs it, and keep those out of the drawing cache.
+        if (TextShaper.NeedsShaping(text)) foreach (var cp in TextShaper.Shape(text)) em += AdvanceEm(cp, han, bold);
+        else foreach (var r in text.EnumerateRunes()) em += AdvanceEm(r.Value, han, bold);
         return em * fontSize;
     }
 

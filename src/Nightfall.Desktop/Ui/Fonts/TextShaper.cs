@@ -48,6 +48,14 @@ public static class TextShaper
         _ => Joining.None,
     };
 
+    /// <summary>Whether the line has anything shaping changes: right-to-left letters, Arabic joining, Devanagari signs.</summary>
+    public static bool NeedsShaping(string line)
+    {
+        foreach (var c in line)
+            if (c is >= '\u0590' and <= '\u097F' or >= '\uFB1D' and <= '\uFEFC') return true;
+        return false;
+    }
+
     /// <summary>The drawing order of a line, as code points.</summary>
     public static int[] Shape(string line)
     {
