@@ -359,6 +359,7 @@ public static class World
 
         RunFixedSteps();
         RunStarts();
+        foreach (var s in Systems) s.PreUpdate();
         foreach (var c in Updaters.ToArray()) if (c.live && c.started) Safe(c, x => x.Update());
         Invokes.Run();
         Routines.Run(false);
