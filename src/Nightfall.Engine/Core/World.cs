@@ -56,7 +56,11 @@ public static class World
     /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
     public static void Reset()
     {
-        foreach (var go in AllObjects.ToArray()) go.destroyed = true;
+        foreach (var go in AllObjects.ToArray())
+        {
+            foreach (var c in go.components) c.destroyed = true;
+            go.destroyed = true;
+        }
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
         Invokes.Clear(); Routines.Clear();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nightfall.Engine.UI;
 
 namespace Nightfall.Engine.Hosting;
 
@@ -26,10 +27,6 @@ public sealed class ScriptRunner
     public Action<string>? Screenshot { get; init; }
     /// <summary>Switches the autoplay bot; null when the game has none.</summary>
     public static Action<bool>? Autoplay { get; set; }
-    /// <summary>Finds a clickable button's centre in canvas coordinates, or explains why not.</summary>
-    public static Func<string, (Vector2? point, string? why)>? ButtonLocator { get; set; }
-    /// <summary>The UI text on an object or its first descendant with one.</summary>
-    public static Func<GameObject, string?>? TextReader { get; set; }
 
     /// <summary>Runs a whole file headless; returns the exit code (0 only when nothing failed).</summary>
     public static int RunFile(GameHost host, string path, TextWriter output)
@@ -240,12 +237,11 @@ public sealed class ScriptRunner
         return frames;
     }
 
-    private static Vector2 LocateButton(string name)
-    {
-        if (ButtonLocator == null) throw new ScriptException("no UI in this build");
-        var (point, why) = ButtonLocator(name);
-        return point ?? throw new ScriptException(why ?? $"no button {name}");
-    }
+    /// <summary>The centre of the named button in canvas coordinates, where the pointer really reaches it.</summary>
+    private static Vector2 LocateButton(string name) =>
+        UiProbe.TryFindClickPoint(name, out var screen, out var problem)
+            ? UiLayout.ScreenToCanvas(screen)
+            : throw new ScriptException(problem);
 
     private static (string key, string type, string value) PrefArgs(string rest, string usage)
     {
@@ -447,8 +443,7 @@ public sealed class ScriptRunner
         var want = space < 0 ? "" : rest[(space + 1)..];
         if (name.Length == 0) throw new ScriptException("usage: expect-text NAME TEXT");
         var go = GameObject.Find(name) ?? throw new ScriptException($"no active object {name}");
-        if (TextReader == null) throw new ScriptException("no UI in this build");
-        var text = TextReader(go) ?? throw new ScriptException($"no text on {name}");
+        var text = UiProbe.TextOf(go) ?? throw new ScriptException($"no text on {name}");
         return text == want ? null : ScriptValue.Format(text);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightfall.Engine.UI;
 
 namespace Nightfall.Engine.Hosting;
 
@@ -24,37 +25,17 @@ public sealed class ScriptedInput : IDisposable
     public void HoldKey(KeyCode key, int frames) => _heldKeys[key] = Math.Max(1, frames);
 
     /// <summary>A press and release at a canvas point (1280×720 reference, origin bottom-left).</summary>
-    public void Tap(Vector2 canvasPoint)
-    {
-        var p = CanvasToScreen(canvasPoint);
-        _touchFrames.Enqueue([new Touch { fingerId = 0, position = p, phase = TouchPhase.Began }]);
-        _touchFrames.Enqueue([new Touch { fingerId = 0, position = p, phase = TouchPhase.Ended }]);
-    }
+    public void Tap(Vector2 canvasPoint) => Enqueue(TouchGestures.Tap(UiLayout.CanvasToScreen(canvasPoint)));
 
     /// <summary>A finger put down at one canvas point, moved evenly to another over the time given, and lifted.</summary>
-    public void Drag(Vector2 from, Vector2 to, float seconds)
-    {
-        var a = CanvasToScreen(from);
-        var b = CanvasToScreen(to);
-        var steps = Math.Max(1, SecondsToFrames(seconds));
-        _touchFrames.Enqueue([new Touch { fingerId = 0, position = a, phase = TouchPhase.Began }]);
-        var last = a;
-        for (var i = 1; i <= steps; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / (float)steps);
-            _touchFrames.Enqueue([new Touch { fingerId = 0, position = p, deltaPosition = p - last, phase = TouchPhase.Moved, deltaTime = GameHost.FrameTime }]);
-            last = p;
-        }
-        _touchFrames.Enqueue([new Touch { fingerId = 0, position = b, phase = TouchPhase.Ended }]);
-    }
+    public void Drag(Vector2 from, Vector2 to, float seconds) =>
+        Enqueue(TouchGestures.Drag(UiLayout.CanvasToScreen(from), UiLayout.CanvasToScreen(to), seconds, GameHost.FrameTime));
+
+    private void Enqueue(Touch[] perFrame) { foreach (var t in perFrame) _touchFrames.Enqueue([t]); }
 
     public int PendingTouchFrames => _touchFrames.Count;
 
     public void Type(string text) => _typed += text;
-
-    /// <summary>The headless screen is the canvas reference size, so canvas points are screen pixels.</summary>
-    public static Vector2 CanvasToScreen(Vector2 canvas) =>
-        new(canvas.X * Screen.width / 1280f, canvas.Y * Screen.height / 720f);
 
     private void Contribute()
     {

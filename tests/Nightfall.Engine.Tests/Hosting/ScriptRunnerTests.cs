@@ -136,3 +136,38 @@ public class ScriptRunnerTests
         Assert.Contains("t.nfs:6: expect-pref never int 0: got absent", output);
     }
 }
+
+public class ScriptRunnerUiTests
+{
+    [Fact]
+    public void Click_presses_the_named_button_through_the_pointer_and_fails_clearly_when_it_cannot()
+    {
+        using var host = new GameHost();
+        var clicks = new List<string>();
+        SceneManager.Register("Menu", _ =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Nightfall.Engine.UI.Canvas>();
+            Nightfall.Engine.UI.RectTransform.Of(canvas).Stretch();
+            foreach (var (name, x, interactable) in new[] { ("Btn_Play", -200f, true), ("Btn_Locked", 200f, false) })
+            {
+                var b = new GameObject(name);
+                b.transform.SetParent(canvas.transform, false);
+                var rt = Nightfall.Engine.UI.RectTransform.Of(b);
+                rt.sizeDelta = new System.Numerics.Vector2(160, 60);
+                rt.anchoredPosition = new System.Numerics.Vector2(x, 0);
+                b.AddComponent<Nightfall.Engine.UI.Image>();
+                var button = b.AddComponent<Nightfall.Engine.UI.Button>();
+                button.interactable = interactable;
+                button.BindByName(clicks.Add);
+            }
+        });
+        host.LoadScene("Menu");
+        var output = new StringWriter();
+        var code = new ScriptRunner(host.Input, output).Run(host, "ui.nfs", ["click Btn_Play", "click Btn_Play", "click Btn_Locked"]);
+        Assert.Equal(new[] { "Btn_Play", "Btn_Play" }, clicks);
+        Assert.Equal(1, code);
+        Assert.Contains("ui.nfs:3: click Btn_Locked: got", output.ToString());
+        Assert.Contains("interactable", output.ToString());
+    }
+}
