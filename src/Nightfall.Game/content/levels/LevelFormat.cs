@@ -1,0 +1,220 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Nightfall.Game.Content.Levels;
+
+/// <summary>
+/// One Career level or one Bounty area as a designer writes it (a JSON file under content/levels/data;
+/// the README there describes every field). Positions are world coordinates of the level's scene.
+/// </summary>
+public sealed class LevelLayout
+{
+    /// <summary>The play scene the level belongs to: "Theme_1", "Theme_2", "Theme_3" or "BountySet_2".</summary>
+    public string scene { get; init; } = "";
+    /// <summary>"Career" or "Bounty".</summary>
+    public string mode { get; init; } = "Career";
+    /// <summary>Career level number, 1 to 26.</summary>
+    public int level { get; init; }
+    /// <summary>Bounty area index from 0; the game manager draws one of them.</summary>
+    public int area { get; init; }
+    /// <summary>Where the player stands when a Career level starts.</summary>
+    public Placement? start { get; init; }
+    public bool isBossLevel { get; init; }
+    public bool mb_Movable { get; init; }
+    public bool mb_PosSwitch { get; init; }
+    /// <summary>Characters the AttackOthers zombies go for, referred to by id from the waves.</summary>
+    public List<CharacterLayout> characters { get; init; } = new();
+    public List<WaveLayout> waves { get; init; } = new();
+
+    [JsonIgnore] public bool IsBounty => string.Equals(mode, "Bounty", StringComparison.OrdinalIgnoreCase);
+    [JsonIgnore] public string Key => IsBounty ? $"Bounty area {area}" : $"Career level {level}";
+}
+
+/// <summary>A point and a facing: "pos" [x, y, z] and "yaw" in degrees (0 looks along +Z, 90 along +X).</summary>
+public sealed class Placement
+{
+    public Vector3 pos { get; init; }
+    public float yaw { get; init; }
+
+    [JsonIgnore] public Quaternion Rotation => Nightfall.Engine.VectorMath.Euler(0, yaw, 0);
+}
+
+public sealed class CharacterLayout
+{
+    public string id { get; init; } = "";
+    /// <summary>Template of the character's look; empty builds a bare character without a model.</summary>
+    public string template { get; init; } = "";
+    public Vector3 pos { get; init; }
+    public float yaw { get; init; }
+    public float maxHealth { get; init; } = 100f;
+}
+
+public sealed class WaveLayout
+{
+    public List<SpawnerLayout> spawners { get; init; } = new();
+    /// <summary>Where the player stands for this wave (and what its zombies head for).</summary>
+    public Placement? playerPos { get; init; }
+    /// <summary>Id of the character (from the level's "characters") this wave's AttackOthers zombies go for.</summary>
+    public string? attackObject { get; init; }
+    /// <summary>False: the wave waits until the player walks into its trigger.</summary>
+    public bool enableZombiesNow { get; init; } = true;
+    /// <summary>The wave's position trigger; defaults to a 4-unit box on "playerPos" when the wave waits.</summary>
+    public TriggerLayout? trigger { get; init; }
+}
+
+public sealed class TriggerLayout
+{
+    public Vector3 pos { get; init; }
+    public Vector3 size { get; init; } = new(4, 4, 4);
+}
+
+public sealed class SpawnerLayout
+{
+    public Vector3 pos { get; init; }
+    public float yaw { get; init; }
+    /// <summary>"Humanoid" (templates) or "Generic" (a special creature named by "special").</summary>
+    public string rig { get; init; } = "Humanoid";
+    /// <summary>Humanoid: template names to draw from (the boss list when "boss" is set).</summary>
+    public List<string> templates { get; init; } = new();
+    /// <summary>Generic: resource name of the special creature.</summary>
+    public string special { get; init; } = "";
+    public bool boss { get; init; }
+    /// <summary>"Idle", "Walk" or "Run".</summary>
+    public string state { get; init; } = "Idle";
+    /// <summary>"AttackPlayer" or "AttackOthers".</summary>
+    public string behaviour { get; init; } = "AttackPlayer";
+    public bool respondInStart { get; init; }
+    public bool crawl { get; init; }
+    /// <summary>Walk animation number of an ordinary Humanoid zombie; 0 means the default (5).</summary>
+    public int walkAnim { get; init; }
+    public JumpLayout? jump { get; init; }
+    public FlyingLayout? flying { get; init; }
+}
+
+/// <summary>The zombie first drops from its spawner to "to" after "delay" seconds.</summary>
+public sealed class JumpLayout
+{
+    public Vector3 to { get; init; }
+    public float delay { get; init; }
+}
+
+/// <summary>The zombie flies along "path" (world points in order) at "speed".</summary>
+public sealed class FlyingLayout
+{
+    public List<Vector3> path { get; init; } = new();
+    public float speed { get; init; } = 4f;
+}
+
+/// <summary>Reads level files; bad files give null and a log line naming the file and the fault.</summary>
+public static class LevelFormat
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        PropertyNameCaseInsensitive = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new Vector3ArrayConverter() },
+    };
+
+    public static LevelLayout? Parse(string json, string source)
+    {
+        LevelLayout? layout;
+        try { layout = JsonSerializer.Deserialize<LevelLayout>(json, Options); }
+        catch (JsonException e)
+        {
+            Nightfall.Engine.Debug.LogError($"Level file {source}: {e.Message}");
+            return null;
+        }
+        if (layout == null)
+        {
+            Nightfall.Engine.Debug.LogError($"Level file {source} is empty.");
+            return null;
+        }
+        var faults = Validate(layout);
+        if (faults.Count == 0) return layout;
+        foreach (var f in faults) Nightfall.Engine.Debug.LogError($"Level file {source}: {f}");
+        return null;
+    }
+
+    /// <summary>Every fault that would stop the level from being built as written.</summary>
+    public static List<string> Validate(LevelLayout l)
+    {
+        var faults = new List<string>();
+        if (string.IsNullOrWhiteSpace(l.scene)) faults.Add("\"scene\" is missing.");
+        if (!l.IsBounty && !string.Equals(l.mode, "Career", StringComparison.OrdinalIgnoreCase))
+            faults.Add($"\"mode\" is \"{l.mode}\"; it must be \"Career\" or \"Bounty\".");
+        if (!l.IsBounty && (l.level < 1 || l.level > StaticVariables.mi_TotalLevels))
+            faults.Add($"\"level\" {l.level} is outside 1 to {StaticVariables.mi_TotalLevels}.");
+        if (l.IsBounty && l.area < 0) faults.Add($"\"area\" {l.area} is negative.");
+        if (!l.IsBounty && l.start == null) faults.Add("a Career level needs a \"start\".");
+        if (l.waves.Count == 0) faults.Add("there are no \"waves\".");
+
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in l.characters)
+            if (string.IsNullOrWhiteSpace(c.id) || !ids.Add(c.id)) faults.Add($"character id \"{c.id}\" is empty or repeated.");
+
+        var bosses = 0;
+        for (var w = 0; w < l.waves.Count; w++)
+        {
+            var wave = l.waves[w];
+            var where = $"wave {w + 1}";
+            if (wave.spawners.Count == 0) faults.Add($"{where} has no spawners.");
+            if (wave.attackObject != null && !ids.Contains(wave.attackObject))
+                faults.Add($"{where}: \"attackObject\" \"{wave.attackObject}\" is not one of the level's characters.");
+            if (!wave.enableZombiesNow && wave.trigger == null && wave.playerPos == null)
+                faults.Add($"{where} waits for the player but has neither a \"trigger\" nor a \"playerPos\".");
+            for (var s = 0; s < wave.spawners.Count; s++)
+            {
+                var sp = wave.spawners[s];
+                var at = $"{where}, spawner {s + 1}";
+                var generic = string.Equals(sp.rig, "Generic", StringComparison.OrdinalIgnoreCase);
+                if (!generic && !string.Equals(sp.rig, "Humanoid", StringComparison.OrdinalIgnoreCase))
+                    faults.Add($"{at}: \"rig\" \"{sp.rig}\" must be \"Humanoid\" or \"Generic\".");
+                if (generic && string.IsNullOrWhiteSpace(sp.special)) faults.Add($"{at}: a Generic spawner needs \"special\".");
+                if (!generic && sp.templates.Count == 0) faults.Add($"{at}: a Humanoid spawner needs \"templates\".");
+                if (!IsOneOf(sp.state, "Idle", "Walk", "Run")) faults.Add($"{at}: \"state\" \"{sp.state}\" must be Idle, Walk or Run.");
+                if (!IsOneOf(sp.behaviour, "AttackPlayer", "AttackOthers"))
+                    faults.Add($"{at}: \"behaviour\" \"{sp.behaviour}\" must be AttackPlayer or AttackOthers.");
+                if (string.Equals(sp.behaviour, "AttackOthers", StringComparison.OrdinalIgnoreCase) && wave.attackObject == null)
+                    faults.Add($"{at}: an AttackOthers zombie needs the wave's \"attackObject\".");
+                if (sp.walkAnim < 0) faults.Add($"{at}: \"walkAnim\" is negative.");
+                if (sp.flying != null && sp.flying.path.Count < 2) faults.Add($"{at}: a flight \"path\" needs two points or more.");
+                if (sp.boss) bosses++;
+            }
+        }
+        if (l.isBossLevel && bosses == 0) faults.Add("\"isBossLevel\" is set but no spawner has \"boss\".");
+        return faults;
+    }
+
+    private static bool IsOneOf(string value, params string[] names) =>
+        names.Any(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Vectors are written as [x, y, z].</summary>
+    private sealed class Vector3ArrayConverter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a point must be written [x, y, z].");
+            Span<float> v = stackalloc float[3];
+            var n = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            {
+                if (reader.TokenType != JsonTokenType.Number || n == 3) throw new JsonException("a point must be three numbers [x, y, z].");
+                v[n++] = reader.GetSingle();
+            }
+            if (n != 3) throw new JsonException("a point must be three numbers [x, y, z].");
+            return new Vector3(v[0], v[1], v[2]);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.X);
+            writer.WriteNumberValue(value.Y);
+            writer.WriteNumberValue(value.Z);
+            writer.WriteEndArray();
+        }
+    }
+}
