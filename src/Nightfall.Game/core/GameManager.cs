@@ -86,6 +86,7 @@ public sealed class GameManager : Component
             sound.StopAll();
             sound.PlayRandomPlayareaAmbience(themeSoundNum - 1);
         }
+        ORLAConfigs.RunActions(Pagetype.playarea, 1, 1);
     }
 
     public void Set_InitialProperties()
