@@ -72,6 +72,23 @@ internal sealed class TestPlayScene : IDisposable
             manager.mlistPos[level - 1] = built.Start;
         }
         foreach (var json in _bounty) manager.mlist_BountyLevels.Add(LevelFormatBuilder.Build(Parse(json)).Info);
+        foreach (var crt in World.Objects.SelectMany(o => o.GetComponents<ZombieCreate>()).ToArray())
+            if (crt.transform.childCount == 0) EngineObject.Instantiate(Resources.Load<Template>("TestWalker")!, crt.transform);
+    }
+
+    public LevelInfo Level => Manager.scr_LevelInfo!;
+
+    /// <summary>A zombie's death as it reports it: off the wave's list, counted, and the level checked.</summary>
+    public void Die(ZombieBehavior zombie)
+    {
+        Level.CurrentWave!.mlist_Zombies.Remove(zombie);
+        Level.Check_LC();
+        Level.mi_DoneCount++;
+    }
+
+    public void ClearWave()
+    {
+        foreach (var z in Level.CurrentWave!.mlist_Zombies.ToArray()) Die(z);
     }
 
     private static LevelLayout Parse(string json)
