@@ -57,6 +57,7 @@ public static class World
     public static void Reset()
     {
         foreach (var go in AllObjects.ToArray()) go.destroyed = true;
+        foreach (var s in Systems.ToArray()) s.OnWorldReset();
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
         Invokes.Clear(); Routines.Clear();

@@ -1,0 +1,27 @@
+using Jitter2.Collision;
+
+namespace Nightfall.Engine;
+
+/// <summary>
+/// Decides which shape pairs the simulation tests for contact: never triggers, never two bodies that cannot
+/// move each other, never layers told to ignore each other, never bodies tied by a joint.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return false;
+        var ca = a.Owner;
+        var cb = b.Owner;
+        if (ca.isTrigger || cb.isTrigger) return false;
+        var ba = ca.body;
+        var bb = cb.body;
+        if (ba == null || bb == null || ba == bb) return false;
+        if (ba.Kind != BodyKind.Dynamic && bb.Kind != BodyKind.Dynamic) return false;
+        if (Physics.GetIgnoreLayerCollision(ca.gameObject.layer, cb.gameObject.layer)) return false;
+        return !ba.IgnoresCollisionWith(bb) && !bb.IgnoresCollisionWith(ba);
+    }
+
+    /// <summary>Both colliders are in the world and their layers may meet.</summary>
+    public static bool LayersMeet(Collider a, Collider b) => !Physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer);
+}
