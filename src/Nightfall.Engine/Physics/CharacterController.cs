@@ -77,15 +77,13 @@ public sealed class CharacterController : Collider
         var system = PhysicsSystem.Instance;
         system.EnsureSynced();
         var t = transform;
-        if (motion.Length() < _minMoveDistance)
-        {
-            velocity = Vector3.Zero;
-            return collisionFlags;
-        }
         var (r, half) = CapsuleCollider.Dimensions(_radius, _height, 1, t.lossyScale);
         var start = CentreWorld();
         var mover = new CharacterMover(this, r, half);
-        var (end, flags) = mover.Move(start, motion, isGrounded);
+        // Even a move too short to make still pushes the capsule out of anything that moved into it.
+        var tooShort = motion.Length() < _minMoveDistance;
+        var (end, flags) = mover.Move(start, tooShort ? Vector3.Zero : motion, isGrounded);
+        if (tooShort) flags = collisionFlags;
         t.position += end - start;
         body?.Place();
         collisionFlags = flags;

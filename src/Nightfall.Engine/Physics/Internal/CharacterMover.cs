@@ -18,6 +18,8 @@ internal sealed class CharacterMover
     private const float Lookahead = 0.01f;
     private const float ContactTolerance = 1e-3f;
     private const float Tiny = 1e-6f;
+    /// <summary>How far past an edge contact the ground face is looked for.</summary>
+    private const float EdgeProbe = 0.02f;
 
     private static readonly QueryFilter Filter = new();
     private static readonly List<IDynamicTreeProxy> Candidates = new();
@@ -27,6 +29,9 @@ internal sealed class CharacterMover
     private readonly float _radius, _half, _skin, _walkableCos, _stepOffset;
     private readonly SupportPrimitives.Capsule _support;
     private Vector3 _castFrom, _castDir;
+    // What the down pass of the last attempt ended on.
+    private bool _steep;   // ground too steep to stand on
+    private float _landing; // height of the contact
 
     private enum Pass { Up, Side, Down }
 
@@ -34,6 +39,7 @@ internal sealed class CharacterMover
     {
         public float Distance;
         public Vector3 Normal; // the obstacle's surface normal, facing the capsule
+        public Vector3 Point;  // where the capsule touches it, at the start of the sweep
     }
 
     public CharacterMover(CharacterController cc, float radius, float halfLength)
@@ -56,8 +62,10 @@ internal sealed class CharacterMover
         var pos = _cc.enableOverlapRecovery ? Depenetrate(start) : start;
         var walking = wasGrounded && (motion.X * motion.X + motion.Z * motion.Z) > Tiny * Tiny && _stepOffset > 0f;
         var (end, flags) = Attempt(pos, motion, walking ? _stepOffset : 0f, wasGrounded);
-        // The lift carried it onto something higher than a step: that was a wall, walk into it without the lift.
-        if (walking && end.Y - pos.Y - MathF.Max(motion.Y, 0f) > _stepOffset + ContactTolerance)
+        // The lift carried it onto something higher than a step above the ground it stood on, or onto ground
+        // too steep to stand on: that was a wall or a slope it may not climb, so walk into it without the lift.
+        var ground = pos.Y - _half - _radius - _skin;
+        if (walking && (_steep || _landing - ground > _stepOffset + ContactTolerance))
             (end, flags) = Attempt(pos, motion, 0f, wasGrounded);
         return (end, flags);
     }
@@ -65,6 +73,8 @@ internal sealed class CharacterMover
     private (Vector3, CollisionFlags) Attempt(Vector3 pos, Vector3 motion, float lift, bool wasGrounded)
     {
         var flags = CollisionFlags.None;
+        _steep = false;
+        _landing = float.NegativeInfinity;
         var up = MathF.Max(motion.Y, 0f);
         var down = MathF.Max(-motion.Y, 0f);
 
@@ -88,12 +98,13 @@ internal sealed class CharacterMover
     {
         var total = distance + snap;
         if (total <= Tiny) return pos;
-        if (snap > 0f && Sweep(pos, -Vector3.UnitY, total + _skin + Lookahead, out var h) && h.Normal.Y >= _walkableCos)
+        if (snap > 0f && Sweep(pos, -Vector3.UnitY, total + _skin + Lookahead, out var h) && h.Normal.Y > 0.05f && Walkable(h, pos))
         {
             var reach = h.Distance - _skin / h.Normal.Y;
             if (reach > distance)
             {
                 flags |= CollisionFlags.Below;
+                _landing = h.Point.Y;
                 return pos - Vector3.UnitY * Math.Clamp(reach, 0f, total);
             }
         }
@@ -130,9 +141,14 @@ internal sealed class CharacterMover
             if (reach > length + ContactTolerance) break;
 
             var n = hit.Normal;
-            var walkable = n.Y >= _walkableCos;
+            var walkable = pass == Pass.Down ? Walkable(hit, pos) : n.Y >= _walkableCos;
             flags |= Classify(n, pass);
-            if (pass == Pass.Down && walkable) break; // standing: no creeping down slopes
+            if (pass == Pass.Down)
+            {
+                _landing = hit.Point.Y;
+                if (walkable) break; // standing: no creeping down slopes
+                _steep = true;
+            }
 
             // Walls and steep slopes stop sideways motion without lifting or pressing it.
             var plane = pass == Pass.Side && !walkable ? Horizontal(n) : n;
@@ -149,6 +165,20 @@ internal sealed class CharacterMover
             remaining = left;
         }
         return pos;
+    }
+
+    /// <summary>
+    /// Whether the ground met can be stood on. Resting on an edge gives a tilted contact normal, so a tilted one
+    /// is checked against the face just beyond the contact.
+    /// </summary>
+    private bool Walkable(in Hit hit, Vector3 centre)
+    {
+        if (hit.Normal.Y >= _walkableCos) return true;
+        if (hit.Normal.Y <= 0.05f) return false;
+        var outward = new Vector3(hit.Point.X - centre.X, 0f, hit.Point.Z - centre.Z).Normalized();
+        var probe = hit.Point + outward * EdgeProbe + Vector3.UnitY * EdgeProbe;
+        var found = _world.DynamicTree.RayCast(probe.ToJ(), (-Vector3.UnitY).ToJ(), 3f * EdgeProbe, Filter.RayPre, Filter.RayPost, out _, out var normal, out _);
+        return found && normal.Y >= _walkableCos;
     }
 
     private static CollisionFlags Classify(Vector3 n, Pass pass)
@@ -171,8 +201,9 @@ internal sealed class CharacterMover
         _castFrom = from;
         _castDir = dir;
         var found = _world.DynamicTree.SweepCastCapsule(_radius, _half, JQuaternion.Identity, from.ToJ(), dir.ToJ(), length,
-            Filter.SweepPre, Filter.SweepPost, out var proxy, out _, out _, out var normal, out var lambda);
+            Filter.SweepPre, Filter.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape shape) return false;
+        hit.Point = pointB.ToN();
         if (lambda > 0f)
         {
             hit.Distance = lambda;
