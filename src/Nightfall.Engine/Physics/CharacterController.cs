@@ -85,7 +85,7 @@ public sealed class CharacterController : Collider
         var (end, flags) = mover.Move(start, tooShort ? Vector3.Zero : motion, isGrounded);
         if (tooShort) flags = collisionFlags;
         t.position += end - start;
-        body?.Place();
+        body?.Follow();
         collisionFlags = flags;
         velocity = Time.deltaTime > 0f ? (end - start) / Time.deltaTime : Vector3.Zero;
         return flags;

@@ -217,6 +217,7 @@ public sealed class PhysicsSystem : EngineSystem
         SyncNow();
         SortRigidBodies();
         foreach (var b in _rigidBodies) b.Rigidbody!.PreStep(dt);
+        foreach (var b in _bodies) if (b.Kind != BodyKind.Dynamic) b.PrepareStep(dt);
         JitterWorld.Gravity = Physics.gravity.ToJ();
         JitterWorld.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
         _contacts.BeginStep();
@@ -226,10 +227,8 @@ public sealed class PhysicsSystem : EngineSystem
             Debug.LogError($"Physics step failed: {e.Message}");
         }
         foreach (var b in _rigidBodies)
-        {
             if (b.Kind == BodyKind.Dynamic && b.Jitter.IsActive) b.WriteBack();
-            b.Rigidbody!.PostStep();
-        }
+        foreach (var b in _bodies) b.FinishStep();
         var started = _contacts.EndStep();
         _triggers.Update(JitterWorld);
         ReportCollisions(started);

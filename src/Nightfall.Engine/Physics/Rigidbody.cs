@@ -25,7 +25,6 @@ public sealed class Rigidbody : Component
     private Vector3 _force, _impulse, _torque, _angularImpulse, _angularDelta;
     private Vector3? _movePosition;
     private Quaternion? _moveRotation;
-    private bool _moveDriven;
 
     internal PhysicsBody? body;
     internal bool pending;
@@ -274,8 +273,7 @@ public sealed class Rigidbody : Component
             j.Damping = (Math.Clamp(_drag * dt / (1f + _drag * dt), 0f, 1f), Math.Clamp(_angularDrag * dt / (1f + _angularDrag * dt), 0f, 1f));
             _dampingStep = dt;
         }
-        _moveDriven = false;
-        if (_movePosition != null || _moveRotation != null) ApplyMove(b, dt);
+        if (_movePosition != null || _moveRotation != null) ApplyMove(b);
         if (_isKinematic) return;
 
         var linear = _force * dt + _impulse;
@@ -291,46 +289,17 @@ public sealed class Rigidbody : Component
         _force = _impulse = _torque = _angularImpulse = _angularDelta = Vector3.Zero;
     }
 
-    private void ApplyMove(PhysicsBody b, float dt)
+    /// <summary>
+    /// A kinematic body is moved by moving its transform: the step then carries it there by velocity. A dynamic
+    /// body is placed there at once.
+    /// </summary>
+    private void ApplyMove(PhysicsBody b)
     {
-        var j = b.Jitter;
-        var targetPos = _movePosition ?? transform.position;
-        var targetRot = _moveRotation ?? transform.rotation;
+        if (_movePosition is { } p) transform.position = p;
+        if (_moveRotation is { } q) transform.rotation = q;
         _movePosition = null;
         _moveRotation = null;
-        if (!_isKinematic)
-        {
-            transform.position = targetPos;
-            transform.rotation = targetRot;
-            b.Place();
-            return;
-        }
-        // Drive the body there by velocity, so that contacts see it move; the pose is made exact after the step.
-        var (bodyPos, bodyRot) = b.BodyPoseAt(targetPos, targetRot);
-        j.Velocity = ((bodyPos - j.Position.ToN()) / dt).ToJ();
-        var delta = Quaternion.Normalize(bodyRot * Quaternion.Inverse(j.Orientation.ToN()));
-        if (delta.W < 0f) delta = -delta;
-        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-        var axis = new Vector3(delta.X, delta.Y, delta.Z).Normalized();
-        j.AngularVelocity = (axis * (angle / dt)).ToJ();
-        j.SetActivationState(true);
-        _moveTarget = (targetPos, targetRot);
-        _moveDriven = true;
-    }
-
-    private (Vector3 position, Quaternion rotation) _moveTarget;
-
-    /// <summary>Ends a driven kinematic move exactly on its target.</summary>
-    internal void PostStep()
-    {
-        if (!_moveDriven) return;
-        _moveDriven = false;
-        var b = body!;
-        b.Jitter.Velocity = JVector.Zero;
-        b.Jitter.AngularVelocity = JVector.Zero;
-        transform.position = _moveTarget.position;
-        transform.rotation = _moveTarget.rotation;
-        b.Place();
+        if (!_isKinematic) b.Place();
     }
 
     private static Vector3 WorldInverseInertia(Jitter2.Dynamics.RigidBody j, Vector3 angularImpulse)

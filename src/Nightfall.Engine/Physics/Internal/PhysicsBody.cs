@@ -3,6 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
+using MotionType = Jitter2.Dynamics.MotionType;
 
 namespace Nightfall.Engine;
 
@@ -33,6 +34,12 @@ internal sealed class PhysicsBody
     private Vector3 _offsetPosition;
     private Quaternion _offsetRotation = Quaternion.Identity;
     private int _ownerVersion = int.MinValue;
+    // Where the last step left the body, and what a body that follows its owner is being carried to.
+    private Vector3 _stepPosition;
+    private Quaternion _stepRotation = Quaternion.Identity;
+    private int _stepVersion = int.MinValue;
+    private bool _driven;
+    private (Vector3 position, Quaternion rotation) _driveTarget;
 
     public PhysicsBody(PhysicsSystem system, JBody jitter, Transform owner, Rigidbody? rigidbody, bool upright)
     {
@@ -194,13 +201,98 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Moves the body to where its owner is now.</summary>
+    /// <summary>Moves the body to where its owner is now, through the library (it wakes what it touches).</summary>
     public void Place()
     {
-        var rot = Owner.rotation;
-        Jitter.Position = (Owner.position + Vector3.Transform(_offsetPosition, rot)).ToJ();
-        Jitter.Orientation = Upright ? JQuaternion.Identity : (rot * _offsetRotation).ToJ();
+        var (p, q) = BodyPoseAt(Owner.position, Owner.rotation);
+        Jitter.Position = p.ToJ();
+        Jitter.Orientation = q.ToJ();
+        _stepPosition = p;
+        _stepRotation = q;
         RememberVersions();
+    }
+
+    /// <summary>
+    /// Moves a body that does not simulate to its owner for queries, cheaply: the pose is written directly and
+    /// the tree is touched only when a shape leaves the room it has there. The next step moves it by velocity.
+    /// </summary>
+    public void Follow()
+    {
+        var (p, q) = BodyPoseAt(Owner.position, Owner.rotation);
+        WritePose(p, q);
+        RememberVersions();
+    }
+
+    private void WritePose(Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref Jitter.Data;
+        data.Position = position.ToJ();
+        data.Orientation = rotation.ToJ();
+        var tree = System.JitterWorld.DynamicTree;
+        var nodes = tree.Nodes;
+        foreach (var shape in Jitter.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0f);
+            var box = shape.WorldBoundingBox;
+            var node = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+            if (node < 0 || node >= nodes.Length || !nodes[node].ExpandedBox.Contains(box)) tree.Update(shape);
+        }
+    }
+
+    /// <summary>
+    /// Before a step: a body that does not simulate but whose owner moved since the last step goes back to
+    /// where that step left it and gets the velocity that carries it to the owner's pose, so that what it
+    /// pushes feels it move.
+    /// </summary>
+    public void PrepareStep(float dt)
+    {
+        if (_stepVersion == Owner.version)
+        {
+            if (_driven) StopDriving();
+            return;
+        }
+        var (target, targetRot) = BodyPoseAt(Owner.position, Owner.rotation);
+        if (Jitter.MotionType == MotionType.Static) Jitter.MotionType = MotionType.Kinematic; // it moves after all
+        ref var data = ref Jitter.Data;
+        data.Position = _stepPosition.ToJ();
+        data.Orientation = _stepRotation.ToJ();
+        data.Velocity = ((target - _stepPosition) / dt).ToJ();
+        data.AngularVelocity = (AngularVelocity(_stepRotation, targetRot) / dt).ToJ();
+        if (!Jitter.IsActive) Jitter.SetActivationState(true);
+        _driveTarget = (target, targetRot);
+        _driven = true;
+    }
+
+    /// <summary>After a step: a driven body lands exactly on its target.</summary>
+    public void FinishStep()
+    {
+        if (_driven)
+        {
+            WritePose(_driveTarget.position, _driveTarget.rotation);
+            RememberVersions();
+        }
+        _stepPosition = Jitter.Position.ToN();
+        _stepRotation = Jitter.Orientation.ToN();
+        _stepVersion = Owner.version;
+    }
+
+    private void StopDriving()
+    {
+        ref var data = ref Jitter.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        _driven = false;
+    }
+
+    /// <summary>The rotation vector (axis times angle) that turns one orientation into another.</summary>
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (delta.W < 0f) delta = -delta;
+        var sin = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sin < 1e-7f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sin, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) * (angle / sin);
     }
 
     /// <summary>Writes a simulated pose back to the owner transform.</summary>
@@ -246,7 +338,8 @@ internal sealed class PhysicsBody
             return;
         }
         if (LayoutChanged()) { MarkDirty(); return; }
-        Place();
+        if (Kind == BodyKind.Dynamic) Place(); // game code moved it: a teleport
+        else Follow();
     }
 
     private bool LayoutChanged()
