@@ -28,34 +28,28 @@ public static class PhysicsBenchmark
             var player = BuildPlayer();
             World.Step(1f / 60f);
 
-            var frame = 0;
-            void MoveZombies()
-            {
-                frame++;
-                for (var i = 0; i < zombies.Length; i++)
-                {
-                    var a = i * 0.37f + frame * 0.01f;
-                    zombies[i].position += new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * 0.05f;
-                }
-            }
-
-            // Keeping the world in step with 300 moving zombies, and one fixed step with them.
-            var sync = new double[300];
-            var step = new double[300];
+            // Frames of play at 60 per second: the zombies walk at 3 m/s (turning as they go), the physics
+            // steps at its fixed rate, guns and the AI cast 20 rays, the player moves once.
             var system = World.GetSystem<PhysicsSystem>()!;
-            for (var i = -30; i < sync.Length; i++)
+            var frameMs = new double[600];
+            var stepMs = new List<double>();
+            var headings = new float[zombies.Length];
+            for (var i = 0; i < headings.Length; i++) headings[i] = rng.NextSingle() * MathF.Tau;
+            var aim = MakeRays(rng, 20);
+            for (var f = -60; f < frameMs.Length; f++)
             {
-                MoveZombies();
+                WalkZombies(zombies, headings, rng);
                 var t0 = Stopwatch.GetTimestamp();
-                Physics.SyncTransforms();
+                World.Step(1f / 60f);
                 var t1 = Stopwatch.GetTimestamp();
-                MoveZombies();
-                system.FixedStep(Time.fixedDeltaTime);
+                foreach (var (o, d) in aim) Physics.Raycast(o, d, out _, 100f);
+                player.Move(new Vector3(0f, -0.02f, 0.05f));
                 var t2 = Stopwatch.GetTimestamp();
-                if (i < 0) continue;
-                sync[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-                step[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+                if (f < 0) continue;
+                frameMs[f] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
+                if (World.FixedStepsLastFrame > 0) stepMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds / World.FixedStepsLastFrame);
             }
+            var step = stepMs.ToArray();
 
             // Hit-scan rays from head height in random directions, 100 units long, as the guns cast them.
             var rays = MakeRays(rng, RayBatch);
@@ -90,7 +84,7 @@ public static class PhysicsBenchmark
                     player.transform.position = new Vector3(0f, 2f, 0f);
             }
 
-            Array.Sort(sync);
+            Array.Sort(frameMs);
             Array.Sort(step);
             Array.Sort(batches);
             Array.Sort(overlap);
@@ -101,7 +95,8 @@ public static class PhysicsBenchmark
             Print(output, "overlap_sphere_us_median", Median(overlap), "us");
             Print(output, "character_move_us_median", Median(moves), "us");
             Print(output, "character_move_us_p99", Percentile(moves, 0.99), "us");
-            Print(output, "sync_300_zombies_ms_median", Median(sync), "ms");
+            Print(output, "physics_frame_ms_median", Median(frameMs), "ms");
+            Print(output, "physics_frame_ms_p99", Percentile(frameMs, 0.99), "ms");
             Print(output, "fixed_step_ms_median", Median(step), "ms");
             Print(output, "fixed_step_ms_p99", Percentile(step, 0.99), "ms");
         }
@@ -151,6 +146,20 @@ public static class PhysicsBenchmark
             all[i] = z.transform;
         }
         return all;
+    }
+
+    private static void WalkZombies(Transform[] zombies, float[] headings, Random rng)
+    {
+        for (var i = 0; i < zombies.Length; i++)
+        {
+            var z = zombies[i];
+            headings[i] += (rng.NextSingle() - 0.5f) * 0.1f;
+            var p = z.position;
+            if (MathF.Abs(p.X) > 90f || MathF.Abs(p.Z) > 90f) headings[i] = MathF.Atan2(-p.X, -p.Z);
+            var dir = new Vector3(MathF.Sin(headings[i]), 0f, MathF.Cos(headings[i]));
+            z.position = p + dir * (3f / 60f);
+            z.rotation = VectorMath.LookRotation(dir);
+        }
     }
 
     private static CharacterController BuildPlayer()

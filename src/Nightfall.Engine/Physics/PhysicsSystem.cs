@@ -33,6 +33,7 @@ public sealed class PhysicsSystem : EngineSystem
             BroadPhaseFilter = new PairFilter(),
             NarrowPhaseFilter = _contacts,
         };
+        JitterWorld.DynamicTree.Filter = PairFilter.MayTouch;
     }
 
     /// <summary>The live system, or null before the first physical object (and after a reset).</summary>
@@ -196,10 +197,12 @@ public sealed class PhysicsSystem : EngineSystem
         if (Physics.autoSyncTransforms || _syncedFrame != Time.frameCount) SyncNow();
     }
 
-    internal void SyncNow()
+    internal void SyncNow() => Sync(beforeStep: false);
+
+    private void Sync(bool beforeStep)
     {
         Flush();
-        foreach (var b in _bodies) b.Sync();
+        foreach (var b in _bodies) b.Sync(beforeStep);
         Flush();
         _syncedFrame = Time.frameCount;
     }
@@ -214,7 +217,7 @@ public sealed class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         if (_disposed || dt <= 0f) return;
-        SyncNow();
+        Sync(beforeStep: true);
         SortRigidBodies();
         foreach (var b in _rigidBodies) b.Rigidbody!.PreStep(dt);
         foreach (var b in _bodies) if (b.Kind != BodyKind.Dynamic) b.PrepareStep(dt);

@@ -64,6 +64,7 @@ public sealed class Rigidbody : Component
             j.AngularVelocity = JVector.Zero;
             j.SetActivationState(true);
             body.System.OnBodyKindChanged();
+            body.MarkDirty(); // the shapes go in again, so that the pairs worth testing are found afresh
         }
     }
 

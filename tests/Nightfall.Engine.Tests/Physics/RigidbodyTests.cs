@@ -137,6 +137,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_resting_on_the_ground_stays_on_it_once_dynamic()
+    {
+        Reset();
+        Ground();
+        var mesh = Object("terrain", new Vector3(30, 0, 0)).AddComponent<MeshCollider>();
+        mesh.sharedMesh = Quad(5);
+        var onBox = Body(Box(new Vector3(0, 0.5f, 0), Vector3.One, name: "on box"));
+        var onMesh = Body(Box(new Vector3(30, 0.5f, 0), Vector3.One, name: "on mesh"));
+        onBox.isKinematic = onMesh.isKinematic = true;
+        RunSeconds(1f);
+        onBox.isKinematic = onMesh.isKinematic = false;
+        RunSeconds(1f);
+        Assert.Equal(0.5f, onBox.transform.position.Y, 0.02f);
+        Assert.Equal(0.5f, onMesh.transform.position.Y, 0.02f);
+    }
+
+    [Fact]
     public void A_kinematic_body_moved_by_MovePosition_pushes_a_dynamic_one()
     {
         Reset();

@@ -22,6 +22,20 @@ internal sealed class PairFilter : IBroadPhaseFilter
         return !ba.IgnoresCollisionWith(bb) && !bb.IgnoresCollisionWith(ba);
     }
 
+    /// <summary>
+    /// Whether the tree keeps a pair at all. It asks once, when two shapes come near each other, so only what
+    /// changes through this layer counts here (body kinds and triggers: changing either rebuilds the shapes).
+    /// Fewer pairs kept means less work every step for the many bodies that never simulate.
+    /// </summary>
+    public static bool MayTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return false;
+        var ba = a.Owner.body;
+        var bb = b.Owner.body;
+        if (ba == null || bb == null || ba == bb || a.Owner.isTrigger || b.Owner.isTrigger) return false;
+        return ba.Kind == BodyKind.Dynamic || bb.Kind == BodyKind.Dynamic;
+    }
+
     /// <summary>Both colliders are in the world and their layers may meet.</summary>
     public static bool LayersMeet(Collider a, Collider b) => !Physics.GetIgnoreLayerCollision(a.gameObject.layer, b.gameObject.layer);
 }

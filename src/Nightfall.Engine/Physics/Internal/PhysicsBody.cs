@@ -34,12 +34,11 @@ internal sealed class PhysicsBody
     private Vector3 _offsetPosition;
     private Quaternion _offsetRotation = Quaternion.Identity;
     private int _ownerVersion = int.MinValue;
-    // Where the last step left the body, and what a body that follows its owner is being carried to.
+    // Where the last step left a body that follows its owner, and the owner's version it was carried to.
     private Vector3 _stepPosition;
     private Quaternion _stepRotation = Quaternion.Identity;
     private int _stepVersion = int.MinValue;
     private bool _driven;
-    private (Vector3 position, Quaternion rotation) _driveTarget;
 
     public PhysicsBody(PhysicsSystem system, JBody jitter, Transform owner, Rigidbody? rigidbody, bool upright)
     {
@@ -210,6 +209,7 @@ internal sealed class PhysicsBody
         _stepPosition = p;
         _stepRotation = q;
         RememberVersions();
+        _stepVersion = Owner.version;
     }
 
     /// <summary>
@@ -259,21 +259,17 @@ internal sealed class PhysicsBody
         data.Velocity = ((target - _stepPosition) / dt).ToJ();
         data.AngularVelocity = (AngularVelocity(_stepRotation, targetRot) / dt).ToJ();
         if (!Jitter.IsActive) Jitter.SetActivationState(true);
-        _driveTarget = (target, targetRot);
         _driven = true;
+        _stepVersion = Owner.version;
+        RememberVersions(); // after the step it is where its owner is
     }
 
-    /// <summary>After a step: a driven body lands exactly on its target.</summary>
+    /// <summary>After a step: remember where a driven body got to, the start of its next drive.</summary>
     public void FinishStep()
     {
-        if (_driven)
-        {
-            WritePose(_driveTarget.position, _driveTarget.rotation);
-            RememberVersions();
-        }
+        if (!_driven) return;
         _stepPosition = Jitter.Position.ToN();
         _stepRotation = Jitter.Orientation.ToN();
-        _stepVersion = Owner.version;
     }
 
     private void StopDriving()
@@ -326,8 +322,11 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Follows transforms that game code moved: a new pose is placed, a new scale or layout rebuilt.</summary>
-    public void Sync()
+    /// <summary>
+    /// Follows transforms that game code moved: a new scale or layout is rebuilt, a moved dynamic body placed,
+    /// any other moved body followed for queries (not before a step, which carries it there by velocity).
+    /// </summary>
+    public void Sync(bool beforeStep)
     {
         if (Dirty) return;
         var moved = Owner.version != _ownerVersion;
@@ -339,7 +338,7 @@ internal sealed class PhysicsBody
         }
         if (LayoutChanged()) { MarkDirty(); return; }
         if (Kind == BodyKind.Dynamic) Place(); // game code moved it: a teleport
-        else Follow();
+        else if (!beforeStep) Follow();
     }
 
     private bool LayoutChanged()
