@@ -217,6 +217,12 @@ public sealed class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         if (_disposed || dt <= 0f) return;
+        try { Step(dt); }
+        catch (Exception e) { World.ReportException(e, null); } // the frame goes on
+    }
+
+    private void Step(float dt)
+    {
         Sync(beforeStep: true);
         SortRigidBodies();
         foreach (var b in _rigidBodies) b.Rigidbody!.PreStep(dt);
@@ -224,11 +230,7 @@ public sealed class PhysicsSystem : EngineSystem
         JitterWorld.Gravity = Physics.gravity.ToJ();
         JitterWorld.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt / MaxSubstep - 1e-3f));
         _contacts.BeginStep();
-        try { JitterWorld.Step(dt, false); }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            Debug.LogError($"Physics step failed: {e.Message}");
-        }
+        JitterWorld.Step(dt, false);
         foreach (var b in _rigidBodies)
             if (b.Kind == BodyKind.Dynamic && b.Jitter.IsActive) b.WriteBack();
         foreach (var b in _bodies) b.FinishStep();

@@ -105,4 +105,24 @@ public class LifecycleTests
         }
         finally { Debug.RemoveSink(sink); }
     }
+
+    [Fact]
+    public void A_collider_too_large_for_the_world_is_refused_with_a_log_line()
+    {
+        Reset();
+        var logs = new List<string>();
+        Action<LogLevel, string> sink = (_, m) => logs.Add(m);
+        Debug.AddSink(sink);
+        try
+        {
+            Box(Vector3.Zero, new Vector3(1e9f, 1, 1e9f), name: "endless");
+            Box(new Vector3(0, 0, 5), Vector3.One, name: "wall");
+            Assert.True(Nightfall.Engine.Physics.Raycast(new Vector3(0, 0, 2), Vector3.UnitZ, out var hit));
+            Assert.Equal("wall", hit.collider!.name);
+            Run(3);
+            Assert.Equal(0, World.ExceptionCount);
+            Assert.Contains(logs, m => m.Contains("endless") && m.Contains("does not collide"));
+        }
+        finally { Debug.RemoveSink(sink); }
+    }
 }

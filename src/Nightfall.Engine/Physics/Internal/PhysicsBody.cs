@@ -148,7 +148,18 @@ internal sealed class PhysicsBody
                 p.Collider.shapes = placed;
             }
         }
-        foreach (var c in Colliders) if (c.shapes.Length > 0) Jitter.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var c in Colliders)
+        {
+            if (c.shapes.Length == 0) continue;
+            try { Jitter.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve); }
+            catch (ArgumentException e)
+            {
+                // The tree refuses shapes too large to sort well (a kilometre-wide box and more).
+                Debug.LogError($"{c.GetType().Name} on '{c.name}' does not collide: {e.Message}");
+                Jitter.RemoveShapes(c.shapes.Where(s => s.RigidBody == Jitter), MassInertiaUpdateMode.Preserve);
+                c.shapes = Array.Empty<RigidBodyShape>();
+            }
+        }
         if (Rigidbody != null) UpdateMass();
         Place();
         System.OnBodyRebuilt(this);
