@@ -5,9 +5,9 @@ using Jitter2.LinearMath;
 namespace Nightfall.Engine;
 
 /// <summary>
-/// World queries and settings. Queries see collider poses as of the last fixed step or the first query of the
-/// frame, whichever came later; <see cref="SyncTransforms"/> (or <see cref="autoSyncTransforms"/>) makes them
-/// see transforms moved since then.
+/// World queries and settings. Queries see collider poses as of the frame's fixed step or, in a frame without
+/// one, as of the frame's first query; <see cref="SyncTransforms"/> (or <see cref="autoSyncTransforms"/>) makes
+/// them see transforms moved since then. Dynamic bodies and character controllers are always current.
 /// </summary>
 public static class Physics
 {

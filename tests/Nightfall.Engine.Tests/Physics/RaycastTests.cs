@@ -263,4 +263,19 @@ public class RaycastTests
         Assert.Equal("start", hit.collider!.name);
         Assert.Equal(2f, hit.distance, 1e-2f);
     }
+
+    [Fact]
+    public void A_capsule_cast_meets_a_wall_with_its_side()
+    {
+        Reset();
+        Box(new Vector3(0, 1, 5), new Vector3(4, 2, 0.2f), name: "wall");  // face at z = 4.9
+        Assert.True(Nightfall.Engine.Physics.CapsuleCast(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.4f, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal("wall", hit.collider!.name);
+        Assert.Equal(4.5f, hit.distance, 1e-2f);
+        Assert.Equal(4.9f, hit.point.Z, 1e-2f);
+        Assert.False(Nightfall.Engine.Physics.CapsuleCast(new Vector3(0, 0.5f, 0), new Vector3(0, 1.5f, 0), 0.4f, Vector3.UnitZ, out _, 4f));
+        Assert.Single(Nightfall.Engine.Physics.OverlapCapsule(new Vector3(0, 0.5f, 4.6f), new Vector3(0, 1.5f, 4.6f), 0.4f));
+        Assert.Single(Nightfall.Engine.Physics.OverlapBox(new Vector3(0, 1, 4.6f), new Vector3(0.5f, 0.5f, 0.31f)));
+        Assert.Empty(Nightfall.Engine.Physics.OverlapBox(new Vector3(0, 1, 4.5f), new Vector3(0.5f, 0.5f, 0.3f)));
+    }
 }

@@ -36,6 +36,4 @@ internal static class JitterMath
         var axisOfTurn = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, a));
         return Quaternion.CreateFromAxisAngle(axisOfTurn, MathF.Acos(d));
     }
-
-    public static Bounds ToBounds(this JBoundingBox box) => Bounds.FromMinMax(box.Min.ToN(), box.Max.ToN());
 }

@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
-using MotionType = Jitter2.Dynamics.MotionType;
 
 namespace Nightfall.Engine;
 
@@ -309,13 +308,6 @@ internal sealed class PhysicsBody
         Owner.rotation = rot;
         Owner.position = Jitter.Position.ToN() - Vector3.Transform(_offsetPosition, rot);
         RememberVersions();
-    }
-
-    /// <summary>The owner pose the body would have at a given body pose.</summary>
-    public (Vector3 position, Quaternion rotation) OwnerPoseAt(Vector3 bodyPosition, Quaternion bodyRotation)
-    {
-        var rot = bodyRotation * Quaternion.Inverse(_offsetRotation);
-        return (bodyPosition - Vector3.Transform(_offsetPosition, rot), rot);
     }
 
     /// <summary>The body pose for a given owner pose.</summary>
