@@ -22,9 +22,9 @@ public static class PhysicsBenchmark
         World.Reset();
         try
         {
-            var rng = new Random(7);
-            BuildLevel(rng);
-            var zombies = BuildZombies(rng);
+            Rng.Seed(7);
+            BuildLevel();
+            var zombies = BuildZombies();
             var player = BuildPlayer();
             World.Step(1f / 60f);
 
@@ -34,11 +34,11 @@ public static class PhysicsBenchmark
             var frameMs = new double[600];
             var stepMs = new List<double>();
             var headings = new float[zombies.Length];
-            for (var i = 0; i < headings.Length; i++) headings[i] = rng.NextSingle() * MathF.Tau;
-            var aim = MakeRays(rng, 20);
+            for (var i = 0; i < headings.Length; i++) headings[i] = Rng.Range(0f, MathF.Tau);
+            var aim = MakeRays(20);
             for (var f = -60; f < frameMs.Length; f++)
             {
-                WalkZombies(zombies, headings, rng);
+                WalkZombies(zombies, headings);
                 var t0 = Stopwatch.GetTimestamp();
                 World.Step(1f / 60f);
                 var t1 = Stopwatch.GetTimestamp();
@@ -52,7 +52,7 @@ public static class PhysicsBenchmark
             var step = stepMs.ToArray();
 
             // Hit-scan rays from head height in random directions, 100 units long, as the guns cast them.
-            var rays = MakeRays(rng, RayBatch);
+            var rays = MakeRays(RayBatch);
             var warm = Stopwatch.StartNew();
             while (warm.ElapsedMilliseconds < 300) CastBatch(rays);
             var batches = new double[RayBatches];
@@ -62,7 +62,7 @@ public static class PhysicsBenchmark
             var overlap = new double[2000];
             for (var i = -200; i < overlap.Length; i++)
             {
-                var p = new Vector3(rng.NextSingle() * 160f - 80f, 1f, rng.NextSingle() * 160f - 80f);
+                var p = new Vector3(Rng.Range(-80f, 80f), 1f, Rng.Range(-80f, 80f));
                 var t0 = Stopwatch.GetTimestamp();
                 Physics.OverlapSphere(p, 3f);
                 if (i >= 0) overlap[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
@@ -74,7 +74,7 @@ public static class PhysicsBenchmark
             var fall = 0f;
             for (var i = -300; i < moves.Length; i++)
             {
-                if (i % 90 == 0) heading = rng.NextSingle() * MathF.Tau;
+                if (i % 90 == 0) heading = Rng.Range(0f, MathF.Tau);
                 fall = player.isGrounded ? MathF.Max(fall, -1f) : fall - 20f / 60f;
                 var motion = new Vector3(MathF.Sin(heading) * 6f, fall, MathF.Cos(heading) * 6f) / 60f;
                 var t0 = Stopwatch.GetTimestamp();
@@ -106,30 +106,30 @@ public static class PhysicsBenchmark
         }
     }
 
-    private static void BuildLevel(Random rng)
+    private static void BuildLevel()
     {
         Box(Vector3.Zero, new Vector3(0, -0.5f, 0), new Vector3(2f * LevelHalf, 1f, 2f * LevelHalf), 0f);
         for (var i = 0; i < StaticBoxes - 1; i++)
         {
-            var size = new Vector3(0.5f + rng.NextSingle() * 6f, 0.5f + rng.NextSingle() * 5f, 0.5f + rng.NextSingle() * 6f);
-            var at = new Vector3(rng.NextSingle() * 190f - 95f, size.Y / 2f, rng.NextSingle() * 190f - 95f);
-            Box(at, Vector3.Zero, size, rng.NextSingle() < 0.3f ? rng.NextSingle() * 90f : 0f);
+            var size = new Vector3(Rng.Range(0.5f, 6.5f), Rng.Range(0.5f, 5.5f), Rng.Range(0.5f, 6.5f));
+            var at = new Vector3(Rng.Range(-95f, 95f), size.Y / 2f, Rng.Range(-95f, 95f));
+            Box(at, Vector3.Zero, size, Rng.Chance(0.3f) ? Rng.Range(0f, 90f) : 0f);
         }
         var terrain = Object("terrain", new Vector3(-LevelHalf, 0.01f, -LevelHalf));
-        terrain.AddComponent<MeshCollider>().sharedMesh = Grid(64, 2f * LevelHalf / 64f, rng, 0.3f);
+        terrain.AddComponent<MeshCollider>().sharedMesh = Grid(64, 2f * LevelHalf / 64f, 0.3f);
         for (var b = 0; b < 3; b++)
         {
             var building = Object("building", new Vector3(-60f + 50f * b, 0f, 40f));
-            building.AddComponent<MeshCollider>().sharedMesh = Grid(16, 1f, rng, 4f);
+            building.AddComponent<MeshCollider>().sharedMesh = Grid(16, 1f, 4f);
         }
     }
 
-    private static Transform[] BuildZombies(Random rng)
+    private static Transform[] BuildZombies()
     {
         var all = new Transform[Zombies];
         for (var i = 0; i < Zombies; i++)
         {
-            var z = Object("zombie", new Vector3(rng.NextSingle() * 180f - 90f, 0f, rng.NextSingle() * 180f - 90f));
+            var z = Object("zombie", new Vector3(Rng.Range(-90f, 90f), 0f, Rng.Range(-90f, 90f)));
             z.tag = "Zombie";
             z.layer = 9;
             var rb = z.AddComponent<Rigidbody>();
@@ -148,12 +148,12 @@ public static class PhysicsBenchmark
         return all;
     }
 
-    private static void WalkZombies(Transform[] zombies, float[] headings, Random rng)
+    private static void WalkZombies(Transform[] zombies, float[] headings)
     {
         for (var i = 0; i < zombies.Length; i++)
         {
             var z = zombies[i];
-            headings[i] += (rng.NextSingle() - 0.5f) * 0.1f;
+            headings[i] += Rng.Range(-0.05f, 0.05f);
             var p = z.position;
             if (MathF.Abs(p.X) > 90f || MathF.Abs(p.Z) > 90f) headings[i] = MathF.Atan2(-p.X, -p.Z);
             var dir = new Vector3(MathF.Sin(headings[i]), 0f, MathF.Cos(headings[i]));
@@ -172,14 +172,14 @@ public static class PhysicsBenchmark
         return cc;
     }
 
-    private static (Vector3 origin, Vector3 direction)[] MakeRays(Random rng, int count)
+    private static (Vector3 origin, Vector3 direction)[] MakeRays(int count)
     {
         var rays = new (Vector3, Vector3)[count];
         for (var i = 0; i < count; i++)
         {
-            var o = new Vector3(rng.NextSingle() * 180f - 90f, 1.6f, rng.NextSingle() * 180f - 90f);
-            var yaw = rng.NextSingle() * MathF.Tau;
-            var pitch = (rng.NextSingle() - 0.7f) * 0.5f;
+            var o = new Vector3(Rng.Range(-90f, 90f), 1.6f, Rng.Range(-90f, 90f));
+            var yaw = Rng.Range(0f, MathF.Tau);
+            var pitch = Rng.Range(-0.35f, 0.15f);
             rays[i] = (o, new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
         }
         return rays;
@@ -193,12 +193,12 @@ public static class PhysicsBenchmark
     }
 
     /// <summary>A bumpy square grid of n by n quads, cell units apart.</summary>
-    private static Mesh Grid(int n, float cell, Random rng, float bump)
+    private static Mesh Grid(int n, float cell, float bump)
     {
         var v = new Vector3[(n + 1) * (n + 1)];
         for (var z = 0; z <= n; z++)
         for (var x = 0; x <= n; x++)
-            v[z * (n + 1) + x] = new Vector3(x * cell, rng.NextSingle() * bump, z * cell);
+            v[z * (n + 1) + x] = new Vector3(x * cell, Rng.Range(0f, bump), z * cell);
         var t = new List<int>(n * n * 6);
         for (var z = 0; z < n; z++)
         for (var x = 0; x < n; x++)

@@ -322,4 +322,48 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.None, cc.Move(Vector3.UnitX));
         Assert.Equal(before, cc.transform.position);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(17)]
+    public void Wandering_through_a_cluttered_room_it_never_ends_up_inside_anything(int seed)
+    {
+        Reset();
+        Rng.Seed(seed);
+        Ground();
+        foreach (var (x, z, sx, sz) in new[] { (0f, 10f, 20f, 0.2f), (0f, -10f, 20f, 0.2f), (10f, 0f, 0.2f, 20f), (-10f, 0f, 0.2f, 20f) })
+            Box(new Vector3(x, 1.5f, z), new Vector3(sx, 3f, sz), name: "room wall");
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector3(Rng.Range(-9f, 9f), 0f, Rng.Range(-9f, 9f));
+            if (at.Length() < 2f) continue;
+            switch (i % 4)
+            {
+                case 0: Box(at + new Vector3(0, 0.6f, 0), new Vector3(Rng.Range(0.3f, 2f), 1.2f, Rng.Range(0.1f, 2f)), VectorMath.Euler(0, Rng.Range(0f, 90f), 0), "crate"); break;
+                case 1: Box(at + new Vector3(0, 0.1f, 0), new Vector3(1.5f, Rng.Range(0.1f, 0.6f), 1.5f), VectorMath.Euler(0, Rng.Range(0f, 90f), 0), "step"); break;
+                case 2: Sphere(at + new Vector3(0, 0.3f, 0), Rng.Range(0.3f, 1f), "boulder"); break;
+                default: Box(at, new Vector3(2f, 0.2f, 3f), VectorMath.Euler(Rng.Range(-50f, 50f), Rng.Range(0f, 90f), 0), "ramp"); break;
+            }
+        }
+        var cc = Character(new Vector3(0, 0.1f, 0));
+        cc.gameObject.layer = LayerMask.NameToLayer("Player");
+        var others = ~LayerMask.GetMask("Player");
+        var fall = 0f;
+        var heading = 0f;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            if (frame % 40 == 0) heading = Rng.Range(0f, MathF.Tau);
+            fall = cc.isGrounded ? MathF.Max(fall, -2f) : fall - 20f * Frame;
+            if (frame % 97 == 0 && cc.isGrounded) fall = 6f; // a jump now and then
+            cc.Move(new Vector3(MathF.Sin(heading) * 6f, fall, MathF.Cos(heading) * 6f) * Frame);
+            var c = cc.transform.position + cc.center;
+            var half = cc.height / 2f - cc.radius;
+            Assert.False(Nightfall.Engine.Physics.CheckCapsule(c - new Vector3(0, half, 0), c + new Vector3(0, half, 0), cc.radius - 0.02f, others),
+                $"inside something at frame {frame}: {cc.transform.position}");
+            Assert.True(MathF.Abs(cc.transform.position.X) < 10f && MathF.Abs(cc.transform.position.Z) < 10f && cc.transform.position.Y > -0.05f,
+                $"left the room at frame {frame}: {cc.transform.position}");
+            World.Step(Frame);
+        }
+    }
 }

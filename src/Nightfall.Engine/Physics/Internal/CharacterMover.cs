@@ -33,7 +33,7 @@ internal sealed class CharacterMover
     private bool _steep;   // ground too steep to stand on
     private float _landing; // height of the contact
 
-    private enum Pass { Up, Side, Down }
+    private enum Pass { Side, Down }
 
     private struct Hit
     {
@@ -81,7 +81,7 @@ internal sealed class CharacterMover
         var lifted = 0f;
         if (up + lift > 0f)
         {
-            var moved = Advance(ref pos, Vector3.UnitY, up + lift, out _);
+            var moved = Advance(ref pos, Vector3.UnitY, up + lift);
             if (moved < up - ContactTolerance) flags |= CollisionFlags.Above;
             lifted = MathF.Max(0f, moved - up);
         }
@@ -112,14 +112,27 @@ internal sealed class CharacterMover
     }
 
     /// <summary>Moves straight along a direction until blocked; returns how far it went.</summary>
-    private float Advance(ref Vector3 pos, Vector3 dir, float length, out Hit hit)
+    private float Advance(ref Vector3 pos, Vector3 dir, float length)
     {
-        if (!Sweep(pos, dir, length + _skin + Lookahead, out hit)) { pos += dir * length; return length; }
-        var c = -Vector3.Dot(dir, hit.Normal);
-        if (c <= 1e-4f) { pos += dir * length; return length; }
-        var advance = Math.Clamp(hit.Distance - _skin / c, 0f, length);
-        pos += dir * advance;
-        return advance;
+        var moved = 0f;
+        for (var i = 0; i < MaxSlides && moved < length; i++)
+        {
+            var left = length - moved;
+            if (!Sweep(pos, dir, left + _skin + Lookahead, out var hit)) { pos += dir * left; return length; }
+            var c = -Vector3.Dot(dir, hit.Normal);
+            if (c <= 1e-4f)
+            {
+                // Grazing: go to the touch and look further; a cast from a touch passes what it touches.
+                var go = MathF.Min(hit.Distance, left);
+                pos += dir * go;
+                moved += go;
+                continue;
+            }
+            var advance = Math.Clamp(hit.Distance - _skin / c, 0f, left);
+            pos += dir * advance;
+            return moved + advance;
+        }
+        return moved;
     }
 
     /// <summary>Collide and slide: move, and on contact carry on along the surface with what is left.</summary>
@@ -134,7 +147,14 @@ internal sealed class CharacterMover
             var dir = remaining / length;
             if (!Sweep(pos, dir, length + _skin + Lookahead, out var hit)) { pos += remaining; break; }
             var c = -Vector3.Dot(dir, hit.Normal);
-            if (c <= 1e-4f) { pos += remaining; break; }
+            if (c <= 1e-4f)
+            {
+                // Grazing: go to the touch and carry on; a cast from a touch passes what it touches.
+                var go = MathF.Min(hit.Distance, length);
+                pos += dir * go;
+                remaining = dir * (length - go);
+                continue;
+            }
             var reach = hit.Distance - _skin / c;
             var advance = Math.Clamp(reach, 0f, length);
             pos += dir * advance;
