@@ -49,6 +49,9 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
+    /// <summary>Steps after other systems' fixed work, so that bodies see where those moved things.</summary>
+    public override int Order => 1000;
+
     internal JWorld JitterWorld { get; }
 
     /// <summary>Bodies in the physics world (static colliders each count as one).</summary>
