@@ -132,13 +132,14 @@ public class CharacterControllerTests
         Ground();
         Box(new Vector3(0, 2.0f, 0), new Vector3(6, 1f, 6), name: "duct"); // underside at 1.5
         cc = Character(new Vector3(0, 0.1f, 0), height: 1f, radius: 0.4f);
+        cc.gameObject.layer = LayerMask.NameToLayer("Player");
         Walk(cc, new Vector3(1, 0, 0), 0.5f);
         Assert.True(cc.isGrounded);
         var feet = cc.transform.position;
-        var standing = Nightfall.Engine.Physics.CheckCapsule(feet + new Vector3(0, 0.4f + cc.skinWidth, 0), feet + new Vector3(0, 2f - 0.4f, 0), 0.4f, ~LayerMask.GetMask("Player"));
-        cc.gameObject.layer = LayerMask.NameToLayer("Player");
-        Assert.True(standing);
-        Assert.False(Nightfall.Engine.Physics.CheckCapsule(feet + new Vector3(0, 0.5f, 0), feet + new Vector3(0, 1f, 0), 0.4f, ~LayerMask.GetMask("Player")));
+        var notPlayer = ~LayerMask.GetMask("Player");
+        // Standing up would need a 2 m capsule; crouched, the 1 m one fits.
+        Assert.True(Nightfall.Engine.Physics.CheckCapsule(feet + new Vector3(0, 0.4f + cc.skinWidth, 0), feet + new Vector3(0, 2f - 0.4f, 0), 0.4f, notPlayer));
+        Assert.False(Nightfall.Engine.Physics.CheckCapsule(feet + new Vector3(0, 0.4f + cc.skinWidth, 0), feet + new Vector3(0, 1f - 0.4f, 0), 0.4f, notPlayer));
     }
 
     [Fact]

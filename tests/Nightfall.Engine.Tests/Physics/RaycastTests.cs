@@ -230,7 +230,7 @@ public class RaycastTests
     {
         Reset();
         var box = Box(new Vector3(0, 0, 5), Vector3.One);
-        Assert.True(Nightfall.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ) == false);
+        Assert.False(Nightfall.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ));
         box.size = new Vector3(1, 3, 1);
         Assert.True(Nightfall.Engine.Physics.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit));
         Assert.Equal(4.5f, hit.distance, Tolerance);
