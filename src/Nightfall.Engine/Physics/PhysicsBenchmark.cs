@@ -84,6 +84,13 @@ public static class PhysicsBenchmark
                     player.transform.position = new Vector3(0f, 2f, 0f);
             }
 
+            // Loading a large terrain: a mesh collider of 128 x 128 quads (32768 triangles) into the world.
+            var bigTerrain = Grid(128, 1f, 0.5f);
+            var build = Stopwatch.StartNew();
+            Object("big terrain", new Vector3(0f, -50f, 0f)).AddComponent<MeshCollider>().sharedMesh = bigTerrain;
+            Physics.SyncTransforms();
+            var buildMs = build.Elapsed.TotalMilliseconds;
+
             Array.Sort(frameMs);
             Array.Sort(step);
             Array.Sort(batches);
@@ -99,6 +106,7 @@ public static class PhysicsBenchmark
             Print(output, "physics_frame_ms_p99", Percentile(frameMs, 0.99), "ms");
             Print(output, "fixed_step_ms_median", Median(step), "ms");
             Print(output, "fixed_step_ms_p99", Percentile(step, 0.99), "ms");
+            Print(output, "mesh_collider_32k_triangles_build_ms", buildMs, "ms");
         }
         finally
         {

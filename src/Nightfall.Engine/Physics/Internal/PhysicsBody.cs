@@ -147,6 +147,8 @@ internal sealed class PhysicsBody
                 p.Collider.shapes = placed;
             }
         }
+        // Placed before the shapes go in, so that each shape enters the tree once, where it belongs.
+        Place();
         foreach (var c in Colliders)
         {
             if (c.shapes.Length == 0) continue;
@@ -160,7 +162,6 @@ internal sealed class PhysicsBody
             }
         }
         if (Rigidbody != null) UpdateMass();
-        Place();
         System.OnBodyRebuilt(this);
     }
 
