@@ -12,8 +12,6 @@ public struct RaycastHit
     /// <summary>How far along the cast the hit lies, in world units.</summary>
     public float distance { get; set; }
     public Collider? collider { get; set; }
-    /// <summary>The hit triangle of a mesh collider; -1 for other shapes.</summary>
-    public int triangleIndex { get; set; }
 
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
     /// <summary>The rigid body's transform when the collider belongs to one, else the collider's own.</summary>
