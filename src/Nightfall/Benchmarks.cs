@@ -10,6 +10,7 @@ internal static class Benchmarks
         ["prefs"] = (output, dataDir) => PrefsBenchmark.Run(output, dataDir),
         ["tween"] = (output, _) => TweenBenchmark.Run(output),
         ["png"] = (output, _) => PngBenchmark.Run(output),
+        ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
     };
 
     public static int Run(string name, string dataDir, TextWriter output)

@@ -21,4 +21,6 @@ public abstract class EngineSystem
     public virtual void OnSceneUnloading(Scene scene) { }
     /// <summary>The new scene has been built and awakened.</summary>
     public virtual void OnSceneLoaded(Scene scene) { }
+    /// <summary>The world is being reset (tests, a fresh start): release everything the system holds.</summary>
+    public virtual void OnWorldReset() { }
 }

@@ -61,6 +61,7 @@ public static class World
             foreach (var c in go.components) c.destroyed = true;
             go.destroyed = true;
         }
+        foreach (var s in Systems.ToArray()) s.OnWorldReset();
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
         Invokes.Clear(); Routines.Clear();

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Nightfall.Engine;
+
+/// <summary>
+/// One move of a character controller: an upward pass (the jump plus a lift by the step height while walking),
+/// a sideways collide-and-slide, and a downward pass that lands it, keeps it on the ground within the step
+/// height and slides it down slopes too steep to stand on. Every pass is a capsule sweep, so a move of any
+/// length cannot pass through a wall; the capsule stops a skin width short of what it meets.
+/// </summary>
+internal sealed class CharacterMover
+{
+    private const int MaxSlides = 4;
+    /// <summary>Extra sweep length beyond the move, so that obstacles inside the skin are seen.</summary>
+    private const float Lookahead = 0.01f;
+    private const float ContactTolerance = 1e-3f;
+    private const float Tiny = 1e-6f;
+    /// <summary>How far past an edge contact the ground face is looked for.</summary>
+    private const float EdgeProbe = 0.02f;
+
+    private static readonly QueryFilter Filter = new();
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+
+    private readonly CharacterController _cc;
+    private readonly Jitter2.World _world;
+    private readonly float _radius, _half, _skin, _walkableCos, _stepOffset;
+    private readonly SupportPrimitives.Capsule _support;
+    private Vector3 _castFrom, _castDir;
+    // What the down pass of the last attempt ended on.
+    private bool _steep;   // ground too steep to stand on
+    private float _landing; // height of the contact
+
+    private enum Pass { Side, Down }
+
+    private struct Hit
+    {
+        public float Distance;
+        public Vector3 Normal; // the obstacle's surface normal, facing the capsule
+        public Vector3 Point;  // where the capsule touches it, at the start of the sweep
+    }
+
+    public CharacterMover(CharacterController cc, float radius, float halfLength)
+    {
+        _cc = cc;
+        _world = PhysicsSystem.Instance.JitterWorld;
+        _radius = radius;
+        _half = halfLength;
+        _skin = cc.skinWidth;
+        _walkableCos = MathF.Cos(cc.slopeLimit * Mathf.Deg2Rad) - 1e-4f;
+        _stepOffset = MathF.Min(cc.stepOffset, 2f * (radius + halfLength));
+        _support = SupportPrimitives.CreateCapsule(radius, halfLength);
+    }
+
+    public (Vector3 end, CollisionFlags flags) Move(Vector3 start, Vector3 motion, bool wasGrounded)
+    {
+        Filter.Set(~0, false);
+        Filter.Mover = _cc;
+        Filter.AcceptStartInside = MovesDeeper;
+        var pos = _cc.enableOverlapRecovery ? Depenetrate(start) : start;
+        var walking = wasGrounded && (motion.X * motion.X + motion.Z * motion.Z) > Tiny * Tiny && _stepOffset > 0f;
+        var (end, flags) = Attempt(pos, motion, walking ? _stepOffset : 0f, wasGrounded);
+        // The lift carried it onto something higher than a step above the ground it stood on, or onto ground
+        // too steep to stand on: that was a wall or a slope it may not climb, so walk into it without the lift.
+        var ground = pos.Y - _half - _radius - _skin;
+        if (walking && (_steep || _landing - ground > _stepOffset + ContactTolerance))
+            (end, flags) = Attempt(pos, motion, 0f, wasGrounded);
+        return (end, flags);
+    }
+
+    private (Vector3, CollisionFlags) Attempt(Vector3 pos, Vector3 motion, float lift, bool wasGrounded)
+    {
+        var flags = CollisionFlags.None;
+        _steep = false;
+        _landing = float.NegativeInfinity;
+        var up = MathF.Max(motion.Y, 0f);
+        var down = MathF.Max(-motion.Y, 0f);
+
+        var lifted = 0f;
+        if (up + lift > 0f)
+        {
+            var moved = Advance(ref pos, Vector3.UnitY, up + lift);
+            if (moved < up - ContactTolerance) flags |= CollisionFlags.Above;
+            lifted = MathF.Max(0f, moved - up);
+        }
+
+        pos = Slide(pos, new Vector3(motion.X, 0f, motion.Z), Pass.Side, ref flags);
+
+        var snap = wasGrounded && motion.Y <= 0f ? _stepOffset : 0f;
+        pos = Descend(pos, down + lifted, snap, ref flags);
+        return (pos, flags);
+    }
+
+    /// <summary>Straight down by <paramref name="distance"/>; a walkable floor within <paramref name="snap"/> further is landed on.</summary>
+    private Vector3 Descend(Vector3 pos, float distance, float snap, ref CollisionFlags flags)
+    {
+        var total = distance + snap;
+        if (total <= Tiny) return pos;
+        if (snap > 0f && Sweep(pos, -Vector3.UnitY, total + _skin + Lookahead, out var h) && h.Normal.Y > 0.05f && Walkable(h, pos))
+        {
+            var reach = h.Distance - _skin / h.Normal.Y;
+            if (reach > distance)
+            {
+                flags |= CollisionFlags.Below;
+                _landing = h.Point.Y;
+                return pos - Vector3.UnitY * Math.Clamp(reach, 0f, total);
+            }
+        }
+        return Slide(pos, -Vector3.UnitY * distance, Pass.Down, ref flags);
+    }
+
+    /// <summary>Moves straight along a direction until blocked; returns how far it went.</summary>
+    private float Advance(ref Vector3 pos, Vector3 dir, float length)
+    {
+        var moved = 0f;
+        for (var i = 0; i < MaxSlides && moved < length; i++)
+        {
+            var left = length - moved;
+            if (!Sweep(pos, dir, left + _skin + Lookahead, out var hit)) { pos += dir * left; return length; }
+            var c = -Vector3.Dot(dir, hit.Normal);
+            if (c <= 1e-4f)
+            {
+                // Grazing: go to the touch and look further; a cast from a touch passes what it touches.
+                var go = MathF.Min(hit.Distance, left);
+                pos += dir * go;
+                moved += go;
+                continue;
+            }
+            var advance = Math.Clamp(hit.Distance - _skin / c, 0f, left);
+            pos += dir * advance;
+            return moved + advance;
+        }
+        return moved;
+    }
+
+    /// <summary>Collide and slide: move, and on contact carry on along the surface with what is left.</summary>
+    private Vector3 Slide(Vector3 pos, Vector3 motion, Pass pass, ref CollisionFlags flags)
+    {
+        var remaining = motion;
+        var previousPlane = Vector3.Zero;
+        for (var i = 0; i < MaxSlides; i++)
+        {
+            var length = remaining.Length();
+            if (length < Tiny) break;
+            var dir = remaining / length;
+            if (!Sweep(pos, dir, length + _skin + Lookahead, out var hit)) { pos += remaining; break; }
+            var c = -Vector3.Dot(dir, hit.Normal);
+            if (c <= 1e-4f)
+            {
+                // Grazing: go to the touch and carry on; a cast from a touch passes what it touches.
+                var go = MathF.Min(hit.Distance, length);
+                pos += dir * go;
+                remaining = dir * (length - go);
+                continue;
+            }
+            var reach = hit.Distance - _skin / c;
+            var advance = Math.Clamp(reach, 0f, length);
+            pos += dir * advance;
+            if (reach > length + ContactTolerance) break;
+
+            var n = hit.Normal;
+            var walkable = pass == Pass.Down ? Walkable(hit, pos) : n.Y >= _walkableCos;
+            flags |= Classify(n, pass);
+            if (pass == Pass.Down)
+            {
+                _landing = hit.Point.Y;
+                if (walkable) break; // standing: no creeping down slopes
+                _steep = true;
+            }
+
+            // Walls and steep slopes stop sideways motion without lifting or pressing it.
+            var plane = pass == Pass.Side && !walkable ? Horizontal(n) : n;
+            var left = dir * (length - advance);
+            left -= plane * Vector3.Dot(left, plane);
+            if (previousPlane != Vector3.Zero && Vector3.Dot(left, previousPlane) < -Tiny)
+            {
+                // In a crease between two surfaces: follow their common line.
+                var crease = Vector3.Cross(previousPlane, plane).Normalized();
+                left = crease * Vector3.Dot(left, crease);
+            }
+            if (Vector3.Dot(left, motion) <= Tiny) break;
+            previousPlane = plane;
+            remaining = left;
+        }
+        return pos;
+    }
+
+    /// <summary>
+    /// Whether the ground met can be stood on. Resting on an edge gives a tilted contact normal, so a tilted one
+    /// is checked against the face just beyond the contact.
+    /// </summary>
+    private bool Walkable(in Hit hit, Vector3 centre)
+    {
+        if (hit.Normal.Y >= _walkableCos) return true;
+        if (hit.Normal.Y <= 0.05f) return false;
+        var outward = new Vector3(hit.Point.X - centre.X, 0f, hit.Point.Z - centre.Z).Normalized();
+        var probe = hit.Point + outward * EdgeProbe + Vector3.UnitY * EdgeProbe;
+        var found = _world.DynamicTree.RayCast(probe.ToJ(), (-Vector3.UnitY).ToJ(), 3f * EdgeProbe, Filter.RayPre, Filter.RayPost, out _, out var normal, out _);
+        return found && normal.Y >= _walkableCos;
+    }
+
+    private static CollisionFlags Classify(Vector3 n, Pass pass)
+    {
+        if (n.Y < -0.1f) return CollisionFlags.Above;
+        if (pass == Pass.Down ? n.Y > 0.05f : n.Y > 0.7f) return CollisionFlags.Below;
+        return CollisionFlags.Sides;
+    }
+
+    private static Vector3 Horizontal(Vector3 n)
+    {
+        var h = new Vector3(n.X, 0f, n.Z);
+        return h.LengthSquared() > 1e-8f ? Vector3.Normalize(h) : n;
+    }
+
+    /// <summary>The first obstacle met by the capsule swept from <paramref name="from"/> along <paramref name="dir"/>.</summary>
+    private bool Sweep(Vector3 from, Vector3 dir, float length, out Hit hit)
+    {
+        hit = default;
+        _castFrom = from;
+        _castDir = dir;
+        var found = _world.DynamicTree.SweepCastCapsule(_radius, _half, JQuaternion.Identity, from.ToJ(), dir.ToJ(), length,
+            Filter.SweepPre, Filter.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (!found || proxy is not RigidBodyShape shape) return false;
+        hit.Point = pointB.ToN();
+        if (lambda > 0f)
+        {
+            hit.Distance = lambda;
+            hit.Normal = -normal.ToN().Normalized();
+            return hit.Normal != Vector3.Zero;
+        }
+        // Starting inside: the way out is the surface normal.
+        if (!Penetration(from, shape, out var outward, out _)) return false;
+        hit.Normal = outward;
+        return true;
+    }
+
+    /// <summary>A cast that starts inside a shape is blocked by it only when moving further in.</summary>
+    private bool MovesDeeper(IColliderShape proxy) =>
+        proxy is RigidBodyShape s && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+
+    private bool Penetration(Vector3 at, RigidBodyShape shape, out Vector3 outward, out float depth)
+    {
+        var body = shape.RigidBody;
+        var overlap = NarrowPhase.MprEpa(_support, shape, JQuaternion.Identity, body.Orientation, at.ToJ(), body.Position,
+            out _, out _, out var normal, out depth);
+        // The normal moves the shape out of the capsule, so the capsule leaves against it.
+        outward = -normal.ToN();
+        return overlap && depth > 0f;
+    }
+
+    /// <summary>Pushes the capsule out of whatever it starts inside (something moved into it, or it was placed there).</summary>
+    private Vector3 Depenetrate(Vector3 pos)
+    {
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var e = new Vector3(_radius, _radius + _half, _radius);
+            var box = new JBoundingBox((pos - e).ToJ(), (pos + e).ToJ());
+            Candidates.Clear();
+            _world.DynamicTree.Query(Candidates, box);
+            var pushed = false;
+            foreach (var proxy in Candidates)
+            {
+                if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s) continue;
+                if (!Penetration(pos, s, out var outward, out var depth) || depth < 1e-4f) continue;
+                pos += outward * (depth + ContactTolerance);
+                pushed = true;
+            }
+            Candidates.Clear();
+            if (!pushed) break;
+        }
+        return pos;
+    }
+}
