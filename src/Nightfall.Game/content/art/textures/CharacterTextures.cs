@@ -19,7 +19,7 @@ internal static class CharacterTextures
         new("skin_green", 0x7E8F5E, 0x66784A, 0x3A4A2A, 0.6f, 0.35f, 0.35f, 0.2f, 203),
         new("skin_rotting", 0x8C7C5E, 0x6E6048, 0x4A2A2A, 0.4f, 0.5f, 0.6f, 0.55f, 204),
         new("skin_boss", 0x6E5E5C, 0x574846, 0xA02418, 0.9f, 0.3f, 0.5f, 0.3f, 205),
-        new("hide_hound", 0x4E423C, 0x3A302C, 0x6A2A24, 0.3f, 0.2f, 0.5f, 0.5f, 206),
+        new("hide_hound", 0x6A5A50, 0x4A3E38, 0x6A2A24, 0.3f, 0.2f, 0.5f, 0.5f, 206),
         new("hide_bat", 0x3E3436, 0x2E2628, 0x5A2A34, 0.8f, 0.1f, 0.2f, 0.2f, 207),
     };
 

@@ -16,6 +16,12 @@ internal static class TextureCatalogue
         c.Add("metal_rusty", SurfaceTextures.MetalRusty);
         c.Add("grass", SurfaceTextures.Grass);
         c.Add("dirt", SurfaceTextures.Dirt);
+        c.Add("roof_shingles", PropTextures.RoofShingles);
+        c.Add("car_paint", PropTextures.CarPaint);
+        c.Add("chainlink", PropTextures.ChainLink);
+        c.Add("bark", PropTextures.Bark);
+        c.Add("burlap", PropTextures.Burlap);
+        c.Add("gun_metal", PropTextures.GunMetal);
         foreach (var look in CharacterTextures.Skins) c.Add(look.Name, () => CharacterTextures.Skin(look));
         c.Add("cloth_plaid", CharacterTextures.Plaid);
         c.Add("cloth_tee", CharacterTextures.Tee);
