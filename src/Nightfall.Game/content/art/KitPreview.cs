@@ -10,28 +10,32 @@ namespace Nightfall.Game.Content;
 /// </summary>
 internal static class KitPreview
 {
-    /// <summary>Dumps every asset whose name contains <paramref name="filter"/> (all when empty) into <paramref name="dir"/>.</summary>
-    public static void Dump(string dir, string filter = "")
+    /// <summary>
+    /// Dumps every asset whose name contains <paramref name="filter"/> (all when empty) into <paramref name="dir"/>;
+    /// <paramref name="kinds"/> picks textures (t), models and bodies (m), sprites (s) and sounds (a).
+    /// </summary>
+    public static void Dump(string dir, string filter = "", string kinds = "tmsa")
     {
         Directory.CreateDirectory(dir);
         bool Match(string n) => n.Contains(filter, StringComparison.OrdinalIgnoreCase);
-        var textures = ArtKit.Textures.Names.Where(Match).Select(n => Timed("texture", n, () => ArtKit.Textures.Build(n))).ToList();
+        Func<string, bool> Kind(char k) => n => kinds.Contains(k) && Match(n);
+        var textures = ArtKit.Textures.Names.Where(Kind('t')).Select(n => Timed("texture", n, () => ArtKit.Textures.Build(n))).ToList();
         foreach (var t in textures) PngEncoder.Save(t, Path.Combine(dir, $"tex_{t.name}.png"));
         if (textures.Count > 0) PngEncoder.Save(Sheet(textures.Select(t => (t.name, Tiled(t))).ToList(), 256), Path.Combine(dir, "sheet_textures.png"));
 
-        var models = ArtKit.Models.Names.Where(Match).Select(n => (Name: n, Model: Timed("model", n, () => ArtKit.Models.Build(n))))
-            .Concat(ArtKit.Bodies.Names.Where(Match).Select(n => (n, Timed("body", n, () => ArtKit.Bodies.Build(n)).Assemble())))
-            .Concat(ArtKit.Bodies.Names.Where(Match).Select(n => ($"{n}.head", ArtKit.Bodies.Build(n).parts["head"]))).ToList();
+        var models = ArtKit.Models.Names.Where(Kind('m')).Select(n => (Name: n, Model: Timed("model", n, () => ArtKit.Models.Build(n))))
+            .Concat(ArtKit.Bodies.Names.Where(Kind('m')).Select(n => (n, Timed("body", n, () => ArtKit.Bodies.Build(n)).Assemble())))
+            .Concat(ArtKit.Bodies.Names.Where(Kind('m')).Select(n => ($"{n}.head", ArtKit.Bodies.Build(n).parts["head"]))).ToList();
         // Hand-held things are shown from their right side, the way the player sees them.
         var shots = models.Select(m => (m.Item1, m.Item1.StartsWith("gun_") || m.Item1.StartsWith("fp_") ? Render(m.Item2, 320, 110f, 12f) : Render(m.Item2, 320))).ToList();
         foreach (var (n, img) in shots) PngEncoder.Save(img, Path.Combine(dir, $"model_{n}.png"));
         if (shots.Count > 0) PngEncoder.Save(Sheet(shots, 256), Path.Combine(dir, "sheet_models.png"));
 
-        var sprites = ArtKit.Sprites.Names.Where(Match).Select(n => (n, Timed("sprite", n, () => ArtKit.Sprites.Build(n)))).ToList();
+        var sprites = ArtKit.Sprites.Names.Where(Kind('s')).Select(n => (n, Timed("sprite", n, () => ArtKit.Sprites.Build(n)))).ToList();
         foreach (var (n, s) in sprites) PngEncoder.Save(s.texture, Path.Combine(dir, $"sprite_{n}.png"));
         if (sprites.Count > 0) PngEncoder.Save(Sheet(sprites.Select(s => (s.n, s.Item2.texture)).ToList(), 160), Path.Combine(dir, "sheet_sprites.png"));
 
-        foreach (var n in SoundKit.Clips.Names.Where(Match))
+        foreach (var n in SoundKit.Clips.Names.Where(Kind('a')))
         {
             var clip = Timed("sound", n, () => SoundKit.Clips.Build(n));
             WavWriter.Save(clip, Path.Combine(dir, $"snd_{n}.wav"));
