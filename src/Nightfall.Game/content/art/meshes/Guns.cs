@@ -23,8 +23,7 @@ internal static class Guns
         Gun(c, "gun_assault", Assault, () => CurvedMag("gun_assault_mag", 0.055f, 0.2f, 0.075f, 0.026f));
         Gun(c, "gun_shotgun", Shotgun, null);
         Gun(c, "gun_submachinegun", Submachine, () => CurvedMag("gun_submachinegun_mag", 0.028f, 0.16f, 0.04f, 0.022f));
-        Gun(c, "gun_machinegun", Minigun, null);
-        c.Add("gun_machinegun_rotor", MinigunRotor);
+        Gun(c, "gun_machinegun", Minigun, null, ("rotor", MinigunRotor));
         Gun(c, "gun_smg", CompactSmg, () => BoxMag("gun_smg_mag", 0.03f, 0.17f, 0.022f, -0.03f));
         Gun(c, "gun_carbine", Carbine, () => BoxMag("gun_carbine_mag", 0.06f, 0.13f, 0.024f, 0.015f));
         Gun(c, "gun_blaster", Blaster, BlasterCell);
@@ -34,28 +33,33 @@ internal static class Guns
     }
 
     /// <summary>
-    /// Registers a gun, and its magazine both on its own ("NAME_mag", pivot at its seat) and seated in the gun as
-    /// the part "mag", so a gun on show is complete and a reload can hide that part and move the loose one.
+    /// Registers a gun and its moving pieces. Each piece (the magazine as "mag", the minigun's barrels as
+    /// "rotor") is registered on its own as "NAME_PIECE", pivoted where it attaches, and is also seated in the
+    /// gun as the part of that name at the gun's point of that name. A gun on show is complete; a reload or a
+    /// spin-up hides that part and moves the loose piece instead.
     /// </summary>
-    private static void Gun(AssetCatalogue<Model> c, string name, Func<Model> build, Func<Model>? mag)
+    private static void Gun(AssetCatalogue<Model> c, string name, Func<Model> build, Func<Model>? mag, params (string Piece, Func<Model> Build)[] others)
     {
-        if (mag is null) { c.Add(name, build); return; }
-        c.Add($"{name}_mag", mag);
+        var pieces = others.ToList();
+        if (mag is not null) pieces.Insert(0, ("mag", mag));
+        foreach (var (piece, make) in pieces) c.Add($"{name}_{piece}", make);
         c.Add(name, () =>
         {
             var gun = build();
-            var m = mag();
-            var seat = gun.Point("mag");
             var parts = gun.parts.ToList();
-            foreach (var p in m.parts)
+            foreach (var (piece, make) in pieces)
             {
-                var mesh = new Mesh
+                var seat = gun.Point(piece);
+                foreach (var p in make().parts)
                 {
-                    name = $"{name}.mag", vertices = p.mesh.vertices.Select(v => v + seat).ToArray(), normals = p.mesh.normals,
-                    uv = p.mesh.uv, colors = p.mesh.colors, triangles = p.mesh.triangles,
-                };
-                mesh.MarkChanged();
-                parts.Add(new ModelPart("mag", mesh, p.textureName, p.emissive));
+                    var mesh = new Mesh
+                    {
+                        name = $"{name}.{piece}", vertices = p.mesh.vertices.Select(v => v + seat).ToArray(), normals = p.mesh.normals,
+                        uv = p.mesh.uv, colors = p.mesh.colors, triangles = p.mesh.triangles,
+                    };
+                    mesh.MarkChanged();
+                    parts.Add(new ModelPart(piece, mesh, p.textureName, p.emissive));
+                }
             }
             return new Model(name, parts, gun.points);
         });
@@ -111,15 +115,15 @@ internal static class Guns
         g.LatheZ(g.Metal, 0.07f, P(0.022f, -0.12f, 0.024f, -0.1f, 0.024f, 0.2f, 0.02f, 0.24f), 14);
         g.Metal.Tube(new Vector3(0.02f, 0.075f, -0.06f), new Vector3(0.065f, 0.05f, -0.07f), 0.005f, 0.005f, 8);
         g.Metal.Sphere(new Vector3(0.068f, 0.048f, -0.07f), 0.011f, 10, 6);
-        g.TubeZ(g.Metal, 0.24f, 1.0f, 0.07f, 0.012f, 0.009f, 12);
-        g.LatheZ(g.Dark, 0.07f, P(0.016f, 0.98f, 0.017f, 1.0f, 0.017f, 1.06f, 0.015f, 1.065f), 12);
-        for (var i = 0; i < 3; i++) g.Box(g.Dark, 1.01f + i * 0.018f, 0.07f, 0.008f, 0.012f, 0.036f);
+        g.TubeZ(g.Metal, 0.24f, 0.88f, 0.07f, 0.012f, 0.009f, 12);
+        g.LatheZ(g.Dark, 0.07f, P(0.016f, 0.86f, 0.017f, 0.88f, 0.017f, 0.94f, 0.015f, 0.945f), 12);
+        for (var i = 0; i < 3; i++) g.Box(g.Dark, 0.89f + i * 0.018f, 0.07f, 0.008f, 0.012f, 0.036f);
         g.Scope(-0.1f, 0.24f, 0.135f, 0.019f);
         // Folded bipod under the forend.
         foreach (var side in new[] { -1f, 1f }) g.Metal.Tube(new Vector3(side * 0.012f, -0.005f, 0.28f), new Vector3(side * 0.012f, -0.01f, 0.05f), 0.004f, 0.004f, 6);
         g.Grip(g.Dark, -0.04f, -0.005f, 0.075f, 0.028f, 0.02f, 0.04f);
         g.Trigger(0.0f, 0.0f);
-        g.Point("muzzle", 1.07f, 0.07f);
+        g.Point("muzzle", 0.95f, 0.07f);
         g.Point("sight", -0.12f, 0.135f);
         g.Point("support", 0.22f, 0.0f);
         g.Point("mag", 0.06f, 0.0f);
@@ -335,16 +339,11 @@ internal static class Guns
         // A smooth hull, swept fins, glowing cells down the sides and an emitter ring at the muzzle.
         g.LatheZ(g.Body, 0.06f, P(0.0f, -0.16f, 0.03f, -0.15f, 0.045f, -0.1f, 0.05f, 0.05f, 0.042f, 0.2f, 0.03f, 0.3f, 0.024f, 0.32f), 18);
         g.Profile(g.Body, 0.016f, 0.004f, P(-0.1f, 0.09f, 0.15f, 0.1f, 0.22f, 0.12f, 0.05f, 0.13f, -0.08f, 0.11f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            g.Profile(g.Body, 0.01f, 0.003f, P(0.0f, 0.04f, 0.2f, 0.05f, 0.26f, 0.02f, 0.1f, 0.0f), side * 0.05f);
-            var cell = g.Glow(0x30E8FF);
-            cell.Push(new Vector3(side * 0.047f, 0.065f, 0));
-            cell.Tube(new Vector3(0, 0, -0.06f), new Vector3(0, 0, 0.12f), 0.011f, 0.011f, 10);
-            cell.Pop();
-            g.TubeZ(g.Metal, -0.07f, -0.06f, 0.065f, 0.014f, -1, 10, side * 0.047f);
-            g.TubeZ(g.Metal, 0.12f, 0.13f, 0.065f, 0.014f, -1, 10, side * 0.047f);
-        }
+        foreach (var side in new[] { -1f, 1f }) g.Profile(g.Body, 0.01f, 0.003f, P(0.0f, 0.04f, 0.2f, 0.05f, 0.26f, 0.02f, 0.1f, 0.0f), side * 0.05f);
+        // A fixed cell on the right; the left one is the magazine ("mag"), swapped on reload.
+        g.Glow(0x30E8FF).Tube(new Vector3(0.047f, 0.065f, -0.06f), new Vector3(0.047f, 0.065f, 0.12f), 0.011f, 0.011f, 10);
+        g.TubeZ(g.Metal, -0.07f, -0.06f, 0.065f, 0.014f, -1, 10, 0.047f);
+        g.TubeZ(g.Metal, 0.12f, 0.13f, 0.065f, 0.014f, -1, 10, 0.047f);
         g.Metal.Push(new Vector3(0, 0.06f, 0.32f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
         g.Metal.Torus(Vector3.Zero, 0.03f, 0.008f, 18, 8);
         g.Metal.Torus(new Vector3(0, 0.025f, 0), 0.022f, 0.006f, 18, 8);
@@ -356,7 +355,7 @@ internal static class Guns
         g.Point("muzzle", 0.34f, 0.06f);
         g.Point("sight", -0.1f, 0.145f);
         g.Point("support", 0.15f, 0.01f);
-        g.Point("mag", 0.0f, 0.06f, -0.05f);
+        g.Point("mag", 0.0f, 0.065f, -0.047f);
         g.Point("eject", 0.05f, 0.1f, 0.03f);
         return g.ToModel("gun_blaster");
     }
