@@ -38,11 +38,10 @@ public class SoundKitTests
     }
 
     [Fact]
-    public void Music_and_ambience_are_long_seamless_loops_and_can_be_warmed_up_ahead()
+    public async Task Music_and_ambience_are_long_seamless_loops_and_can_be_warmed_up_ahead()
     {
         Assert.All(SoundKit.LongClips, n => Assert.True(SoundKit.IsLoop(n), n));
-        var warm = SoundKit.WarmUpAsync();
-        Assert.True(warm.Wait(TimeSpan.FromMinutes(2)));
+        await SoundKit.WarmUpAsync().WaitAsync(TimeSpan.FromMinutes(2));
         foreach (var n in SoundKit.LongClips)
         {
             Assert.True(SoundKit.IsReady(n), n);

@@ -328,8 +328,8 @@ internal static class Props
                 var h = Noise.Hash(n, 1201);
                 var tilt = Yaw(((h & 15) - 7.5f) * 0.8f) * Roll((((h >> 4) & 15) - 7.5f) * 0.4f);
                 bags.Color = Pal.ToColor(0xD8CCB0) * (0.85f + 0.15f * ((h >> 8) & 255) / 255f);
-                bags.With(new Vector3(x, 0.1f + row * 0.18f, ((h >> 16) & 15) / 15f * 0.04f), tilt, null,
-                    m => m.Ellipsoid(Vector3.Zero, new Vector3(0.28f, 0.11f, 0.19f), 12, 6));
+                bags.With(new Vector3(x, 0.12f + row * 0.21f, ((h >> 16) & 15) / 15f * 0.04f), tilt, null,
+                    m => m.Ellipsoid(Vector3.Zero, new Vector3(0.28f, 0.125f, 0.18f), 12, 6));
             }
         }
         return mb.ToModel("sandbags");
