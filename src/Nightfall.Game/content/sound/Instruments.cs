@@ -8,6 +8,9 @@ internal static class Instruments
 {
     public delegate Signal Instrument(float freq, float length, float velocity, int rate, uint seed);
 
+    /// <summary>Time held in steps of 64 samples: slow filter sweeps need not move every sample, and the filter then skips its set-up.</summary>
+    private static float Held(float t, int rate) => MathF.Floor(t * rate / 64f) * 64f / rate;
+
     public static Signal Kick(float freq, float length, float velocity, int rate, uint seed)
     {
         var s = new Signal(0.45f, rate);
@@ -87,7 +90,7 @@ internal static class Instruments
         {
             p1 += freq * 0.996f / rate; p2 += freq * 1.004f / rate; p3 += freq * 0.5f / rate;
             var osc = (Env.Saw(p1) + Env.Saw(p2)) * 0.4f + Env.Tri(p3) * 0.3f;
-            var cutoff = 500f + 700f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * t * 0.15f));
+            var cutoff = 500f + 700f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * Held(t, rate) * 0.15f));
             var env = t < attack ? t / attack : t < length ? 1f : MathF.Max(0f, 1f - (t - length) / release);
             return lp.Low(osc, cutoff, 0.8f, rate) * env * velocity;
         });
@@ -172,7 +175,7 @@ internal static class Instruments
         {
             p1 += freq / rate; p2 += freq * 1.01f / rate;
             var env = Env.AHR(t, 1.5f, MathF.Max(0, length - 1.5f), 2f);
-            return lp.Low(Env.Saw(p1) + Env.Saw(p2), 220f + 80f * MathF.Sin(MathF.Tau * t * 0.1f), 1.5f, rate) * env * velocity * 0.5f;
+            return lp.Low(Env.Saw(p1) + Env.Saw(p2), 220f + 80f * MathF.Sin(MathF.Tau * Held(t, rate) * 0.1f), 1.5f, rate) * env * velocity * 0.5f;
         });
         return s;
     }
