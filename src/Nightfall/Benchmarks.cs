@@ -11,6 +11,7 @@ internal static class Benchmarks
         ["tween"] = (output, _) => TweenBenchmark.Run(output),
         ["png"] = (output, _) => PngBenchmark.Run(output),
         ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
+        ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };
 
     public static int Run(string name, string dataDir, TextWriter output)
