@@ -57,12 +57,17 @@ public sealed class LevelInfoTests
         Assert.False(wave.mg_ZombieObj!.activeSelf);
         Assert.Empty(wave.mlist_Zombies);
 
-        var zombie = new GameObject("Stray") { tag = "Zombie" }.AddComponent<ProbeCollider>();
-        World.SendTriggerEnter(trigger.gameObject, zombie);
+        var stray = new GameObject("Stray") { tag = "Zombie" };
+        stray.AddComponent<CharacterController>();
+        stray.transform.position = trigger.transform.position;
+        s.Host.Frames(3);
+        Assert.Contains((LogLevel.Error, "triggered"), s.Log);
         Assert.False(wave.mg_ZombieObj.activeSelf);
         Assert.True(trigger.gameObject.activeSelf);
 
-        World.SendTriggerEnter(trigger.gameObject, s.Player.AddComponent<ProbeCollider>());
+        s.Player.AddComponent<CharacterController>();
+        s.Player.transform.position = new Vector3(1, 0, 50);
+        s.Host.Frames(3);
         Assert.True(wave.enableZombiesNow);
         Assert.True(wave.mg_ZombieObj.activeInHierarchy);
         Assert.Equal(2, wave.mlist_Zombies.Count);
@@ -171,10 +176,4 @@ public sealed class LevelInfoTests
         Assert.NotNull(s.Level.CurrentWave);
         Assert.Equal(0, World.ExceptionCount);
     }
-}
-
-/// <summary>Stands for whatever collider walks into a trigger.</summary>
-internal sealed class ProbeCollider : Collider
-{
-    public override Bounds bounds => default;
 }

@@ -16,9 +16,15 @@ internal sealed class TestPlayScene : IDisposable
     private readonly Dictionary<int, string> _career = new();
     private readonly List<string> _bounty = new();
 
+    /// <summary>Every log line since the scene was made.</summary>
+    public readonly List<(LogLevel level, string text)> Log = new();
+    private readonly Action<LogLevel, string> _sink;
+
     public TestPlayScene(e_GameMode mode, int level, int seed = 1)
     {
         Host = new GameHost(new HostOptions(null, seed));
+        _sink = (l, t) => Log.Add((l, t));
+        Debug.AddSink(_sink);
         StaticVariables.m_GameMode = mode;
         StaticVariables._iCurrentLevel = level;
     }
@@ -97,5 +103,9 @@ internal sealed class TestPlayScene : IDisposable
         return layout;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Debug.RemoveSink(_sink);
+        Host.Dispose();
+    }
 }

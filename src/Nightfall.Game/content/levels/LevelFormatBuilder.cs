@@ -12,6 +12,8 @@ public static class LevelFormatBuilder
     /// <summary>The level controller made from one file, and the Career start point (null for a Bounty area).</summary>
     public sealed record BuiltLevel(LevelInfo Info, Transform? Start);
 
+    private static readonly System.Numerics.Vector3 DefaultTriggerSize = new(4, 4, 4);
+
     /// <summary>
     /// Builds every Career level and Bounty area of <paramref name="sceneName"/> under one "Levels" object
     /// and hands them to the game manager: <see cref="GameManager.mlist_Levels"/> and
@@ -142,6 +144,9 @@ public static class LevelFormatBuilder
     {
         var go = Child(container, "WaveTrigger");
         go.transform.position = wave.trigger?.pos ?? wave.playerPos!.pos;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = wave.trigger?.size ?? DefaultTriggerSize;
         go.AddComponent<PlayerPosTrigger>();
     }
 
