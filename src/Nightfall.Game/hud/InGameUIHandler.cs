@@ -454,21 +454,32 @@ public sealed partial class InGameUIHandler : Component
         Time.timeScale = 0f;
     }
 
+    /// <summary>
+    /// Opens or closes the pause page. A level that was already complete or failed when paused keeps that
+    /// state on resume, so a pause never brings a finished level back into play.
+    /// </summary>
     public void Call_Pause(bool _isActive)
     {
         mg_Pause.SetActive(_isActive);
         Sound?.PlayPopupSound();
+        var gm = Manager;
         if (_isActive)
         {
-            if (Manager is { } gm) gm.m_GameState = e_GameState.Pause;
+            if (gm != null)
+            {
+                if (gm.m_GameState != e_GameState.Pause) _stateBeforePause = gm.m_GameState;
+                gm.m_GameState = e_GameState.Pause;
+            }
             Time.timeScale = 0f;
         }
         else
         {
             Time.timeScale = 1f;
-            if (Manager is { } gm) gm.m_GameState = e_GameState.GamePlay;
+            if (gm != null) gm.m_GameState = _stateBeforePause is e_GameState.LC or e_GameState.LF ? _stateBeforePause : e_GameState.GamePlay;
         }
     }
+
+    private e_GameState _stateBeforePause = e_GameState.GamePlay;
 
     private void ShowFreeGrenadePopup()
     {

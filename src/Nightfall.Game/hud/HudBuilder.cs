@@ -1,0 +1,519 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+using static Nightfall.Game.UiParts;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// Builds the in-level interface of a play scene: the play controls, counters and bars, the short texts, the
+/// briefings, the pause page, the popups and the result pages, all wired into one <see cref="InGameUIHandler"/>.
+/// </summary>
+public static class HudBuilder
+{
+    public const string JoystickName = "Joystick";
+    /// <summary>The magazine / reserve label the weapon selector writes.</summary>
+    public const string AmmoTextName = "Text_Ammo";
+    /// <summary>The aiming mark the guns show and hide; the crosshair lives inside it.</summary>
+    public const string AimName = "AIM";
+
+    /// <summary>Creates the interface and the page services of a play scene; returns the HUD controller.</summary>
+    public static InGameUIHandler Build()
+    {
+        AdsManager.EnsureExists();
+        var root = new GameObject("HUD");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().sortingOrder = 10;
+        var hud = root.AddComponent<InGameUIHandler>();
+
+        BuildOverlays(root, hud);
+        BuildJoystick(root);
+        BuildPlayArea(root, hud);
+        BuildShortTexts(root, hud);
+        BuildBriefings(root, hud);
+        BuildPopups(root, hud);
+        BuildPausePage(root, hud);
+        BuildResultPages(root, hud);
+        var toast = BuildToast(root);
+        BuildServices(toast);
+        root.AddComponent<HudControls>();
+        BindButtons(root, hud);
+        return hud;
+    }
+
+    // ---- full-screen layers under the controls ----
+
+    private static void BuildOverlays(GameObject root, InGameUIHandler hud)
+    {
+        var slowMo = Fill(root, "SlowMotionTint");
+        hud.im_SlowMo = Picture(slowMo, "blood_vignette", new Color(0.35f, 0.7f, 1f, 0.55f));
+        hud.im_SlowMo.enabled = false;
+
+        hud.zombieHitMarks = new List<GameObject>();
+        var marks = Fill(root, "HitMarks");
+        Vector2[] spots = [new(-330, 120), new(300, 160), new(-240, -150), new(360, -110)];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var mark = Node(marks, $"HitMark{i + 1}", Centre, spots[i], new Vector2(220, 220), Centre);
+            Picture(mark, "hit_marker", new Color(0.72f, 0.04f, 0.04f, 0.9f));
+            mark.transform.localRotation = VectorMath.Euler(0, 0, 25f * i - 30f);
+            mark.AddComponent<HitMarkFade>();
+            mark.SetActive(false);
+            hud.zombieHitMarks.Add(mark);
+        }
+
+        hud.mg_BloodObj = Fill(root, "BloodOverlay");
+        var blood = hud.mg_BloodObj.AddComponent<FadeInOut>();
+        blood.FadeImage = Picture(hud.mg_BloodObj, "blood_vignette", new Color(1f, 1f, 1f, 0f));
+    }
+
+    // ---- the play controls, hidden while a briefing is up ----
+
+    private static void BuildPlayArea(GameObject root, InGameUIHandler hud)
+    {
+        var play = Fill(root, "PlayArea");
+        hud.playareaUIObj = play;
+
+        // Aim: crosshair, the bar of the zombie under fire and the head-shot mark above it.
+        var aim = Node(play, AimName, Centre, Vector2.Zero, new Vector2(56, 56), Centre);
+        hud.im_Crosshair = Picture(Fill(aim, "Crosshair"), "crosshair");
+        var enemyBar = Node(play, "EnemyHealth", Centre, new Vector2(0, 62), new Vector2(170, 16), Centre);
+        Picture(enemyBar, "healthbar_frame");
+        hud.im_EnemyHealthBar = Bar(enemyBar, "Fill", Centre, Vector2.Zero, new Vector2(160, 8), HudStyle.Danger);
+        enemyBar.SetActive(false);
+
+        BuildHealth(play, hud);
+        BuildTargets(play, hud);
+        BuildBossBar(play, hud);
+
+        // Ammo above the fire button.
+        var ammo = Node(play, "Ammo", BottomRight, new Vector2(-24, 252), new Vector2(220, 52));
+        Picture(ammo, "panel_dark");
+        Label(Fill(ammo, AmmoTextName), "", HudStyle.Number);
+
+        // The buttons arrive half a second into the level; what the weapons look up at start stays outside them.
+        var controls = Fill(play, "Controls");
+        var entrance = controls.AddComponent<InGame_TweenUI>();
+        play = controls;
+
+        // Pause, top right.
+        var pause = IconButton(play, "Btn_Pause", "icon_pause", TopRight, new Vector2(-20, -20), 72);
+
+        // Fire, reload and zoom on the right; the second fire button on the left, where the stick goes between waves.
+        hud.shootBtn1 = IconButton(play, "ShootBtn1", "icon_fire", BottomRight, new Vector2(-36, 36), 176).gameObject;
+        hud.shootBtn2 = IconButton(play, "ShootBtn2", "icon_fire", BottomLeft, new Vector2(60, 60), 150).gameObject;
+        hud.shootBtn1.AddComponent<CanvasGroup>();
+        hud.shootBtn2.AddComponent<CanvasGroup>();
+        var reload = IconButton(play, "Btn_Reload", "icon_reload", BottomRight, new Vector2(-236, 36), 96);
+        Badge(reload.gameObject, "Key", "R", TopLeft);
+        var zoom = IconButton(play, "Btn_Zoom", "icon_zoom", BottomRight, new Vector2(-236, 150), 96);
+        Badge(zoom.gameObject, "Key", "RMB", TopLeft);
+
+        // The consumables and switches along the bottom edge.
+        var tray = Node(play, "Tray", BottomCentre, new Vector2(0, 18), new Vector2(620, 104));
+        Picture(tray, "panel_dark");
+        hud.Text_GranedeCount = Counted(TrayButton(tray, "Btn_Granede", "icon_grenade", -255, "G"));
+        hud.Text_HealthCount = Counted(TrayButton(tray, "Btn_Health", "icon_health", -153, "H"));
+        hud.Text_SlowMoCount = Counted(TrayButton(tray, "Btn_SlowMotion", "icon_slowmotion", -51, "Q"));
+        TrayButton(tray, "Btn_Flash", "icon_torch", 51, "L");
+        TrayButton(tray, "Btn_GunSwap", "icon_gunswap", 153, "E");
+        var auto = TrayButton(tray, "Btn_AutoShoot", "icon_autoshoot", 255, null);
+        // The switch's light: grey while off, green with its tick while on.
+        var light = Node(auto, "AutoShootLight", new Vector2(0.85f, 0.12f), Vector2.Zero, new Vector2(34, 34), Centre);
+        hud.tickMarkObj = Picture(light, "hud_button", new Color(0.55f, 0.57f, 0.6f));
+        var tickMark = Node(light, "Tick", Centre, Vector2.Zero, new Vector2(28, 28), Centre);
+        Picture(tickMark, "icon_tick");
+        tickMark.SetActive(false);
+
+        entrance.ScaleObj = [pause.gameObject, hud.shootBtn1, hud.shootBtn2, reload.gameObject, zoom.gameObject];
+        entrance.MoveObj_FromDown = [tray];
+    }
+
+    /// <summary>A button of the bottom tray with the key that does the same.</summary>
+    private static GameObject TrayButton(GameObject tray, string name, string icon, float x, string? key)
+    {
+        var button = IconButton(tray, name, icon, Centre, new Vector2(x, 0), 84).gameObject;
+        if (key != null) Badge(button, "Key", key, new Vector2(0.15f, 0.88f));
+        return button;
+    }
+
+    /// <summary>The count badge of a consumable's button.</summary>
+    private static Text Counted(GameObject button) => Badge(button, "Count", "", new Vector2(0.85f, 0.12f), HudStyle.Gold);
+
+    private static void BuildHealth(GameObject play, InGameUIHandler hud)
+    {
+        var box = Node(play, "PlayerHealth", TopLeft, new Vector2(20, -20), new Vector2(360, 64));
+        Picture(box, "panel_dark");
+        Picture(box, "Heart", "icon_health", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(44, 44), HudStyle.Danger)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var frame = Node(box, "Frame", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(200, 26), new Vector2(0f, 0.5f));
+        Picture(frame, "healthbar_frame");
+        hud.im_PlayerHeathBar = Bar(frame, "Fill", Centre, Vector2.Zero, new Vector2(190, 16), HudStyle.Danger);
+        hud.playerHealthPercent = Label(box, "Percent", "100%", HudStyle.Number, new Vector2(1f, 0.5f), new Vector2(-12, 0),
+            new Vector2(88, 48), align: TextAnchor.MiddleRight);
+    }
+
+    private static void BuildTargets(GameObject play, InGameUIHandler hud)
+    {
+        hud._gCareerUI = Node(play, "CareerUI", TopCentre, new Vector2(0, -20), new Vector2(260, 56));
+        Picture(hud._gCareerUI, "panel_dark");
+        Picture(hud._gCareerUI, "Skull", "icon_boss_skull", new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(38, 38), HudStyle.TextDim)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        hud.Text_Targets = Label(hud._gCareerUI, "Text_Targets", "0 / 0", HudStyle.Number, Centre, new Vector2(20, 0), new Vector2(200, 48));
+
+        hud._gSurvivalUI = Node(play, "SurvivalUI", TopCentre, new Vector2(0, -20), new Vector2(320, 56));
+        Picture(hud._gSurvivalUI, "panel_dark");
+        hud.Text_KilledCount = Label(hud._gSurvivalUI, "Text_KilledCount", "Killed Count : 0", HudStyle.Body, Centre, Vector2.Zero, new Vector2(300, 48));
+        hud._gSurvivalUI.SetActive(false);
+    }
+
+    private static void BuildBossBar(GameObject play, InGameUIHandler hud)
+    {
+        var group = Node(play, "BossHealth", TopCentre, new Vector2(0, -86), new Vector2(460, 58));
+        hud.bossEnemyHealthBarObj = group;
+        Picture(group, "panel_dark");
+        Picture(group, "Skull", "icon_boss_skull", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(42, 42), HudStyle.Boss)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var segment = Node(group, "Segment", new Vector2(0f, 0.5f), new Vector2(60, 9), new Vector2(384, 20), new Vector2(0f, 0.5f));
+        Picture(segment, "healthbar_frame");
+        hud.bossHealthbar1 = Bar(segment, "Fill", Centre, Vector2.Zero, new Vector2(374, 12), HudStyle.Boss);
+        var reserve = Node(group, "Reserve", new Vector2(0f, 0.5f), new Vector2(60, -13), new Vector2(384, 12), new Vector2(0f, 0.5f));
+        Picture(reserve, "healthbar_frame");
+        hud.bossHealthBar2 = Bar(reserve, "Fill", Centre, Vector2.Zero, new Vector2(376, 6), HudStyle.BossReserve);
+        group.SetActive(false);
+    }
+
+    private static void BuildJoystick(GameObject play)
+    {
+        var zone = Node(play, JoystickName, BottomLeft, new Vector2(60, 40), new Vector2(360, 360));
+        var catcher = zone.AddComponent<Image>();
+        catcher.color = Color.clear;
+        catcher.raycastTarget = true;
+        var stick = zone.AddComponent<Joystick>();
+        var pad = Node(zone, "Base", Centre, Vector2.Zero, new Vector2(220, 220), Centre);
+        Picture(pad, "joystick_base");
+        var knob = Node(pad, "Knob", Centre, Vector2.Zero, new Vector2(96, 96), Centre);
+        Picture(knob, "joystick_knob");
+        stick.background = pad.GetComponent<RectTransform>();
+        stick.handle = knob.GetComponent<RectTransform>();
+        zone.SetActive(false);
+    }
+
+    // ---- short texts in the middle of the screen ----
+
+    private static void BuildShortTexts(GameObject root, InGameUIHandler hud)
+    {
+        var layer = Fill(root, "ShortTexts");
+        hud.startText = Banner(layer, "StartText", "KILL ALL THE ZOMBIES", new Vector2(0, 170), HudStyle.Accent);
+        hud.ClearText = Banner(layer, "ClearText", "AREA CLEARED", new Vector2(0, 170), HudStyle.Good);
+        hud.youfailedText = Banner(layer, "YouFailedText", "YOU FAILED", new Vector2(0, 170), HudStyle.Danger);
+        hud.KillText = Banner(layer, "KillText", "KILL", new Vector2(0, 110), HudStyle.TextLight, HudStyle.Heading);
+
+        var head = Node(layer, "Headshot", Centre, new Vector2(0, 160), new Vector2(300, 70), Centre);
+        hud.im_Headshot = Picture(head, "panel_accent");
+        Label(Fill(head, "Caption"), "HEAD SHOT", HudStyle.Heading);
+        head.SetActive(false);
+
+        // The wave banner: its second child carries the wave number.
+        hud.waveText = Node(layer, "WaveText", Centre, new Vector2(0, 200), new Vector2(300, 96), Centre);
+        Picture(hud.waveText, "panel_dark");
+        Label(hud.waveText, "Caption", "WAVE", HudStyle.Body, Centre, new Vector2(0, 24), new Vector2(280, 36), HudStyle.TextDim);
+        Label(hud.waveText, "Number", "", HudStyle.Title, Centre, new Vector2(0, -14), new Vector2(280, 60), HudStyle.Warning);
+        hud.waveText.transform.localScale = new Vector3(1.15f, 1.15f, 1f);
+        hud.waveText.SetActive(false);
+        hud.warningText = Banner(layer, "WarningText", "ZOMBIES INCOMING", new Vector2(0, 120), HudStyle.Warning, HudStyle.Body);
+
+        hud.mg_WarningObj = Node(layer, "WarningBox", TopCentre, new Vector2(0, -160), new Vector2(620, 96));
+        Picture(hud.mg_WarningObj, "panel_dark");
+        Picture(hud.mg_WarningObj, "Stripe", "panel_accent", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(14, 80))
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        hud.Text_Warn = Label(hud.mg_WarningObj, "Text_Warn", "", HudStyle.Body, Centre, new Vector2(8, 0), new Vector2(580, 88), HudStyle.Warning);
+        hud.mg_WarningObj.SetActive(false);
+
+        hud.nextWaveObj = Banner(layer, "NextWave", "WALK ON TO THE NEXT WAVE  >>", new Vector2(0, -140), HudStyle.Warning, HudStyle.Body);
+
+        hud.mg_FadeObj = Fill(root, "WaveFade");
+        hud.mg_FadeObj.AddComponent<FadeInOut>().FadeImage = Picture(hud.mg_FadeObj, null, new Color(0f, 0f, 0f, 0f));
+    }
+
+    private static GameObject Banner(GameObject parent, string name, string text, Vector2 pos, Color color, int size = HudStyle.Title)
+    {
+        var go = Node(parent, name, Centre, pos, new Vector2(900, size * 1.6f), Centre);
+        Label(go, text, size, color);
+        go.SetActive(false);
+        return go;
+    }
+
+    // ---- briefings ----
+
+    private static void BuildBriefings(GameObject root, InGameUIHandler hud)
+    {
+        (hud.bossZombieMissionObj, hud.bossZombieMissionText, hud.c_heroImg1, hud.c_heroImg2, hud.c_heroImg3) =
+            Briefing(root, "BossMission", "BOSS LEVEL", "BossMission_Okay");
+        (hud.survivalMissionObj, hud.survivalMissionText, hud.s_heroImg1, hud.s_heroImg2, hud.s_heroImg3) =
+            Briefing(root, "SurvivalMission", "SURVIVAL", "SurvivalMission_Okay");
+        (hud.bountyMissionObj, hud.bountyMissionText, hud.b_heroImg1, hud.b_heroImg2, hud.b_heroImg3) =
+            Briefing(root, "BountyMission", "BOUNTY", "BountyMission_Okay");
+    }
+
+    /// <summary>A briefing box: the player's avatar (one of three pictures), the message and an OK button.</summary>
+    private static (GameObject box, Text text, GameObject a1, GameObject a2, GameObject a3) Briefing(GameObject root, string name, string title, string okName)
+    {
+        var box = Node(root, name, Centre, Vector2.Zero, new Vector2(840, 380), Centre);
+        Picture(box, "panel_dark");
+        Label(box, "Title", title, HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(760, 52), HudStyle.Accent);
+        var avatars = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            avatars[i] = Picture(box, $"Avatar{i + 1}", $"avatar_{i + 1}", new Vector2(0f, 0.5f), new Vector2(40, 10), new Vector2(200, 200)).gameObject;
+            avatars[i].GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        }
+        var text = Label(box, "Message", "", HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(270, 14), new Vector2(530, 220),
+            align: TextAnchor.MiddleLeft, bold: false);
+        text.rectTransform.pivot = new Vector2(0f, 0.5f);
+        TextButton(box, okName, "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading);
+        var tween = box.AddComponent<MissionPopup_TweenUI>();
+        tween.ScaleObj = [box.transform.Find(okName)?.gameObject];
+        box.SetActive(false);
+        return (box, text, avatars[0], avatars[1], avatars[2]);
+    }
+
+    // ---- popups that stop the game ----
+
+    private static void BuildPopups(GameObject root, InGameUIHandler hud)
+    {
+        hud.helpImg = Fill(root, "HelpImg");
+        Picture(hud.helpImg, null, HudStyle.Dim, catchesPointer: true);
+        var sheet = Node(hud.helpImg, "Sheet", Centre, Vector2.Zero, new Vector2(860, 520), Centre);
+        Picture(sheet, "panel_dark");
+        Label(sheet, "Title", "HOW TO PLAY", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(800, 52), HudStyle.Accent);
+        Label(sheet, "Body",
+            "Mouse: look      Left button: fire      Right button: aim\n" +
+            "R reload    G grenade    H health kit    Q slow motion\n" +
+            "L torch    E swap gun    P pause    Tab touch controls\n\n" +
+            "Walk to the marked spot when a wave waits for you.\nHead shots pay extra coins and gold.",
+            HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(800, 320), bold: false);
+        TextButton(sheet, "Btn_HelpOkay", "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading);
+        hud.helpImg.SetActive(false);
+
+        hud.freeGrenadePopup = Fill(root, "FreeGrenadePopup");
+        Picture(hud.freeGrenadePopup, null, HudStyle.Dim, catchesPointer: true);
+        var offer = Node(hud.freeGrenadePopup, "Offer", Centre, Vector2.Zero, new Vector2(620, 400), Centre);
+        Picture(offer, "panel_dark");
+        Label(offer, "Title", "TRY AGAIN WITH GRENADES", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
+        Picture(offer, "Grenade", "icon_grenade", Centre, new Vector2(0, 30), new Vector2(120, 120), HudStyle.Gold);
+        var watch = TextButton(offer, "Btn_FreeGrenades", "GET 3 GRENADES", BottomCentre, new Vector2(0, 28), new Vector2(320, 72), "button_green");
+        var reward = watch.gameObject.AddComponent<RewardedAds>();
+        reward.placementName = "getGrenedeItem";
+        hud.freeGrenade_CloseBtn = IconButton(offer, "FreeGrenade_Close", "icon_close", TopRight, new Vector2(-12, -12), 60).gameObject;
+        hud.freeGrenadePopup.SetActive(false);
+
+        hud.getItemsPopup = Fill(root, "GetItemsPopup");
+        Picture(hud.getItemsPopup, null, HudStyle.Dim, catchesPointer: true);
+        var giftBox = Node(hud.getItemsPopup, "Gift", Centre, Vector2.Zero, new Vector2(620, 400), Centre);
+        Picture(giftBox, "panel_dark");
+        Label(giftBox, "Title", "A GIFT BEFORE THEY WAKE", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
+        var gift = hud.getItemsPopup.AddComponent<GiftPopup>();
+        (string icon, string caption, string placement)[] gifts =
+            [("icon_grenade", "+1 GRENADE", "grenede"), ("icon_health", "+1 HEALTH KIT", "healthkit"), ("icon_slowmotion", "SLOW MOTION", "slowmotion")];
+        gift.giftsObj = new GameObject[gifts.Length];
+        for (var i = 0; i < gifts.Length; i++)
+        {
+            var g = Node(giftBox, $"Gift{i + 1}", Centre, new Vector2(0, 10), new Vector2(300, 230), Centre);
+            Picture(g, "Icon", gifts[i].icon, Centre, new Vector2(0, 40), new Vector2(120, 120), HudStyle.Gold);
+            var take = TextButton(g, "Btn_TakeGift", gifts[i].caption, BottomCentre, Vector2.Zero, new Vector2(280, 64), "button_green");
+            take.gameObject.AddComponent<RewardedAds>().placementName = gifts[i].placement;
+            g.SetActive(false);
+            gift.giftsObj[i] = g;
+        }
+        gift.closeBtn = IconButton(giftBox, "Gift_Close", "icon_close", TopRight, new Vector2(-12, -12), 60).gameObject;
+        gift.closeBtn.SetActive(false);
+        hud.getItemsPopup.SetActive(false);
+    }
+
+    private static void BuildPausePage(GameObject root, InGameUIHandler hud)
+    {
+        hud.mg_Pause = Fill(root, "PausePage");
+        var dim = Picture(hud.mg_Pause, null, HudStyle.Dim, catchesPointer: true);
+        var sheet = Node(hud.mg_Pause, "Sheet", Centre, Vector2.Zero, new Vector2(480, 500), Centre);
+        Picture(sheet, "panel_dark");
+        var title = Label(sheet, "Title", "PAUSED", HudStyle.Title, TopCentre, new Vector2(0, -24), new Vector2(440, 70), HudStyle.Accent);
+        var resume = TextButton(sheet, "Btn_Resume", "RESUME", TopCentre, new Vector2(0, -120), new Vector2(340, 76), "button_green", HudStyle.Heading);
+        var retry = TextButton(sheet, "Btn_PauseRetry", "RETRY", TopCentre, new Vector2(0, -212), new Vector2(340, 76), "button", HudStyle.Heading);
+        var home = TextButton(sheet, "Btn_Home", "HOME", TopCentre, new Vector2(0, -304), new Vector2(340, 76), "button_dark", HudStyle.Heading);
+        var style = TextButton(sheet, "Btn_ControlStyle", "CONTROLS: MOUSE", TopCentre, new Vector2(0, -396), new Vector2(340, 64), "button_dark");
+        var tween = hud.mg_Pause.AddComponent<Pause_TweenUI>();
+        tween.AlphaObjs = [dim.gameObject];
+        tween.MoveObj = [title.gameObject];
+        tween.ScaleObj = [resume.gameObject, retry.gameObject, home.gameObject, style.gameObject];
+        hud.mg_Pause.SetActive(false);
+    }
+
+    // ---- result pages ----
+
+    private static void BuildResultPages(GameObject root, InGameUIHandler hud)
+    {
+        var lc = ResultPage(root, "LevelComplete", "LEVEL COMPLETE", HudStyle.Good, out var sheet);
+        hud.Text_ZombiesKilled = Row(sheet, 0, "Zombies killed", null);
+        hud.Text_HeadShotReward = Row(sheet, 1, "Head shots", null);
+        hud.Text_LevelReward = Row(sheet, 2, "Level reward", "coin");
+        hud.Text_TotalReward = Row(sheet, 3, "Total", "coin");
+        hud.Text_LevelGold = Row(sheet, 4, "Gold", "gold_bar");
+        hud.mg_Btn2X = TextButton(sheet, "Btn_2X", "DOUBLE REWARD", BottomCentre, new Vector2(0, 112), new Vector2(360, 68), "button_green").gameObject;
+        hud.mg_Btn2X.AddComponent<PingPongAnim>().AnimSpeed = 0.4f;
+        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
+        hud.LevelComplete = Finish<LC_TweenUI>(lc, sheet);
+
+        var bounty = ResultPage(root, "BountyLC", "AREA CLEARED", HudStyle.Good, out sheet);
+        hud.Text_BountyKilledCount = Row(sheet, 0, "Zombies killed", null);
+        hud.Text_BountyTotalReward = Row(sheet, 1, "Coins", "coin");
+        hud.Text_BountyGold = Row(sheet, 2, "Gold", "gold_bar");
+        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
+        hud.BountyLC = Finish<LC_TweenUI>(bounty, sheet);
+
+        var survival = ResultPage(root, "SurvivalResults", "YOU SURVIVED", HudStyle.Warning, out sheet);
+        hud.Text_SurvivalKilledCount = Row(sheet, 0, "Zombies killed", null);
+        hud.Text_SurvivalHeadShotReward = Row(sheet, 1, "Head shots", null);
+        hud.Text_SurvivalTotalReward = Row(sheet, 2, "Coins", "coin");
+        hud.Text_SurvivalGold = Row(sheet, 3, "Gold", "gold_bar");
+        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_SurvivalNext", "NEXT", "button"));
+        hud.SurvivalResults = Finish<LC_TweenUI>(survival, sheet);
+
+        var fail = ResultPage(root, "LevelFail", "MISSION FAILED", HudStyle.Danger, out sheet);
+        Label(sheet, "Hint", "The dead walk on. Try again?", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
+        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LFRetry", "RETRY", "button"));
+        hud.LevelFail = Finish<LF_TweenUI>(fail, sheet);
+
+        var bountyFail = ResultPage(root, "BountyLF", "AREA LOST", HudStyle.Danger, out sheet);
+        Label(sheet, "Hint", "The zombies hold this part of the city.", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
+        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_BountyLFRetry", "BACK", "button"));
+        hud.BountyLF = Finish<LF_TweenUI>(bountyFail, sheet);
+
+        var revive = ResultPage(root, "Revive", "REVIVE?", HudStyle.Warning, out sheet);
+        Label(sheet, "Hint", "Get back up with 75% health.", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
+        PageButtons(sheet, ("Btn_ReviveNo", "NO", "button_dark"), ("Btn_ReviveYes", "REVIVE", "button_green"));
+        hud.Revive = Finish<PreLF_TweenUI>(revive, sheet);
+    }
+
+    private static GameObject ResultPage(GameObject root, string name, string title, Color titleColor, out GameObject sheet)
+    {
+        var page = Fill(root, name);
+        Picture(page, null, HudStyle.Dim, catchesPointer: true);
+        sheet = Node(page, "Sheet", Centre, Vector2.Zero, new Vector2(640, 560), Centre);
+        Picture(sheet, "panel_dark");
+        var heading = Label(sheet, "Title", title, HudStyle.Title, TopCentre, new Vector2(0, -26), new Vector2(600, 72), titleColor);
+        heading.gameObject.AddComponent<TweenHandler>().m_EffectType = e_EffectType.Scale;
+        page.SetActive(false);
+        return page;
+    }
+
+    /// <summary>One line of figures: a caption on the left, the value (with its coin or gold emblem) on the right.</summary>
+    private static Text Row(GameObject sheet, int index, string caption, string? emblem)
+    {
+        var row = Node(sheet, caption.Replace(" ", ""), TopCentre, new Vector2(0, -118 - index * 52), new Vector2(540, 46));
+        Label(row, "Caption", caption, HudStyle.Body, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 44), HudStyle.TextDim, TextAnchor.MiddleLeft, bold: false)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var value = Label(row, "Value", "0", HudStyle.Number, new Vector2(1f, 0.5f), new Vector2(emblem == null ? 0 : -48, 0), new Vector2(220, 44),
+            emblem == "gold_bar" ? HudStyle.Gold : HudStyle.TextLight, TextAnchor.MiddleRight);
+        if (emblem != null) Picture(row, "Emblem", emblem, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        var slide = row.AddComponent<TweenHandler>();
+        slide.m_EffectType = e_EffectType.Slide;
+        slide.m_SlideFrom = index % 2 == 0 ? e_SlideFrom.Left : e_SlideFrom.Right;
+        slide.mf_Time = 0.35f;
+        slide.mf_Delay = 0.1f * index;
+        slide.effectType = EaseType.EaseOutCirc;
+        return value;
+    }
+
+    private static void PageButtons(GameObject sheet, params (string name, string caption, string face)[] buttons)
+    {
+        var spacing = 250f;
+        var x = -(buttons.Length - 1) * spacing / 2f;
+        foreach (var (name, caption, face) in buttons)
+        {
+            var b = TextButton(sheet, name, caption, BottomCentre, new Vector2(x, 26), new Vector2(220, 72), face, HudStyle.Heading);
+            var grow = b.gameObject.AddComponent<TweenHandler>();
+            grow.m_EffectType = e_EffectType.Scale;
+            grow.mf_Delay = 0.35f;
+            x += spacing;
+        }
+    }
+
+    private static PageAnimHandler Finish<TTween>(GameObject page, GameObject sheet) where TTween : PageTween, new()
+    {
+        // The page animator collects its element animations when it is first switched on.
+        var anim = page.AddComponent<PageAnimHandler>();
+        var tween = page.AddComponent<TTween>();
+        tween.AlphaObjs = [page];
+        tween.MoveObj = [sheet];
+        return anim;
+    }
+
+    // ---- toast and the page services ----
+
+    private static GameObject BuildToast(GameObject root)
+    {
+        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 150), new Vector2(700, 64));
+        Picture(toast, "panel_accent");
+        Label(Fill(toast, "Text"), "", HudStyle.Body);
+        toast.SetActive(false);
+        return toast;
+    }
+
+    private static void BuildServices(GameObject toast)
+    {
+        var services = new GameObject("PageServices");
+        var config = services.AddComponent<ORLAConfigs>();
+        config.pagetype = Pagetype.playarea;
+        config.toastObj = toast;
+        services.AddComponent<ORLAMoreGames>();
+        services.AddComponent<ShareApp>();
+    }
+
+    // ---- buttons: the table by name, the rest to their own methods ----
+
+    private static readonly HashSet<string> TableButtons =
+    [
+        "Btn_Pause", "Btn_Resume", "Btn_PauseRetry", "Btn_Home", "Btn_LCNext", "Btn_SurvivalNext", "Btn_BountyLFRetry", "Btn_LFRetry",
+        "Btn_Zoom", "Btn_Reload", "Btn_Health", "Btn_Granede", "Btn_SlowMotion", "Btn_Flash", "Btn_2X", "Btn_Share", "Btn_MoreGames", "Btn_HelpOkay",
+    ];
+
+    private static void BindButtons(GameObject root, InGameUIHandler hud)
+    {
+        foreach (var button in root.GetComponentsInChildren<Button>(true))
+        {
+            var name = button.gameObject.name;
+            if (TableButtons.Contains(name)) { button.BindByName(hud.OnBtnClick); continue; }
+            switch (name)
+            {
+                case "Btn_AutoShoot": button.onClick.AddListener(hud.AutoShootBtn); break;
+                case "Btn_GunSwap": button.onClick.AddListener(hud.OnGunsSwapBtnClicked); break;
+                case "FreeGrenade_Close": button.onClick.AddListener(hud.FreeGrenade_CloseBtnClicked); break;
+                case "BossMission_Okay": button.onClick.AddListener(hud.BossZombieMission_OkayBtnClicked); break;
+                case "SurvivalMission_Okay": button.onClick.AddListener(hud.SurvivalMision_OkayBtnClicked); break;
+                case "BountyMission_Okay": button.onClick.AddListener(hud.BountyMission_OkayBtnClicked); break;
+                case "Btn_ControlStyle": button.onClick.AddListener(() => root.GetComponent<HudControls>()?.ToggleStyle()); break;
+                case "Btn_ReviveYes": button.onClick.AddListener(() => GameManager._instance?.Call_ResumeGamePlay()); break;
+                case "Btn_ReviveNo": button.onClick.AddListener(hud.Call_LF); break;
+                case "Btn_FreeGrenades":
+                case "Btn_TakeGift":
+                    var reward = button.GetComponent<RewardedAds>()!;
+                    button.onClick.AddListener(reward.ShowRewardedAds);
+                    break;
+                case "Gift_Close": button.onClick.AddListener(() => hud.getItemsPopup.GetComponent<GiftPopup>()?.CloseBtnCLicked()); break;
+                case "ShootBtn1":
+                case "ShootBtn2":
+                    HoldToFire(button.gameObject, hud);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The fire buttons pull the trigger while pressed and let go on release.</summary>
+    private static void HoldToFire(GameObject go, InGameUIHandler hud)
+    {
+        var trigger = go.AddComponent<EventTrigger>();
+        trigger.onPointerDown.AddListener(_ => hud.Btn_Shoot(true));
+        trigger.onPointerUp.AddListener(_ => hud.Btn_Shoot(false));
+    }
+}
