@@ -55,7 +55,12 @@ public sealed class NavigationSystem : EngineSystem
         if (mesh != null && mesh.sceneName == scene.name) SetMesh(null);
     }
 
-    internal void AddAgent(NavMeshAgent a) { if (!_agents.Contains(a)) _agents.Add(a); }
+    internal void AddAgent(NavMeshAgent a)
+    {
+        if (_agents.Contains(a)) return;
+        _agents.Add(a);
+        if (mesh != null) Place(a, a.transform.position, logFailure: false);
+    }
     internal void RemoveAgent(NavMeshAgent a) => _agents.Remove(a);
     internal void AddLink(OffMeshLink l) { if (!_links.Contains(l)) { _links.Add(l); _linksDirty = true; } }
     internal void RemoveLink(OffMeshLink l) { if (_links.Remove(l)) { _linkStates.Remove(l); _linksDirty = true; } }
@@ -80,20 +85,22 @@ public sealed class NavigationSystem : EngineSystem
 
     // ---- placing and destinations --------------------------------------------------------
 
+    /// <summary>Puts the agent on the mesh point nearest <paramref name="position"/>; on failure an agent already on this mesh stays where it was.</summary>
     internal bool Place(NavMeshAgent a, Vector3 position, bool logFailure)
     {
-        a.meshVersion = _meshVersion;
-        a.traversal = null;
-        a.currentVelocity = Vector3.Zero;
         if (mesh == null || !mesh.Sample(position - Vector3.UnitY * a.baseOffset, MathF.Max(a.height, 1f), out var cell, out var p))
         {
-            a.cell = -1;
             if (logFailure || !a.warnedOffMesh)
                 Debug.LogWarning($"NavMeshAgent on '{a.gameObject.name}' at {position} is not close to the navigation mesh{(mesh == null ? " (none is active)" : "")}.");
             a.warnedOffMesh = true;
+            if (a.meshVersion != _meshVersion) a.cell = -1;
+            a.meshVersion = _meshVersion;
             return false;
         }
+        a.meshVersion = _meshVersion;
         a.warnedOffMesh = false;
+        a.traversal = null;
+        a.currentVelocity = Vector3.Zero;
         a.cell = cell;
         a.surfacePosition = p;
         if (a.hasDestination) a.repathRequested = true;
