@@ -3,19 +3,30 @@ using System.Numerics;
 namespace Nightfall.Engine;
 
 /// <summary>
-/// Pushes overlapping agents apart: a spatial hash of agent positions, then half of each overlap resolved
-/// per frame, split by avoidance priority.
+/// Pushes overlapping agents apart: a spatial hash of agent positions (cells two radii wide, hashed into a
+/// table; cells that share a slot are simply searched together), then half of each overlap resolved per frame,
+/// split by avoidance priority.
 /// </summary>
 internal sealed class AgentSeparation
 {
     private const float Softness = 0.5f;
-    private readonly Dictionary<long, int> _heads = new();
+    private int[] _heads = new int[128];
     private int[] _next = new int[64];
+    private int[] _cellX = new int[64], _cellZ = new int[64];
+
+    /// <summary>Pairs looked at in the last frame.</summary>
+    public int pairsChecked { get; private set; }
 
     public void Compute(List<NavMeshAgent> agents, float dt)
     {
-        _heads.Clear();
-        if (_next.Length < agents.Count) _next = new int[Math.Max(agents.Count, _next.Length * 2)];
+        pairsChecked = 0;
+        var n = agents.Count;
+        if (_next.Length < n) { _next = new int[n * 2]; _cellX = new int[n * 2]; _cellZ = new int[n * 2]; }
+        var slots = _heads.Length;
+        while (slots < n * 2) slots *= 2;
+        if (slots != _heads.Length) _heads = new int[slots];
+        Array.Fill(_heads, -1);
+        var mask = slots - 1;
         var maxRadius = 0f;
         foreach (var a in agents)
         {
@@ -24,32 +35,30 @@ internal sealed class AgentSeparation
         }
         if (maxRadius <= 0f) return;
         var size = 2f * maxRadius;
-        for (var i = 0; i < agents.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             var a = agents[i];
             if (!Eligible(a)) continue;
-            var key = Key(Cell(a.surfacePosition.X, size), Cell(a.surfacePosition.Z, size));
-            _next[i] = _heads.TryGetValue(key, out var head) ? head : -1;
-            _heads[key] = i;
+            var cx = _cellX[i] = Cell(a.surfacePosition.X, size);
+            var cz = _cellZ[i] = Cell(a.surfacePosition.Z, size);
+            var slot = Slot(cx, cz, mask);
+            _next[i] = _heads[slot];
+            _heads[slot] = i;
         }
-        for (var i = 0; i < agents.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             var a = agents[i];
             if (!Eligible(a)) continue;
-            int cx = Cell(a.surfacePosition.X, size), cz = Cell(a.surfacePosition.Z, size);
             for (var dz = -1; dz <= 1; dz++)
                 for (var dx = -1; dx <= 1; dx++)
                 {
-                    if (!_heads.TryGetValue(Key(cx + dx, cz + dz), out var j)) continue;
-                    for (; j >= 0; j = _next[j])
-                        if (j > i) Push(a, agents[j], i, j);
+                    int cx = _cellX[i] + dx, cz = _cellZ[i] + dz;
+                    for (var j = _heads[Slot(cx, cz, mask)]; j >= 0; j = _next[j])
+                        if (j > i && _cellX[j] == cx && _cellZ[j] == cz) { pairsChecked++; Push(a, agents[j], i, j); }
                 }
         }
         foreach (var a in agents)
-        {
-            if (a.separation == Vector3.Zero) continue;
-            a.separation = VectorMath.ClampMagnitude(a.separation, MathF.Max(a.speed, 2f) * dt);
-        }
+            if (a.separation != Vector3.Zero) a.separation = VectorMath.ClampMagnitude(a.separation, MathF.Max(a.speed, 2f) * dt);
     }
 
     private static void Push(NavMeshAgent a, NavMeshAgent b, int i, int j)
@@ -75,5 +84,5 @@ internal sealed class AgentSeparation
 
     private static bool Eligible(NavMeshAgent a) => a.cell >= 0 && a.traversal == null && a.obstacleAvoidance && a.radius > 0f;
     private static int Cell(float v, float size) => (int)MathF.Floor(v / size);
-    private static long Key(int x, int z) => ((long)x << 32) ^ (uint)z;
+    private static int Slot(int x, int z, int mask) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & mask;
 }

@@ -20,7 +20,7 @@ public sealed class NavMeshAgent : Component
     internal readonly NavRoute route = new();
     internal int corner;
     internal bool hasDestination, repathRequested, warnedOffMesh, warnedDestination;
-    internal Vector3 targetPoint;
+    internal Vector3 targetPoint, requestedTarget;
     internal int targetCell = -1;
     internal NavTraversal? traversal;
     internal float traversalTime, traversalDuration;
@@ -71,14 +71,14 @@ public sealed class NavMeshAgent : Component
 
     public bool isOnNavMesh => cell >= 0 && system?.mesh != null;
     public bool isOnOffMeshLink => traversal != null;
-    public bool hasPath => route.corners.Count > 0 && !repathRequested;
-    /// <summary>A path has been asked for and is not computed yet.</summary>
+    public bool hasPath => route.corners.Count > 0;
+    /// <summary>A new path has been asked for and is not computed yet (the agent keeps to its old one meanwhile).</summary>
     public bool pathPending => repathRequested;
     public NavMeshPathStatus pathStatus => route.status;
 
-    /// <summary>Length of the rest of the path; infinite while it is pending, 0 without one.</summary>
+    /// <summary>Length of the rest of the path; infinite while the first path is pending, 0 without one.</summary>
     public float remainingDistance =>
-        repathRequested ? float.PositiveInfinity :
+        route.corners.Count == 0 ? (repathRequested ? float.PositiveInfinity : 0f) :
         traversal != null ? Vector3.Distance(surfacePosition, traversal.end) + route.LengthFrom(traversal.end, Math.Min(corner + 1, route.corners.Count)) :
         route.LengthFrom(surfacePosition, corner);
 

@@ -198,61 +198,79 @@ internal static class NavMeshBaker
         columnStart = newStart; ys = newYs.ToArray(); links = newLinks; cellColumn = columns.ToArray();
     }
 
-    /// <summary>Greedy rectangles of linked cells: grow a row along +X, then add rows along +Z while they fit.</summary>
+    /// <summary>
+    /// Greedy rectangles of linked cells: from each free cell, grow a row along one axis and then add rows along
+    /// the other while they fit; of the two orders, keep the larger rectangle.
+    /// </summary>
     private static (int[] cellRect, NavRect[] rects, int[] rectCells) MergeRects(Grid g, int[] columnStart, int[] links, int[] cellColumn, float[] ys)
     {
         var cellRect = new int[ys.Length];
         Array.Fill(cellRect, -1);
         var rects = new List<NavRect>();
         var rectCells = new List<int>();
-        var row = new List<int>();
-        var next = new List<int>();
+        var byRows = new List<int>();
+        var byColumns = new List<int>();
         for (var col = 0; col < g.w * g.d; col++)
             for (var c0 = columnStart[col]; c0 < columnStart[col + 1]; c0++)
             {
                 if (cellRect[c0] >= 0) continue;
+                var (rowsNi, rowsNj) = Grow(c0, NavMeshData.East, NavMeshData.North, links, cellRect, byRows);
+                var (colsNj, colsNi) = Grow(c0, NavMeshData.North, NavMeshData.East, links, cellRect, byColumns);
                 var id = rects.Count;
                 var first = rectCells.Count;
-                row.Clear();
-                row.Add(c0);
-                cellRect[c0] = id;
-                while (row.Count < MaxRectSide)
+                int ni, nj;
+                if (rowsNi * rowsNj >= colsNi * colsNj) { ni = rowsNi; nj = rowsNj; rectCells.AddRange(byRows); }
+                else
                 {
-                    var e = links[row[^1] * 4 + NavMeshData.East];
-                    if (e < 0 || cellRect[e] >= 0) break;
-                    cellRect[e] = id;
-                    row.Add(e);
+                    ni = colsNi; nj = colsNj;
+                    // Grown column by column; store row-major like the rest.
+                    for (var b = 0; b < nj; b++)
+                        for (var a = 0; a < ni; a++) rectCells.Add(byColumns[a * nj + b]);
                 }
-                rectCells.AddRange(row);
-                var rows = 1;
-                while (rows < MaxRectSide)
-                {
-                    next.Clear();
-                    var fits = true;
-                    for (var k = 0; k < row.Count && fits; k++)
-                    {
-                        var n = links[row[k] * 4 + NavMeshData.North];
-                        fits = n >= 0 && cellRect[n] < 0 && (k == 0 || links[next[k - 1] * 4 + NavMeshData.East] == n);
-                        next.Add(n);
-                    }
-                    if (!fits) break;
-                    foreach (var n in next) cellRect[n] = id;
-                    rectCells.AddRange(next);
-                    (row, next) = (next, row);
-                    rows++;
-                }
-                var i0 = cellColumn[c0] % g.w; var j0 = cellColumn[c0] / g.w;
-                var ni = rectCells.Count - first == 0 ? 1 : (rectCells.Count - first) / rows;
                 var ySum = 0f;
-                for (var k = first; k < rectCells.Count; k++) ySum += ys[rectCells[k]];
-                var centre = new Vector2(g.originX + (i0 + ni * 0.5f) * g.cs, g.originZ + (j0 + rows * 0.5f) * g.cs);
+                for (var k = first; k < rectCells.Count; k++) { cellRect[rectCells[k]] = id; ySum += ys[rectCells[k]]; }
+                var i0 = cellColumn[c0] % g.w; var j0 = cellColumn[c0] / g.w;
+                var centre = new Vector2(g.originX + (i0 + ni * 0.5f) * g.cs, g.originZ + (j0 + nj * 0.5f) * g.cs);
                 rects.Add(new NavRect
                 {
-                    i0 = i0, j0 = j0, ni = ni, nj = rows, firstCell = first,
-                    center = new Vector3(centre.X, ySum / (rectCells.Count - first), centre.Y),
+                    i0 = i0, j0 = j0, ni = ni, nj = nj, firstCell = first,
+                    center = new Vector3(centre.X, ySum / (ni * nj), centre.Y),
                 });
             }
         return (cellRect, rects.ToArray(), rectCells.ToArray());
+    }
+
+    /// <summary>
+    /// Grows a rectangle of free cells from <paramref name="c0"/>: a line along <paramref name="along"/>, then more
+    /// lines stacked along <paramref name="across"/> while each cell links to the one beside it. Cells come out
+    /// line by line; returns (line length, line count).
+    /// </summary>
+    private static (int length, int lines) Grow(int c0, int along, int across, int[] links, int[] cellRect, List<int> cells)
+    {
+        cells.Clear();
+        cells.Add(c0);
+        while (cells.Count < MaxRectSide)
+        {
+            var e = links[cells[^1] * 4 + along];
+            if (e < 0 || cellRect[e] >= 0) break;
+            cells.Add(e);
+        }
+        var length = cells.Count;
+        var lines = 1;
+        while (lines < MaxRectSide)
+        {
+            var from = cells.Count - length;
+            var ok = true;
+            for (var k = 0; k < length && ok; k++)
+            {
+                var n = links[cells[from + k] * 4 + across];
+                ok = n >= 0 && cellRect[n] < 0 && (k == 0 || links[cells[^1] * 4 + along] == n);
+                if (ok) cells.Add(n);
+            }
+            if (!ok) { cells.RemoveRange(from + length, cells.Count - from - length); break; }
+            lines++;
+        }
+        return (length, lines);
     }
 
     private static NavEdge[] FindEdges(INavGeometry geo, NavBakeSettings s, Grid g, int[] columnStart, float[] ys, int[] links,

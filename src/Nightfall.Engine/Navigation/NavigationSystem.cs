@@ -36,9 +36,13 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavMeshData? mesh { get; private set; }
 
-    /// <summary>Path searches allowed per frame; agents beyond it wait a frame with their path pending.</summary>
-    public int maxSearchesPerFrame { get; set; } = 32;
+    /// <summary>Path searches (goal fields and one-off A*) allowed per frame; agents beyond it keep their old path a frame longer.</summary>
+    public int maxSearchesPerFrame { get; set; } = 2;
+    /// <summary>Paths handed out per frame.</summary>
+    public int maxRoutesPerFrame { get; set; } = 64;
     public int searchesLastFrame { get; private set; }
+    /// <summary>Paths computed last frame (most come from cached corridors and goal fields).</summary>
+    public int routesLastFrame { get; private set; }
     public IReadOnlyList<NavMeshAgent> agents => _agents;
 
     internal void SetMesh(NavMeshData? data)
@@ -68,7 +72,7 @@ public sealed class NavigationSystem : EngineSystem
     internal void FindRoute(int startCell, Vector3 start, int goalCell, Vector3 goal, NavRoute route)
     {
         RefreshLinks();
-        _pathfinder!.FindRoute(startCell, start, goalCell, goal, route);
+        _pathfinder!.FindRoute(startCell, start, goalCell, goal, route, shared: false);
     }
 
     public override void PostUpdate()
@@ -103,6 +107,7 @@ public sealed class NavigationSystem : EngineSystem
         a.currentVelocity = Vector3.Zero;
         a.cell = cell;
         a.surfacePosition = p;
+        a.route.Clear();
         if (a.hasDestination) a.repathRequested = true;
         Write(a, Vector3.Zero, 0f);
         return true;
@@ -110,6 +115,8 @@ public sealed class NavigationSystem : EngineSystem
 
     internal bool SetDestination(NavMeshAgent a, Vector3 target)
     {
+        // Told the same point again (a target standing still): nothing to do.
+        if (a.hasDestination && a.cell >= 0 && a.meshVersion == _meshVersion && Vector3.DistanceSquared(target, a.requestedTarget) < 1e-8f) return true;
         if (mesh == null || ((a.cell < 0 || a.meshVersion != _meshVersion) && !Place(a, a.transform.position, logFailure: false)))
         {
             Debug.LogWarning($"NavMeshAgent on '{a.gameObject.name}': SetDestination needs the agent on a navigation mesh.");
@@ -124,23 +131,40 @@ public sealed class NavigationSystem : EngineSystem
         a.warnedDestination = false;
         var previous = a.targetPoint;
         var following = a.hasDestination && a.route.corners.Count > 1 && !a.repathRequested && a.route.status == NavMeshPathStatus.PathComplete;
+        // A small move of the target in sight of the old end only shifts the end of the path.
+        var threshold = MathF.Max(0.5f, 0.15f * Vector3.Distance(a.surfacePosition, p));
+        var shift = following && Vector3.Distance(previous, p) < threshold && EndInSight(a, cell, p);
         a.hasDestination = true;
+        a.requestedTarget = target;
         a.targetPoint = p;
         a.targetCell = cell;
-        // A small move of the target within the same region only shifts the end of the path.
-        var threshold = MathF.Max(0.5f, 0.15f * Vector3.Distance(a.surfacePosition, p));
-        if (following && mesh.cellRect[cell] == a.route.goalRect && Vector3.Distance(previous, p) < threshold)
+        if (shift)
         {
             a.route.corners[^1] = p;
+            a.route.goalRect = mesh.cellRect[cell];
             return true;
         }
         a.repathRequested = true;
         return true;
     }
 
+    /// <summary>
+    /// Whether the path's end may simply move to the new goal: the old end must see the new one over the surface,
+    /// and the last leg must not be a jump. (The old end was in sight of the corner before it.)
+    /// </summary>
+    private bool EndInSight(NavMeshAgent a, int goalCell, Vector3 goal)
+    {
+        var route = a.route;
+        if (route.traversals[^2] != null || a.targetCell < 0) return false;
+        var old = route.corners[^1];
+        var end = mesh!.Move(a.targetCell, new Vector2(old.X, old.Z), new Vector2(goal.X, goal.Z), out _, out var blocked, slide: false);
+        return !blocked && end == goalCell;
+    }
+
     private void ProcessRequests()
     {
         searchesLastFrame = 0;
+        routesLastFrame = 0;
         var n = _agents.Count;
         if (n == 0) return;
         var start = _requestCursor % n;
@@ -149,10 +173,11 @@ public sealed class NavigationSystem : EngineSystem
             var a = _agents[(start + k) % n];
             if (!a.repathRequested || a.traversal != null || a.cell < 0 || a.meshVersion != _meshVersion) continue;
             if (!a.hasDestination) { a.repathRequested = false; continue; }
-            if (searchesLastFrame >= maxSearchesPerFrame) { _requestCursor = (start + k) % n; return; }
+            if (searchesLastFrame >= maxSearchesPerFrame || routesLastFrame >= maxRoutesPerFrame) { _requestCursor = (start + k) % n; return; }
             var before = _pathfinder!.searches;
-            _pathfinder.FindRoute(a.cell, a.surfacePosition, a.targetCell, a.targetPoint, a.route);
+            _pathfinder.FindRoute(a.cell, a.surfacePosition, a.targetCell, a.targetPoint, a.route, shared: true);
             searchesLastFrame += _pathfinder.searches - before;
+            routesLastFrame++;
             a.corner = Math.Min(1, a.route.corners.Count - 1);
             a.repathRequested = false;
             a.stuckTime = 0f;
@@ -209,7 +234,8 @@ public sealed class NavigationSystem : EngineSystem
         if (a.traversal != null) { AdvanceTraversal(a, dt); return; }
 
         var desired = Vector3.Zero;
-        if (a.route.corners.Count > 0 && !a.repathRequested && !a.isStopped)
+        // While a new path is pending the agent keeps to the old one.
+        if (a.route.corners.Count > 0 && !a.isStopped)
         {
             desired = Steer(a, dt);
             if (a.traversal != null) { AdvanceTraversal(a, dt); return; }

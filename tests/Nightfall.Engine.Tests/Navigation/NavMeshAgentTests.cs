@@ -30,20 +30,25 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void Agent_chasing_a_moving_target_round_a_wall_never_enters_it()
+    public void Agents_chasing_a_moving_target_round_walls_never_enter_them_and_catch_it()
     {
-        var wall = Block(0, 0, 2, 10, 2);
-        Activate(null, Floor(), wall);
-        var agent = Agent(new Vector3(-6, 0, 2));
+        // Two walls to go round; the target paces behind them, so paths change region as it moves.
+        NavBox[] walls = [Block(0, 0, 2, 10, 2), Block(-4, 6, 6, 0.5f, 2)];
+        Activate(null, [Floor(), .. walls]);
+        var agents = new[] { new Vector3(-6, 0, 2), new Vector3(-8, 0, -6), new Vector3(-3, 0, 9), new Vector3(-10, 0, 10) }
+            .Select(p => { var a = Agent(p); a.stoppingDistance = 1f; return a; }).ToArray();
         var target = new Vector3(6, 0, -4);
-        for (var frame = 0; frame < 600; frame++)
+        for (var frame = 0; frame < 720; frame++)
         {
-            target.Z = -4f + 8f * MathF.Sin(frame / 120f);   // the target paces along the far side
-            agent.SetDestination(target);
+            target.Z = -4f + 8f * MathF.Sin(frame / 120f);
+            foreach (var a in agents) a.SetDestination(target);
             World.Step(1f / 60f);
-            Assert.False(SegmentCrosses(agent.transform.position, agent.transform.position, wall, -0.1f), $"inside the wall at {agent.transform.position}");
+            foreach (var a in agents)
+                foreach (var wall in walls)
+                    Assert.False(SegmentCrosses(a.transform.position, a.transform.position, wall, -0.1f), $"inside a wall at {a.transform.position}");
         }
-        Assert.True(Vector3.Distance(agent.transform.position, target) < 1.5f, $"agent at {agent.transform.position}, target at {target}");
+        foreach (var a in agents)
+            Assert.True(Vector3.Distance(a.transform.position, target) < 2.5f, $"agent at {a.transform.position}, target at {target}");
     }
 
     public enum Hold { Disabled, Paused, Stopped, ObjectInactive }
