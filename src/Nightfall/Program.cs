@@ -1,6 +1,47 @@
+using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
+using Nightfall.Game;
+
 namespace Nightfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var (options, error) = ProgramOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"nightfall: {error}");
+            Console.Error.WriteLine("Try 'Nightfall --help'.");
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
+
+        var dataDir = options.ResolveDataDir();
+        using var log = new LogFile(dataDir, echoErrors: !options.Headless);
+        if (options.Seed is { } seed) Rng.Seed(seed);
+        GameContent.Install();
+
+        if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
+        if (options.Headless) return RunHeadless(options, dataDir);
+        Console.Error.WriteLine("nightfall: this build has no window yet; use --headless --script FILE");
+        return 1;
+    }
+
+    private static int RunHeadless(ProgramOptions options, string dataDir)
+    {
+        using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        try
+        {
+            if (options.Scene != null) host.LoadScene(options.Scene);
+            return ScriptRunner.RunFile(host, options.Script!, Console.Out);
+        }
+        catch (ScriptException e)
+        {
+            Console.Out.WriteLine($"{options.Script}:0: --scene {options.Scene}: got {e.Message}");
+            Console.Out.WriteLine("0 passed, 1 failed");
+            return 1;
+        }
+        finally { PlayerPrefs.Close(); }
+    }
 }

@@ -11,6 +11,8 @@ public abstract class EngineSystem
 
     /// <summary>One fixed step of <paramref name="dt"/> seconds, before the components' FixedUpdate.</summary>
     public virtual void FixedStep(float dt) { }
+    /// <summary>Before the components' Update, after first-frame callbacks: input routing that Update should already see.</summary>
+    public virtual void PreUpdate() { }
     /// <summary>After the components' Update, delayed calls and routines; before LateUpdate.</summary>
     public virtual void PostUpdate() { }
     /// <summary>After LateUpdate: the last word before drawing.</summary>

@@ -56,7 +56,11 @@ public static class World
     /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
     public static void Reset()
     {
-        foreach (var go in AllObjects.ToArray()) go.destroyed = true;
+        foreach (var go in AllObjects.ToArray())
+        {
+            foreach (var c in go.components) c.destroyed = true;
+            go.destroyed = true;
+        }
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
         Invokes.Clear(); Routines.Clear();
@@ -359,6 +363,7 @@ public static class World
 
         RunFixedSteps();
         RunStarts();
+        foreach (var s in Systems) s.PreUpdate();
         foreach (var c in Updaters.ToArray()) if (c.live && c.started) Safe(c, x => x.Update());
         Invokes.Run();
         Routines.Run(false);

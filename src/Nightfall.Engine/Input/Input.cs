@@ -72,6 +72,14 @@ public static class InputFeed
     private static readonly HashSet<KeyCode> NextHeld = new();
     private static readonly List<Touch> NextTouches = new();
     private static string _typed = "";
+    private static readonly List<Action> Sources = new();
+
+    /// <summary>
+    /// A virtual controller (a script, the autoplay bot) that adds its input to every frame's report,
+    /// whichever backend drives the frame.
+    /// </summary>
+    public static void AddSource(Action contribute) => Sources.Add(contribute);
+    public static void RemoveSource(Action contribute) => Sources.Remove(contribute);
 
     /// <summary>Begins a frame: the backend then reports what is held now.</summary>
     public static void BeginFrame()
@@ -92,12 +100,16 @@ public static class InputFeed
         Input.mouseDeltaPixels = deltaPixels;
         Input.mouseScrollDelta = scroll;
     }
+    public static void SetMousePosition(Vector2 positionPixels) => Input.mousePosition = new Vector3(positionPixels, 0);
+    /// <summary>Adds look movement (pixels, y up) to this frame's mouse delta.</summary>
+    public static void AddMouseDelta(Vector2 deltaPixels) => Input.mouseDeltaPixels += deltaPixels;
     public static void SetAnalog(string axis, float value) => Input.AnalogAxes[axis] = value;
     public static void AddTyped(string text) => _typed += text;
 
     /// <summary>Ends the report: works out this frame's presses and releases.</summary>
     public static void EndFrame()
     {
+        foreach (var source in Sources.ToArray()) source();
         Input.Pressed.Clear();
         Input.Released.Clear();
         foreach (var k in NextHeld) if (!Input.Held.Contains(k)) Input.Pressed.Add(k);

@@ -103,38 +103,56 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {
-            _db.Dispose();
+            Abandon();
             throw new UnreadableFileException(e.Message);
         }
         catch
         {
-            _db.Dispose();
+            Abandon();
             throw;
         }
+    }
+
+    // Closing the last connection would copy the log into the main file; a file we refuse must be left
+    // exactly as it was found, log included, to be moved aside.
+    private void Abandon()
+    {
+        if (_db.State == System.Data.ConnectionState.Open)
+            raw.sqlite3_db_config(_db.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
+        _db.Dispose();
     }
 
     private void PrepareFile()
     {
         Execute(string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {BusyTimeoutMs}"));
-        Execute("PRAGMA journal_mode = WAL");
-        Execute("PRAGMA synchronous = FULL");
+        // Look before changing anything: a file that is not ours is moved aside exactly as it was found.
         var check = Convert.ToString(Scalar("PRAGMA quick_check"), CultureInfo.InvariantCulture);
         if (check != "ok") throw new UnreadableFileException($"integrity check: {check}");
+        IsNewFile();
 
-        // Immediate, so two copies starting on a new file do not both create the table.
+        Execute("PRAGMA journal_mode = WAL");
+        Execute("PRAGMA synchronous = FULL");
+        // Immediate, and asked again, so two copies starting on a new file do not both create the table.
         Execute("BEGIN IMMEDIATE");
-        var version = (long)Scalar("PRAGMA user_version")!;
-        var tables = Scalar("SELECT group_concat(sql, ';') FROM sqlite_schema") as string;
-        if (version == 0 && tables is null)
+        if (IsNewFile())
         {
             Execute(Schema);
             Execute(string.Create(CultureInfo.InvariantCulture, $"PRAGMA user_version = {SchemaVersion}"));
         }
-        else if (version != SchemaVersion || tables != Schema)
-        {
-            throw new UnreadableFileException("not a preference file of this game");
-        }
         Execute("COMMIT");
+    }
+
+    private bool IsNewFile()
+    {
+        // One statement, so both come from the same snapshot even while another copy creates the table.
+        using var command = Command("SELECT (SELECT user_version FROM pragma_user_version), (SELECT group_concat(sql, ';') FROM sqlite_schema)");
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        var version = reader.GetInt64(0);
+        var tables = reader.IsDBNull(1) ? null : reader.GetString(1);
+        if (version == 0 && tables is null) return true;
+        if (version == SchemaVersion && tables == Schema) return false;
+        throw new UnreadableFileException("not a preference file of this game");
     }
 
     public bool TryGet(string key, out PrefValue value)
@@ -281,7 +299,7 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
     {
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd'T'HHmmss.fff'Z'}";
         File.Move(path, aside);
-        // The journal files belong to the broken file; left behind they would be replayed into the new one.
+        // The log belongs to the refused file: moved with it, the pair still opens as it was found.
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);

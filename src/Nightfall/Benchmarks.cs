@@ -1,0 +1,25 @@
+using Nightfall.Engine;
+
+namespace Nightfall;
+
+/// <summary>`--bench NAME`: figures printed one per line as `name value unit`.</summary>
+internal static class Benchmarks
+{
+    public static readonly IReadOnlyDictionary<string, Action<TextWriter, string>> All = new Dictionary<string, Action<TextWriter, string>>
+    {
+        ["prefs"] = (output, dataDir) => PrefsBenchmark.Run(output, dataDir),
+        ["tween"] = (output, _) => TweenBenchmark.Run(output),
+        ["png"] = (output, _) => PngBenchmark.Run(output),
+    };
+
+    public static int Run(string name, string dataDir, TextWriter output)
+    {
+        if (!All.TryGetValue(name, out var bench))
+        {
+            Console.Error.WriteLine($"nightfall: unknown benchmark '{name}' (known: {string.Join(", ", All.Keys)})");
+            return 2;
+        }
+        bench(output, dataDir);
+        return 0;
+    }
+}

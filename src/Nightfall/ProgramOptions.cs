@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Nightfall;
+
+/// <summary>The program's command line.</summary>
+public sealed record ProgramOptions
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public string? Script { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public string? Screenshot { get; init; }
+    public float? Wait { get; init; }
+    public string? Bench { get; init; }
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    public const string Usage = """
+        Nightfall — a first-person zombie shooter.
+
+        Usage: Nightfall [options]
+
+          --help                 show this help and exit
+          --headless             run without a window (needs --script or --bench)
+          --script FILE          run a console script; prints "N passed, M failed" last
+          --scene NAME           start in the named scene (for example Menu, Theme_2, Showcase)
+          --data-dir DIR         where saved progress, logs and cached configuration live
+                                 (default $XDG_DATA_HOME/nightfall, else ~/.local/share/nightfall)
+          --seed N               seed every random draw, so a run repeats
+          --screenshot FILE      windowed: capture the window to a PNG after --wait seconds and exit
+          --wait SECONDS         how long to run before the screenshot (default 2)
+          --bench NAME           print benchmark figures and exit (prefs, tween, png, render, sim, survival)
+          --windowed             run in a window (the default)
+          --fullscreen           run full screen
+          --size WxH             window size in pixels (default 1280x720)
+
+        Exit codes: 0 success, 1 a script or benchmark failed, 2 bad command line.
+        """;
+
+    /// <summary>Parses arguments; on a bad command line returns null and the reason.</summary>
+    public static (ProgramOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new ProgramOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new OptionException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                o = a switch
+                {
+                    "--help" or "-h" => o with { Help = true },
+                    "--headless" => o with { Headless = true },
+                    "--script" => o with { Script = Value() },
+                    "--scene" => o with { Scene = Value() },
+                    "--data-dir" => o with { DataDir = Value() },
+                    "--seed" => o with { Seed = ParseInt(a, Value()) },
+                    "--screenshot" => o with { Screenshot = Value() },
+                    "--wait" => o with { Wait = ParseSeconds(a, Value()) },
+                    "--bench" => o with { Bench = Value() },
+                    "--windowed" => o with { Fullscreen = false },
+                    "--fullscreen" => o with { Fullscreen = true },
+                    "--size" => ParseSize(o, Value()),
+                    _ => throw new OptionException($"unknown option {a}"),
+                };
+            }
+            catch (OptionException e) { return (null, e.Message); }
+        }
+        if (o.Headless && o.Script == null && o.Bench == null && !o.Help) return (null, "--headless needs --script FILE or --bench NAME");
+        if (o.Wait != null && o.Screenshot == null) return (null, "--wait goes with --screenshot");
+        if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; drop --headless");
+        return (o, null);
+    }
+
+    private static int ParseInt(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new OptionException($"{option} needs a whole number, got '{text}'");
+
+    private static float ParseSeconds(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v)
+            ? v : throw new OptionException($"{option} needs seconds (a number ≥ 0), got '{text}'");
+
+    private static ProgramOptions ParseSize(ProgramOptions o, string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+            return o with { Width = w, Height = h };
+        throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
+    }
+
+    /// <summary>The data folder: the option, else the XDG data home, else ~/.local/share.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "nightfall");
+    }
+
+    private sealed class OptionException(string message) : Exception(message);
+}
