@@ -19,7 +19,6 @@ public sealed class AnimationSystem : EngineSystem
     private bool _holes;
 
     public override int Order => 200;
-    public int liveCount => _index.Count;
 
     internal void Add(IAnimated a)
     {

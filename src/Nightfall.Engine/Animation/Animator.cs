@@ -78,7 +78,11 @@ public sealed class Animator : Component, IAnimated
     public bool IsInTransition(int layerIndex) => _playing.Count > 1;
 
     /// <summary>Finds the bones again after the hierarchy changed.</summary>
-    public void Rebind() => _mixer?.Rebind();
+    public void Rebind()
+    {
+        _mixer?.Rebind();
+        foreach (var p in _playing) p.binding = null;
+    }
 
     private int Index(string parameter)
     {

@@ -21,6 +21,8 @@ internal sealed class ClipPlayback
     public float fadeRate;
     /// <summary>Set on a (re)start, so that an event at time 0 fires on the first step.</summary>
     public bool startPending = true;
+    /// <summary>The clip's curves bound to the player's bones (slot per curve), kept by the mixer.</summary>
+    public int[]? binding;
 
     public bool looping => wrap is WrapMode.Loop or WrapMode.PingPong;
     public float localTime => clip.LocalTime(position, wrap);

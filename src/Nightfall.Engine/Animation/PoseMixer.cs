@@ -31,7 +31,7 @@ internal sealed class PoseMixer
 
     public PoseMixer(Transform root, string owner) { _root = root; _owner = owner; }
 
-    /// <summary>Forgets every found bone, to find them again (after the hierarchy changed).</summary>
+    /// <summary>Forgets every found bone, to find them again (after the hierarchy changed); players must drop their bindings too.</summary>
     public void Rebind() { _slotByPath.Clear(); _bindings.Clear(); _slotCount = 0; }
 
     private int[] Bind(AnimationClip clip)
@@ -77,7 +77,7 @@ internal sealed class PoseMixer
         {
             var w = p.weight;
             if (w <= 0f) continue;
-            var binding = Bind(p.clip);
+            var binding = p.binding ??= Bind(p.clip);
             var t = p.localTime;
             var looping = p.looping;
             var curves = p.clip.curves;

@@ -14,12 +14,8 @@ internal sealed class AgentSeparation
     private int[] _next = new int[64];
     private int[] _cellX = new int[64], _cellZ = new int[64];
 
-    /// <summary>Pairs looked at in the last frame.</summary>
-    public int pairsChecked { get; private set; }
-
     public void Compute(List<NavMeshAgent> agents, float dt)
     {
-        pairsChecked = 0;
         var n = agents.Count;
         if (_next.Length < n) { _next = new int[n * 2]; _cellX = new int[n * 2]; _cellZ = new int[n * 2]; }
         var slots = _heads.Length;
@@ -54,7 +50,7 @@ internal sealed class AgentSeparation
                 {
                     int cx = _cellX[i] + dx, cz = _cellZ[i] + dz;
                     for (var j = _heads[Slot(cx, cz, mask)]; j >= 0; j = _next[j])
-                        if (j > i && _cellX[j] == cx && _cellZ[j] == cz) { pairsChecked++; Push(a, agents[j], i, j); }
+                        if (j > i && _cellX[j] == cx && _cellZ[j] == cz) Push(a, agents[j], i, j);
                 }
         }
         foreach (var a in agents)

@@ -81,7 +81,6 @@ public sealed class NavGeometry : INavGeometry
 
     public Bounds bounds { get; }
     public ulong contentHash { get; }
-    public int boxCount => _boxes.Length;
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 point, out Vector3 normal)
     {

@@ -53,8 +53,6 @@ public sealed class NavMeshData
         return new Vector2(originX + (i + 0.5f) * cellSize, originZ + (j + 0.5f) * cellSize);
     }
 
-    internal Vector3 CellPoint(int cell) { var c = CellCenter(cell); return new Vector3(c.X, cellY[cell], c.Y); }
-
     internal int Link(int cell, int dir) => links[cell * 4 + dir];
 
     private int ColumnIndex(int i, int j) => i < 0 || j < 0 || i >= width || j >= depth ? -1 : j * width + i;

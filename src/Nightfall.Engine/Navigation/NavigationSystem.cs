@@ -43,7 +43,6 @@ public sealed class NavigationSystem : EngineSystem
     public int searchesLastFrame { get; private set; }
     /// <summary>Paths computed last frame (most come from cached corridors and goal fields).</summary>
     public int routesLastFrame { get; private set; }
-    public IReadOnlyList<NavMeshAgent> agents => _agents;
 
     internal void SetMesh(NavMeshData? data)
     {

@@ -38,17 +38,6 @@ public sealed class RigDefinition
 
     /// <summary>Path from the animated object (the rig's owner) to the bone, for clip curves.</summary>
     public string PathOf(string bone) => _paths[bone];
-
-    /// <summary>Rest position of a joint in the owner's space.</summary>
-    public Vector3 RestPosition(string bone)
-    {
-        var p = Vector3.Zero;
-        for (var b = _byName[bone]; ; b = _byName[b.parent!])
-        {
-            p += b.joint;
-            if (b.parent == null) return p;
-        }
-    }
 }
 
 /// <summary>A rig built as transforms: its bones, and the sockets where the body-part meshes go.</summary>
