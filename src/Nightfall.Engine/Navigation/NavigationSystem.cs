@@ -116,11 +116,8 @@ public sealed class NavigationSystem : EngineSystem
     {
         // Told the same point again (a target standing still): nothing to do.
         if (a.hasDestination && a.cell >= 0 && a.meshVersion == _meshVersion && Vector3.DistanceSquared(target, a.requestedTarget) < 1e-8f) return true;
-        if (mesh == null || ((a.cell < 0 || a.meshVersion != _meshVersion) && !Place(a, a.transform.position, logFailure: false)))
-        {
-            Debug.LogWarning($"NavMeshAgent on '{a.gameObject.name}': SetDestination needs the agent on a navigation mesh.");
-            return false;
-        }
+        // An agent off the mesh has said so once already (when it was placed); it just cannot go anywhere.
+        if (mesh == null || ((a.cell < 0 || a.meshVersion != _meshVersion) && !Place(a, a.transform.position, logFailure: false))) return false;
         if ((a.areaMask & NavMesh.WalkableMask) == 0 || !mesh.Sample(target, DestinationSearchDistance, out var cell, out var p))
         {
             if (!a.warnedDestination) Debug.LogWarning($"NavMeshAgent on '{a.gameObject.name}': no walkable point within {DestinationSearchDistance} m of {target}.");

@@ -103,19 +103,40 @@ public class NavMeshQueryTests
     }
 
     [Fact]
-    public void A_scene_is_baked_once_and_rebaked_only_when_its_geometry_changes()
+    public void Reloading_a_scene_reuses_its_bake_and_new_geometry_bakes_again()
     {
         World.Reset();
         NavMesh.ClearBakeCache();
+        var boxes = new List<NavBox> { Floor() };
+        SceneManager.Register("nav-yard", _ => NavMesh.BakeActiveScene(NavGeometry.FromBoxes(boxes), Settings));
         var before = NavMesh.bakeCount;
-        var first = NavMesh.Bake(NavGeometry.FromBoxes([Floor()]), Settings, "Theme_1");
-        var again = NavMesh.Bake(NavGeometry.FromBoxes([Floor()]), Settings, "Theme_1");
-        Assert.Same(first, again);
-        Assert.Equal(before + 1, NavMesh.bakeCount);
 
-        NavMesh.Bake(NavGeometry.FromBoxes([Floor(), Block(0, 0, 1, 1, 1)]), Settings, "Theme_1");
-        NavMesh.Bake(NavGeometry.FromBoxes([Floor()]), Settings, "Theme_2");
+        World.LoadSceneNow("nav-yard");
+        var first = NavMesh.activeData;
+        World.LoadSceneNow("nav-yard");
+
+        Assert.Equal(before + 1, NavMesh.bakeCount);
+        Assert.Same(first, NavMesh.activeData);
+        Assert.Equal("nav-yard", first!.sceneName);
+
+        boxes.Add(Block(0, 0, 1, 1, 1));
+        World.LoadSceneNow("nav-yard");
+        Assert.Equal(before + 2, NavMesh.bakeCount);
+        NavMesh.Bake(NavGeometry.FromBoxes([Floor()]), Settings, "another scene");
         Assert.Equal(before + 3, NavMesh.bakeCount);
+    }
+
+    [Fact]
+    public void Empty_geometry_bakes_an_empty_mesh_that_finds_nothing()
+    {
+        Activate(null);
+        Assert.Equal(0, NavMesh.activeData!.cellCount);
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 50f, NavMesh.AllAreas));
+        var agent = Agent(Vector3.Zero);
+        Assert.False(agent.isOnNavMesh);
+        Assert.False(agent.SetDestination(Vector3.One));
+        Run(0.1f);
+        Assert.Equal(0, World.ExceptionCount);
     }
 
     [Theory]
