@@ -11,6 +11,8 @@ internal static class Benchmarks
         ["tween"] = (output, _) => TweenBenchmark.Run(output),
         ["png"] = (output, _) => PngBenchmark.Run(output),
         ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
+        ["nav"] = (output, _) => NavigationBenchmark.Run(output),
+        ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
         ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };
 

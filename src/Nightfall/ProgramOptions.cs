@@ -32,7 +32,8 @@ public sealed record ProgramOptions
           --seed N               seed every random draw, so a run repeats
           --screenshot FILE      windowed: capture the window to a PNG after --wait seconds and exit
           --wait SECONDS         how long to run before the screenshot (default 2)
-          --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, kit, render, sim, survival)
+          --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
+                                 render, sim, survival)
           --windowed             run in a window (the default)
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)
