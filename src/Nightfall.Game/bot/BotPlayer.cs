@@ -1,0 +1,172 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// What the bot does each frame, from what it sees of the level: confirm briefings and popups with a tap,
+/// walk to a wave that waits for it, aim at the nearest zombie's head and fire, reload an empty gun, heal
+/// when hurt and throw grenades at bosses and crowds.
+/// </summary>
+internal sealed class BotPlayer
+{
+    /// <summary>The interface buttons the bot taps whenever they are up, in this order.</summary>
+    public static readonly string[] Confirmations =
+        ["Btn_HelpOkay", "FreeGrenade_Close", "BossMission_Okay", "SurvivalMission_Okay", "BountyMission_Okay", "Gift_Close"];
+
+    public const float HealBelow = 45f;
+    public const float FireCone = 2.5f;
+    public const float HeadHeight = 1.6f;
+    public const float CrowdRange = 9f;
+    public const float StuckSeconds = 1.5f;
+
+    private readonly BotLook _look = new();
+    private readonly Queue<Touch> _taps = new();
+    private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _lastProgress, _sidestepUntil;
+    private Vector3 _lastPlace;
+    private bool _sidestepLeft;
+
+    public void Contribute()
+    {
+        var now = Time.unscaledTime;
+        if (_taps.Count > 0) { InputFeed.AddTouch(_taps.Dequeue()); return; }
+        if (now >= _nextTapCheck) { _nextTapCheck = now + 0.25f; if (TapConfirmation()) return; }
+
+        var gm = GameManager._instance;
+        var view = MainView();
+        if (gm == null || !gm || gm.m_GameState != e_GameState.GamePlay || view == null || Time.timeScale == 0f) { _look.Rest(); return; }
+
+        var eye = view.position;
+        if (Target(eye) is { } zombie) Fight(view, eye, zombie, now);
+        else if (WaitingTrigger(gm) is { } trigger) Walk(view, eye, trigger, now);
+        else _look.Rest();
+        LookAfterYourself(gm, now);
+    }
+
+    // ---- taps on the interface ----
+
+    private bool TapConfirmation()
+    {
+        foreach (var name in Confirmations)
+        {
+            if (!UiProbe.TryFindClickPoint(name, out var point, out _)) continue;
+            InputFeed.AddTouch(new Touch { fingerId = 7, position = point, phase = TouchPhase.Began });
+            _taps.Enqueue(new Touch { fingerId = 7, position = point, phase = TouchPhase.Ended });
+            return true;
+        }
+        return false;
+    }
+
+    // ---- fighting ----
+
+    private void Fight(Transform view, Vector3 eye, ZombieBehavior zombie, float now)
+    {
+        var aim = AimPoint(zombie);
+        var (error, pixels) = _look.Steer(view.forward, aim - eye);
+        InputFeed.AddMouseDelta(pixels);
+        var distance = Vector3.Distance(eye, aim);
+        var cone = MathF.Max(FireCone, MathF.Atan2(0.25f, distance) * Mathf.Rad2Deg);
+        var onTarget = MathF.Abs(error.X) < cone && MathF.Abs(error.Y) < cone * 1.5f;
+        if (onTarget) InputFeed.SetHeld(KeyCode.Mouse0);
+
+        if (onTarget && now >= _nextGrenade && StaticVariables._iGranedeCount > 0 && (zombie.isBossZombie || Crowd(eye) >= 3))
+        {
+            _nextGrenade = now + 4f;
+            Tap(KeyCode.G);
+        }
+    }
+
+    /// <summary>The nearest live zombie the bot can see, else the nearest live one.</summary>
+    private static ZombieBehavior? Target(Vector3 eye)
+    {
+        ZombieBehavior? seen = null, any = null;
+        float seenDist = float.MaxValue, anyDist = float.MaxValue;
+        foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
+        {
+            if (!z.enabled || z.mf_Currenthealth <= 0f) continue;
+            var d = Vector3.DistanceSquared(eye, z.transform.position);
+            if (d < anyDist) { anyDist = d; any = z; }
+            if (d < seenDist && InSight(eye, z)) { seenDist = d; seen = z; }
+        }
+        return seen ?? any;
+    }
+
+    private static bool InSight(Vector3 eye, ZombieBehavior zombie)
+    {
+        if (!Physics.Linecast(eye, AimPoint(zombie), out var hit)) return true;
+        return hit.collider != null && hit.collider.GetComponentInParent<ZombieBehavior>() == zombie;
+    }
+
+    /// <summary>The head: its collider when the zombie has one, else head height above its feet.</summary>
+    public static Vector3 AimPoint(ZombieBehavior zombie)
+    {
+        foreach (var c in zombie.GetComponentsInChildren<Collider>())
+            if (c.CompareTag("Zombie_Head")) return c.bounds.center;
+        return zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
+    }
+
+    private static int Crowd(Vector3 eye)
+    {
+        var n = 0;
+        foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
+            if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(eye, z.transform.position) < CrowdRange) n++;
+        return n;
+    }
+
+    // ---- walking to a wave that waits ----
+
+    /// <summary>The position trigger of the current wave when it waits for the player.</summary>
+    private static Vector3? WaitingTrigger(GameManager gm)
+    {
+        if (gm.scr_LevelInfo is not { } level || !level || level.CurrentWave is not { enableZombiesNow: false }) return null;
+        var triggers = EngineObject.FindObjectsOfType<PlayerPosTrigger>();
+        if (triggers.Length == 0) return null;
+        var player = gm.mg_PlayerIns ? gm.mg_PlayerIns!.transform.position : Vector3.Zero;
+        return triggers.OrderBy(t => Vector3.DistanceSquared(player, t.transform.position)).First().transform.position;
+    }
+
+    private void Walk(Transform view, Vector3 eye, Vector3 goal, float now)
+    {
+        var flat = goal - eye;
+        flat.Y = 0f;
+        var (error, pixels) = _look.Steer(view.forward, flat);
+        InputFeed.AddMouseDelta(pixels);
+        if (MathF.Abs(error.X) < 35f) InputFeed.SetHeld(KeyCode.W);
+
+        // Blocked by something: step aside for a moment, the other way each time.
+        if (Vector3.Distance(_lastPlace, eye) > 0.3f) { _lastPlace = eye; _lastProgress = now; }
+        else if (now - _lastProgress > StuckSeconds && now > _sidestepUntil)
+        {
+            _sidestepUntil = now + 0.8f;
+            _sidestepLeft = !_sidestepLeft;
+            _lastProgress = now;
+        }
+        if (now < _sidestepUntil) InputFeed.SetHeld(_sidestepLeft ? KeyCode.A : KeyCode.D);
+    }
+
+    // ---- ammunition and health ----
+
+    private void LookAfterYourself(GameManager gm, float now)
+    {
+        if (weaponselector._instance is { } selector && selector && selector.currentammo <= 0 && now >= _nextReload)
+        {
+            _nextReload = now + 1.5f;
+            Tap(KeyCode.R);
+        }
+        if (gm.mf_PlayerCurrentHealth < HealBelow && StaticVariables._iHealthCount > 0 && now >= _nextHeal)
+        {
+            _nextHeal = now + 2f;
+            Tap(KeyCode.H);
+        }
+    }
+
+    /// <summary>A key pressed for one frame; the cool-downs keep taps of one key frames apart, so each is a new press.</summary>
+    private static void Tap(KeyCode key) => InputFeed.SetHeld(key);
+
+    private static Transform? MainView()
+    {
+        var camera = GameObject.FindWithTag("MainCamera");
+        return camera ? camera!.transform : null;
+    }
+}
