@@ -237,6 +237,8 @@ public sealed class LevelInfo : Component
         if (slowMo != null)
         {
             slowMo.enabled = false;
+            var animator = slowMo.GetComponent<Animator>();
+            if (animator != null) animator.enabled = false;
         }
     }
 }

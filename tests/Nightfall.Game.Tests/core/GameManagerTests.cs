@@ -17,12 +17,16 @@ public sealed class GameManagerTests
         Assert.NotEqual(new Vector3(8, 0, 80), s.Player.transform.position);
         s.Host.RunSeconds(0.2f);
         Assert.Equal(new Vector3(8, 0, 80), s.Player.transform.position);
+        s.Host.RunSeconds(0.3f);
+        Assert.False(s.Hud.bossZombieMissionObj.activeSelf);
+        s.Host.RunSeconds(0.2f);
+        Assert.True(s.Hud.bossZombieMissionObj.activeSelf);
 
         s.Host.RunSeconds(3f);
         Assert.Null(s.Manager.scr_LevelInfo);
         Assert.All(s.Manager.mlist_Levels.OfType<LevelInfo>(), l => Assert.False(l.gameObject.activeSelf));
 
-        s.Manager.SetCareerProperties(); // the briefing's OK
+        s.Hud.BossZombieMission_OkayBtnClicked();
         var level8 = s.Manager.mlist_Levels[7]!;
         Assert.Same(level8, s.Manager.scr_LevelInfo);
         Assert.True(level8.gameObject.activeInHierarchy);
@@ -74,12 +78,14 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(e_GameMode.Career, e_GameState.LF, true)]
-    [InlineData(e_GameMode.Bounty, e_GameState.LF, true)]
-    [InlineData(e_GameMode.Survival, e_GameState.LC, false)]
-    public void A_hit_of_10_at_5_health_ends_the_level_by_mode(e_GameMode mode, e_GameState end, bool failed)
+    [InlineData(e_GameMode.Career, e_GameState.LF, true, "LevelFail")]
+    [InlineData(e_GameMode.Bounty, e_GameState.LF, true, "BountyLF")]
+    [InlineData(e_GameMode.Survival, e_GameState.LC, false, "SurvivalResults")]
+    public void A_hit_of_10_at_5_health_ends_the_level_and_opens_the_modes_page_2_seconds_later(e_GameMode mode, e_GameState end, bool failed, string page)
     {
         using var s = new TestPlayScene(mode, 7).Career(7, OneWave).Bounty(OneWave).Load();
+        var pageObject = ((Component)typeof(InGameUIHandler).GetField(page)!.GetValue(s.Hud)!).gameObject;
+        s.Host.RunSeconds(1f);
         s.Manager.mf_PlayerCurrentHealth = 5f;
 
         s.Manager.ApplyPlayerDamage(10f);
@@ -87,6 +93,11 @@ public sealed class GameManagerTests
         Assert.Equal(-5f, s.Manager.mf_PlayerCurrentHealth);
         Assert.Equal(end, s.Manager.m_GameState);
         Assert.Equal(failed, s.Manager.islevelFail);
+        Assert.Equal(failed, s.Hud.youfailedText.activeSelf);
+        s.Host.RunSeconds(1.9f);
+        Assert.False(pageObject.activeSelf);
+        s.Host.RunSeconds(0.2f);
+        Assert.True(pageObject.activeSelf);
     }
 
     [Fact]

@@ -107,6 +107,9 @@ public sealed class LevelFormatTests : IDisposable
         var crt = jumper.GetComponent<ZombieCreate>()!;
         Assert.True(crt._canJump && crt._isRespondinStart);
         Assert.Equal(new Vector3(-3, 0, 8), crt._tJumpPos!.position);
+        var drop = jumper.GetComponent<OffMeshLink>()!;
+        Assert.Same(jumper, drop.startTransform);
+        Assert.Same(crt._tJumpPos, drop.endTransform);
         Assert.Same(walker, Assert.Single(crt.normalZombieToSpawn));
         Assert.Equal(e_InitialState.Walk, first.mg_ZombieObj.transform.GetChild(0).GetComponent<ZombieCreate>()!.m_InititalState);
 

@@ -16,11 +16,13 @@ public sealed class LevelInfoTests
         var waves = level.m_LevelTargets;
 
         Assert.Equal(15, level.mi_Totaltargets);
+        Assert.Equal("0 / 15", s.Hud.Text_Targets.text);
         s.Host.RunSeconds(1.9f);
         Assert.False(waves[0].Container!.activeSelf);
         s.Host.RunSeconds(0.2f);
         Assert.True(waves[0].mg_ZombieObj!.activeInHierarchy);
         Assert.Equal(4, waves[0].mlist_Zombies.Count);
+        Assert.False(s.Hud.waveText.activeSelf);
 
         s.Host.RunSeconds(3f); // past the first release's own look at a previous wave
         s.ClearWave();
@@ -28,6 +30,9 @@ public sealed class LevelInfoTests
         Assert.True(waves[1].mg_ZombieObj!.activeInHierarchy);
         Assert.Equal(5, waves[1].mlist_Zombies.Count);
         Assert.Equal(2, level.count);
+        Assert.True(s.Hud.waveText.activeSelf);
+        Assert.Equal("2/3", s.Hud.waveText.transform.GetChild(1).GetComponent<Nightfall.Engine.UI.Text>()!.text);
+        Assert.Equal("4 / 15", s.Hud.Text_Targets.text);
         s.Host.RunSeconds(1.9f);
         Assert.True(waves[0].Container!.activeSelf);
         s.Host.RunSeconds(0.2f);
@@ -56,6 +61,7 @@ public sealed class LevelInfoTests
         Assert.True(wave.Container.activeSelf);
         Assert.False(wave.mg_ZombieObj!.activeSelf);
         Assert.Empty(wave.mlist_Zombies);
+        Assert.False(s.Hud.shootBtn1.activeSelf || s.Hud.shootBtn2.activeSelf);
 
         var stray = new GameObject("Stray") { tag = "Zombie" };
         stray.AddComponent<CharacterController>();
@@ -72,6 +78,7 @@ public sealed class LevelInfoTests
         Assert.True(wave.mg_ZombieObj.activeInHierarchy);
         Assert.Equal(2, wave.mlist_Zombies.Count);
         Assert.False(trigger.gameObject.activeSelf);
+        Assert.True(s.Hud.shootBtn1.activeSelf && s.Hud.shootBtn2.activeSelf);
     }
 
     [Fact]
@@ -129,7 +136,31 @@ public sealed class LevelInfoTests
     }
 
     [Fact]
-    public void A_zombie_dying_after_the_level_failed_does_not_complete_it()
+    public void A_boss_that_is_the_last_target_opens_the_level_complete_page_once_and_pays_once()
+    {
+        using var s = new TestPlayScene(e_GameMode.Career, 8).Career(8, BossWaves, "\"isBossLevel\": true,").Load();
+        StaticVariables._iTotalCoins = 100;
+        s.Host.RunSeconds(1.5f);
+        s.Hud.BossZombieMission_OkayBtnClicked();
+        s.Host.RunSeconds(2.1f);
+        s.ClearWave();
+        s.Host.RunSeconds(10.1f);
+        var boss = s.Level.CurrentWave!.mlist_Zombies;
+        s.Die(boss[0]);
+        s.Die(boss[0], boss: true); // the boss stays on its wave's list
+
+        s.Host.RunSeconds(4.5f); // the count path's page is due 5 game seconds after the kill (half a second runs at half speed)
+        Assert.False(s.Hud.LevelComplete.gameObject.activeSelf);
+        s.Host.RunSeconds(1f);
+        Assert.True(s.Hud.LevelComplete.gameObject.activeSelf);
+        Assert.Equal(100 + 250 * 8, StaticVariables._iTotalCoins);
+        s.Host.RunSeconds(3f); // past the boss path's 7 seconds
+        Assert.Equal(100 + 250 * 8, StaticVariables._iTotalCoins);
+        Assert.All(s.Level.m_LevelTargets, w => Assert.False(w.mg_ZombieObj!.activeSelf));
+    }
+
+    [Fact]
+    public void A_zombie_dying_after_the_level_failed_does_not_complete_it_through_the_waves()
     {
         using var s = Career(TestPlayScene.Waves(2));
         s.Host.RunSeconds(2.1f);
@@ -137,8 +168,9 @@ public sealed class LevelInfoTests
 
         s.ClearWave();
 
-        Assert.Equal(e_GameState.LF, s.Manager.m_GameState);
         Assert.False(s.Level.IsInvoking(nameof(LevelInfo.ShowClearText)));
+        s.Host.RunSeconds(4.5f); // the waves' page would be open after 4 s; only the kill count may still act
+        Assert.False(s.Hud.LevelComplete.gameObject.activeSelf);
     }
 
     [Fact]
@@ -170,7 +202,7 @@ public sealed class LevelInfoTests
         s.ClearWave();
         Assert.Equal(e_GameState.LC, s.Manager.m_GameState);
 
-        s.Host.RunSeconds(6.1f);
+        s.Host.RunSeconds(7f); // the count-complete slow-down takes half a second of the six
 
         Assert.Equal(after, s.Level.mi_CurrentWave);
         Assert.NotNull(s.Level.CurrentWave);

@@ -5,7 +5,7 @@ using Nightfall.Game.Content.Levels;
 namespace Nightfall.Game.Tests.Core;
 
 /// <summary>
-/// A bare play scene for the game core: a player with its camera, a game manager, and levels built from
+/// A bare play scene for the game core: a player with its camera, the HUD, a game manager, and levels built from
 /// level files. Spawners draw the template "TestWalker", a bare zombie.
 /// </summary>
 internal sealed class TestPlayScene : IDisposable
@@ -30,6 +30,7 @@ internal sealed class TestPlayScene : IDisposable
     }
 
     public GameManager Manager => GameManager._instance!;
+    public InGameUIHandler Hud => InGameUIHandler._instance!;
     public GameObject Player => Manager.mg_PlayerIns!;
 
     public TestPlayScene Career(int level, string wavesJson, string extra = "")
@@ -67,6 +68,7 @@ internal sealed class TestPlayScene : IDisposable
         camera.transform.SetParent(player.transform, false);
         var finish = new GameObject("FinishCam");
         finish.SetActive(false);
+        HudBuilder.Build();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.mg_PlayerIns = player;
         manager.mg_FinishCam = finish;
@@ -84,12 +86,22 @@ internal sealed class TestPlayScene : IDisposable
 
     public LevelInfo Level => Manager.scr_LevelInfo!;
 
-    /// <summary>A zombie's death as it reports it: off the wave's list, counted, and the level checked.</summary>
-    public void Die(ZombieBehavior zombie)
+    /// <summary>
+    /// A zombie's death as it reports it: an ordinary zombie leaves its wave's list and the level is checked; a
+    /// boss checks the level, is marked dead and checks it again; then the kill is counted and shown.
+    /// </summary>
+    public void Die(ZombieBehavior zombie, bool boss = false)
     {
-        Level.CurrentWave!.mlist_Zombies.Remove(zombie);
-        Level.Check_LC();
-        Level.mi_DoneCount++;
+        var level = Level;
+        if (!boss) level.CurrentWave!.mlist_Zombies.Remove(zombie);
+        level.Check_LC();
+        if (boss)
+        {
+            level.isBossZombieDead = true;
+            level.Check_LC();
+        }
+        level.mi_DoneCount++;
+        Hud.Update_TargetText(level.mi_DoneCount);
     }
 
     public void ClearWave()

@@ -123,6 +123,11 @@ public static class LevelFormatBuilder
             var landing = Child(container, $"JumpPoint_{number}").transform;
             landing.position = s.jump.to;
             crt._tJumpPos = landing;
+            // The drop's way down, which the spawner hands on to its zombie.
+            var link = go.AddComponent<OffMeshLink>();
+            link.startTransform = go.transform;
+            link.endTransform = landing;
+            link.biDirectional = false;
         }
         if (s.flying != null)
         {
