@@ -26,9 +26,9 @@ public static class HudBuilder
         root.AddComponent<Canvas>().sortingOrder = 10;
         var hud = root.AddComponent<InGameUIHandler>();
 
-        BuildOverlays(root, hud);
+        var slowMotionTint = BuildOverlays(root, hud);
         BuildJoystick(root);
-        BuildPlayArea(root, hud);
+        BuildPlayArea(root, hud, slowMotionTint);
         BuildShortTexts(root, hud);
         BuildBriefings(root, hud);
         BuildPopups(root, hud);
@@ -43,11 +43,11 @@ public static class HudBuilder
 
     // ---- full-screen layers under the controls ----
 
-    private static void BuildOverlays(GameObject root, InGameUIHandler hud)
+    /// <summary>The slow-motion tint, the hit marks and the blood overlay; returns the tint.</summary>
+    private static Image BuildOverlays(GameObject root, InGameUIHandler hud)
     {
-        var slowMo = Fill(root, "SlowMotionTint");
-        hud.im_SlowMo = Picture(slowMo, "blood_vignette", new Color(0.35f, 0.7f, 1f, 0.55f));
-        hud.im_SlowMo.enabled = false;
+        var tint = Picture(Fill(root, "SlowMotionTint"), "blood_vignette", new Color(0.35f, 0.7f, 1f, 0.55f));
+        tint.enabled = false;
 
         hud.zombieHitMarks = new List<GameObject>();
         var marks = Fill(root, "HitMarks");
@@ -65,11 +65,12 @@ public static class HudBuilder
         hud.mg_BloodObj = Fill(root, "BloodOverlay");
         var blood = hud.mg_BloodObj.AddComponent<FadeInOut>();
         blood.FadeImage = Picture(hud.mg_BloodObj, "blood_vignette", new Color(1f, 1f, 1f, 0f));
+        return tint;
     }
 
     // ---- the play controls, hidden while a briefing is up ----
 
-    private static void BuildPlayArea(GameObject root, InGameUIHandler hud)
+    private static void BuildPlayArea(GameObject root, InGameUIHandler hud, Image slowMotionTint)
     {
         var play = Fill(root, "PlayArea");
         hud.playareaUIObj = play;
@@ -82,6 +83,7 @@ public static class HudBuilder
         hud.im_EnemyHealthBar = Bar(enemyBar, "Fill", Centre, Vector2.Zero, new Vector2(160, 8), HudStyle.Danger);
         enemyBar.SetActive(false);
 
+        BuildSlowMotionIndicator(play, hud, slowMotionTint);
         BuildHealth(play, hud);
         BuildTargets(play, hud);
         BuildBossBar(play, hud);
@@ -139,6 +141,30 @@ public static class HudBuilder
 
     /// <summary>The count badge of a consumable's button.</summary>
     private static Text Counted(GameObject button) => Badge(button, "Count", "", new Vector2(0.85f, 0.12f), HudStyle.Gold);
+
+    /// <summary>The slow-motion badge under the health bar; it wobbles once slow motion is about to end.</summary>
+    private static void BuildSlowMotionIndicator(GameObject play, InGameUIHandler hud, Image tint)
+    {
+        var badge = Node(play, "SlowMotion", TopLeft, new Vector2(56, -120), new Vector2(72, 72), Centre);
+        hud.im_SlowMo = Picture(badge, "icon_slowmotion", new Color(0.45f, 0.8f, 1f));
+        hud.im_SlowMo.enabled = false;
+        var animator = badge.AddComponent<Animator>();
+        animator.controller = SlowMotionClosing();
+        animator.enabled = false;
+        var follow = tint.gameObject.AddComponent<SlowMotionTint>();
+        follow.indicator = hud.im_SlowMo;
+        follow.tint = tint;
+    }
+
+    private static AnimatorController SlowMotionClosing()
+    {
+        var clip = new AnimationClip("SlowMotionClosing") { wrapMode = WrapMode.Loop };
+        RotationKey Key(float t, float z) => new(t, VectorMath.Euler(0f, 0f, z));
+        clip.SetCurve("", [Key(0f, 0f), Key(0.1f, 14f), Key(0.3f, -14f), Key(0.4f, 0f)]);
+        var controller = new AnimatorController("SlowMotionIndicator");
+        controller.defaultState = controller.AddState("Closing", clip);
+        return controller;
+    }
 
     private static void BuildHealth(GameObject play, InGameUIHandler hud)
     {

@@ -8,5 +8,4 @@ public sealed partial class InGameUIHandler
     private static void PlayMenuMusic() => Sound?.StopAll();
     private static void StopAmbience() { }
     private static float GrenadeRigSeconds(GameObject rig) => 1f;
-    private void SlowMoIndicatorClosing() { }
 }

@@ -642,7 +642,11 @@ public sealed partial class InGameUIHandler : Component
         EnableGuns.instance?.SwapGuns();
     }
 
-    public void SlowMotionEnding() => SlowMoIndicatorClosing();
+    /// <summary>Slow motion is about to end: the indicator plays its closing animation.</summary>
+    public void SlowMotionEnding()
+    {
+        if (im_SlowMo.GetComponent<Animator>() is { } closing) closing.enabled = true;
+    }
 
     // ---- helpers ----
 
