@@ -101,8 +101,6 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProj);
         var camPos = cam.transform.position;
 
-        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(viewProj, camPos);
-
         _lit.Use();
         SetFrameUniforms(viewProj, camPos);
         _lights.BeginFrame();
@@ -112,6 +110,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         foreach (var item in _opaque) Draw(item);
+        // The sky goes after the opaque world, at the far plane, so that only the pixels left uncovered pay for it.
+        if (cam.clearFlags == CameraClearFlags.Skybox) { DrawSky(viewProj, camPos); _lit.Use(); }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -167,12 +167,12 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Set(_sky.Location("uSunSize"), sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f);
         _sky.Set(_sky.Location("uFog"), FogVector());
         _sky.Set(_sky.Location("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor));
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
+        SetCulling(false, false);
         _skyTriangle.DrawAll();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        _boundMaterial = null;
+        _lights.Invalidate();
         stats.drawCalls++;
     }
 
@@ -216,7 +216,8 @@ internal sealed class SceneRenderer : IDisposable
             var model = r.transform.localToWorldMatrix;
             Add(new DrawItem { gpu = _cache.Mesh(r.mesh), material = r.material, model = model, mirrored = model.GetDeterminant() < 0f, bounds = bounds }, camPos);
         }
-        _opaque.Sort((a, b) => a.material.id.CompareTo(b.material.id));
+        // Near to far: a software rasteriser skips hidden pixels when the near ones are already in the depth buffer.
+        _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
         _transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
     }
 
@@ -228,7 +229,11 @@ internal sealed class SceneRenderer : IDisposable
             item.distance = Vector3.DistanceSquared(item.bounds.center, camPos);
             _transparent.Add(item);
         }
-        else _opaque.Add(item);
+        else
+        {
+            item.distance = Vector3.DistanceSquared(item.bounds.ClosestPoint(camPos), camPos);
+            _opaque.Add(item);
+        }
     }
 
     private void Draw(in DrawItem item)

@@ -30,6 +30,7 @@ internal static class Shaders
         """;
 
     // Lights: position and 1/range², colour × intensity and a spot flag, spot direction and the cosine of half its cone.
+    // Falloff: an inverse square that reaches half at a fifth of the range, windowed to zero at the range.
     public const string LitFragment = """
         #version 330
         in vec3 vWorld;
@@ -61,8 +62,8 @@ internal static class Shaders
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - vWorld;
                     float d2 = dot(d, d);
-                    float att = clamp(1.0 - d2 * uLightPos[i].w, 0.0, 1.0);
-                    att *= att;
+                    float win = clamp(1.0 - d2 * uLightPos[i].w, 0.0, 1.0);
+                    float att = win * win / (1.0 + 25.0 * d2 * uLightPos[i].w);
                     vec3 l = d * inversesqrt(max(d2, 1e-6));
                     if (uLightColor[i].w > 0.5) {
                         float c = dot(-l, uLightSpot[i].xyz);

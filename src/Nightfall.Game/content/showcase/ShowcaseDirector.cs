@@ -37,20 +37,20 @@ public sealed class ShowcaseDirector : Component
     {
         var t = Time.time;
         var dt = Time.deltaTime;
-        _props.fireLight.intensity = 2.1f + 0.5f * MathF.Sin(t * 13f) * MathF.Sin(t * 7.3f + 1f) + 0.25f * MathF.Sin(t * 29f);
-        _props.neonLight.intensity = (t % 5f) < 0.12f ? 0.3f : 1.6f;
-        _brokenLamp.intensity = (t % 3.1f) < 0.25f && MathF.Sin(t * 60f) > 0f ? 0.2f : 1.9f;
+        _props.fireLight.intensity = 5f + 1.2f * MathF.Sin(t * 13f) * MathF.Sin(t * 7.3f + 1f) + 0.6f * MathF.Sin(t * 29f);
+        _props.neonLight.intensity = (t % 5f) < 0.12f ? 0.5f : 4f;
+        _brokenLamp.intensity = (t % 3.1f) < 0.25f && MathF.Sin(t * 60f) > 0f ? 0.5f : 5.5f;
 
         if (t >= _nextShot) { Shoot(); _nextShot = t + ShotInterval; }
         _recoil = MathF.Max(0f, _recoil - dt * 8f);
         _gun.localPosition = _gunRest + new Vector3(0, _recoil * 0.012f, -_recoil * 0.05f);
-        _flash.intensity = _recoil > 0.7f ? 3f : 0f;
+        _flash.intensity = _recoil > 0.7f ? 6f : 0f;
 
         if (t >= _nextSpark) { _props.sparks.Emit(12 + Rng.Range(0, 12)); _nextSpark = t + SparkInterval * Rng.Range(0.5f, 1.5f); }
 
         if (t >= _nextBoom) { Explode(); _nextBoom = t + ExplosionInterval; }
         _boomFlash = MathF.Max(0f, _boomFlash - dt * 2.5f);
-        _props.explosionLight.intensity = _boomFlash * 4f;
+        _props.explosionLight.intensity = _boomFlash * 12f;
 
         for (var i = 0; i < _zombies.Count; i++)
         {

@@ -24,7 +24,7 @@ internal sealed class ShowcaseKit
         planks = Textured("Planks", ShowcaseTextures.Planks(), 1f);
         rust = Textured("Rust", ShowcaseTextures.Rust(), 1f);
         metal = Plain("Metal", new Color(0.32f, 0.33f, 0.35f));
-        darkMetal = Plain("Gunmetal", new Color(0.13f, 0.13f, 0.14f));
+        darkMetal = Plain("Gunmetal", new Color(0.26f, 0.27f, 0.3f));
         paint = Plain("CarPaint", new Color(0.1f, 0.26f, 0.3f));
         lampGlow = Glowing("LampGlow", new Color(1f, 0.85f, 0.6f));
         windowLit = Glowing("WindowLit", new Color(0.85f, 0.62f, 0.3f));

@@ -41,21 +41,21 @@ public static class ShowcaseScene
 
     private static void SetLook()
     {
-        RenderSettings.ambientLight = new Color(0.15f, 0.16f, 0.24f);
+        RenderSettings.ambientLight = new Color(0.07f, 0.075f, 0.12f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.1f, 0.09f, 0.16f);
         RenderSettings.fogStartDistance = 14f;
         RenderSettings.fogEndDistance = 95f;
         RenderSettings.skyTopColor = new Color(0.015f, 0.02f, 0.07f);
-        RenderSettings.skyHorizonColor = new Color(0.2f, 0.12f, 0.2f);
+        RenderSettings.skyHorizonColor = new Color(0.22f, 0.13f, 0.22f);
         RenderSettings.skyGroundColor = new Color(0.03f, 0.03f, 0.04f);
         RenderSettings.sunDiscSize = 2.2f;
 
         var moon = new GameObject("Moon");
-        moon.transform.rotation = VectorMath.LookRotation(-new Vector3(-0.42f, 0.33f, 1f));
+        moon.transform.rotation = VectorMath.LookRotation(-new Vector3(-0.12f, 0.36f, 1f));
         var l = moon.AddComponent<Light>();
-        l.type = LightType.Directional; l.color = new Color(0.55f, 0.62f, 0.85f); l.intensity = 0.45f;
+        l.type = LightType.Directional; l.color = new Color(0.55f, 0.62f, 0.85f); l.intensity = 0.3f;
     }
 
     private static void BuildStreet(ShowcaseKit kit, Transform world)
@@ -114,7 +114,7 @@ public static class ShowcaseScene
             Solid("LampPole", pole, kit.metal, new Vector3(x, 2.5f, z), world);
             Solid("LampArm", arm, kit.metal, new Vector3(x - side * 0.6f, 4.95f, z), world);
             Solid("LampHead", head, kit.lampGlow, new Vector3(x - side * 1.15f, 4.85f, z), world);
-            lights.Add(PointLight("LampLight", new Vector3(x - side * 1.15f, 4.6f, z), new Color(1f, 0.78f, 0.48f), 1.9f, 13f, world));
+            lights.Add(PointLight("LampLight", new Vector3(x - side * 1.15f, 4.6f, z), new Color(1f, 0.78f, 0.48f), 5.5f, 14f, world));
         }
         return lights;
     }
@@ -130,7 +130,7 @@ public static class ShowcaseScene
         Solid("Barrel", MeshFactory.Cylinder(0.32f, 0.9f, 16), kit.rust, barrelPos, world);
         ShowcaseEffects.Fire(ShowcaseEffects.At("Fire", barrelPos + new Vector3(0, 0.45f, 0), VectorMath.LookRotation(Vector3.UnitY)), kit.flame);
         ShowcaseEffects.Smoke(ShowcaseEffects.At("Smoke", barrelPos + new Vector3(0, 1.1f, 0), VectorMath.LookRotation(Vector3.UnitY)), kit.smoke);
-        var fireLight = PointLight("FireLight", barrelPos + new Vector3(0, 1.2f, 0), new Color(1f, 0.5f, 0.16f), 2.4f, 9f, world);
+        var fireLight = PointLight("FireLight", barrelPos + new Vector3(0, 1.2f, 0), new Color(1f, 0.5f, 0.16f), 5f, 10f, world);
 
         // Crates and a pallet by the right sidewalk.
         var crate = MeshFactory.Box(1f, 1f, 1f);
@@ -142,7 +142,7 @@ public static class ShowcaseScene
         // A parked car with its headlights on, facing the camera.
         var car = new GameObject("Car").transform;
         car.SetParent(world, false);
-        car.localPosition = new Vector3(2.2f, 0f, 42f);
+        car.localPosition = new Vector3(2.6f, 0f, 33f);
         car.localRotation = VectorMath.Euler(0, 172, 0);
         Solid("Body", MeshFactory.Box(1.9f, 0.75f, 4.3f), kit.paint, new Vector3(0, 0.65f, 0), car);
         Solid("Cabin", MeshFactory.Box(1.7f, 0.6f, 2.1f), kit.paint, new Vector3(0, 1.3f, -0.3f), car);
@@ -159,12 +159,12 @@ public static class ShowcaseScene
             beam.transform.localPosition = new Vector3(hx, 0.8f, 2.3f);
             beam.transform.localRotation = VectorMath.Euler(8, 0, 0);
             var spot = beam.AddComponent<Light>();
-            spot.type = LightType.Spot; spot.color = new Color(1f, 0.95f, 0.82f); spot.intensity = 2.2f; spot.range = 20f; spot.spotAngle = 55f;
+            spot.type = LightType.Spot; spot.color = new Color(1f, 0.95f, 0.82f); spot.intensity = 6f; spot.range = 22f; spot.spotAngle = 50f;
         }
 
         // A neon sign on the right-hand wall.
         Solid("NeonSign", MeshFactory.Box(0.12f, 0.7f, 2.6f), kit.neon, new Vector3(6.93f, 4.2f, 27f), world);
-        var neonLight = PointLight("NeonLight", new Vector3(6.2f, 4.2f, 27f), new Color(1f, 0.2f, 0.6f), 1.6f, 7f, world);
+        var neonLight = PointLight("NeonLight", new Vector3(6.2f, 4.2f, 27f), new Color(1f, 0.2f, 0.6f), 4f, 8f, world);
 
         // A broken junction box that throws sparks.
         Solid("JunctionBox", MeshFactory.Box(0.2f, 0.6f, 0.45f), kit.metal, new Vector3(6.9f, 2.6f, 15f), world);
@@ -190,7 +190,7 @@ public static class ShowcaseScene
         var arm = MeshFactory.Box(0.14f, 0.14f, 0.65f);
         var head = MeshFactory.Box(0.28f, 0.3f, 0.28f);
         var eye = MeshFactory.Box(0.05f, 0.03f, 0.02f);
-        (float x, float z, float yaw)[] at = { (2.6f, 16f, 200f), (-0.8f, 22f, 170f), (1.4f, 29f, 185f), (-2.2f, 34f, 160f) };
+        (float x, float z, float yaw)[] at = { (1.7f, 9.5f, 195f), (-1.2f, 15f, 170f), (0.9f, 20f, 185f), (-2.3f, 26f, 160f) };
         foreach (var (x, z, yaw) in at)
         {
             var root = new GameObject("Zombie").transform;
@@ -227,16 +227,21 @@ public static class ShowcaseScene
 
         var gun = new GameObject("Gun") { layer = WeaponLayer }.transform;
         gun.SetParent(weaponGo.transform, false);
-        gun.localPosition = new Vector3(0.23f, -0.2f, 0.5f);
-        gun.localRotation = VectorMath.Euler(0, -3, 0);
+        gun.localPosition = new Vector3(0.19f, -0.18f, 0.6f);
+        gun.localRotation = VectorMath.Euler(-1.5f, -5, 0);
+        gun.localScale = new Vector3(0.7f, 0.7f, 0.7f);
+        // A small fill light that reaches the gun only, so that it reads against the dark street.
+        PointLight("GunFill", new Vector3(-0.35f, 0.35f, -0.1f), new Color(0.75f, 0.8f, 0.95f), 1.2f, 1.2f, gun);
         const int L = WeaponLayer;
-        Solid("Receiver", MeshFactory.Box(0.07f, 0.09f, 0.42f), kit.darkMetal, Vector3.Zero, gun, isStatic: false, layer: L);
-        Solid("Barrel", MeshFactory.Cylinder(0.016f, 0.32f, 10), kit.metal, new Vector3(0, 0.015f, 0.36f), gun, VectorMath.Euler(90, 0, 0), false, L);
-        Solid("Handguard", MeshFactory.Box(0.06f, 0.06f, 0.22f), kit.planks, new Vector3(0, -0.01f, 0.26f), gun, isStatic: false, layer: L);
-        Solid("Grip", MeshFactory.Box(0.05f, 0.14f, 0.06f), kit.planks, new Vector3(0, -0.1f, -0.1f), gun, VectorMath.Euler(-18, 0, 0), false, L);
-        Solid("Magazine", MeshFactory.Box(0.04f, 0.16f, 0.07f), kit.darkMetal, new Vector3(0, -0.11f, 0.07f), gun, VectorMath.Euler(12, 0, 0), false, L);
-        Solid("Sight", MeshFactory.Box(0.02f, 0.03f, 0.04f), kit.darkMetal, new Vector3(0, 0.06f, 0.16f), gun, isStatic: false, layer: L);
-        var muzzleGo = ShowcaseEffects.At("Muzzle", new Vector3(0, 0.015f, 0.54f), Quaternion.Identity, gun, L);
+        Solid("Receiver", MeshFactory.Box(0.055f, 0.075f, 0.36f), kit.darkMetal, Vector3.Zero, gun, isStatic: false, layer: L);
+        Solid("Rail", MeshFactory.Box(0.03f, 0.012f, 0.3f), kit.metal, new Vector3(0, 0.043f, -0.01f), gun, isStatic: false, layer: L);
+        Solid("Barrel", MeshFactory.Cylinder(0.013f, 0.3f, 10), kit.metal, new Vector3(0, 0.012f, 0.33f), gun, VectorMath.Euler(90, 0, 0), false, L);
+        Solid("Handguard", MeshFactory.Box(0.05f, 0.05f, 0.2f), kit.planks, new Vector3(0, -0.008f, 0.25f), gun, isStatic: false, layer: L);
+        Solid("Grip", MeshFactory.Box(0.04f, 0.12f, 0.05f), kit.planks, new Vector3(0, -0.085f, -0.09f), gun, VectorMath.Euler(-18, 0, 0), false, L);
+        Solid("Magazine", MeshFactory.Box(0.032f, 0.14f, 0.06f), kit.darkMetal, new Vector3(0, -0.095f, 0.06f), gun, VectorMath.Euler(14, 0, 0), false, L);
+        Solid("Stock", MeshFactory.Box(0.045f, 0.08f, 0.2f), kit.planks, new Vector3(0, -0.02f, -0.27f), gun, VectorMath.Euler(6, 0, 0), false, L);
+        Solid("FrontSight", MeshFactory.Box(0.008f, 0.03f, 0.01f), kit.darkMetal, new Vector3(0, 0.04f, 0.44f), gun, isStatic: false, layer: L);
+        var muzzleGo = ShowcaseEffects.At("Muzzle", new Vector3(0, 0.012f, 0.49f), Quaternion.Identity, gun, L);
         var muzzle = ShowcaseEffects.MuzzleFlash(muzzleGo, kit.flame);
         var flash = PointLight("MuzzleLight", new Vector3(0, 0.05f, 0.7f), new Color(1f, 0.75f, 0.4f), 0f, 6f, gun);
         return (gun, muzzle, flash);
@@ -245,12 +250,12 @@ public static class ShowcaseScene
     private static void LayDecals(ShowcaseKit kit)
     {
         // Blood where the zombies stand, shots in the right-hand wall, scorch marks down the street.
-        Decals.Add(new Vector3(2.4f, 0.01f, 15.2f), Vector3.UnitY, 1.3f, Color.white, kit.bloodSplat, 1e6f, 20f);
-        Decals.Add(new Vector3(-0.5f, 0.01f, 21f), Vector3.UnitY, 0.9f, Color.white, kit.bloodSplat, 1e6f, 140f);
-        Decals.Add(new Vector3(1.9f, 0.01f, 26.5f), Vector3.UnitY, 1.1f, Color.white, kit.bloodSplat, 1e6f, 260f);
+        Decals.Add(new Vector3(1.5f, 0.01f, 8.6f), Vector3.UnitY, 1.3f, Color.white, kit.bloodSplat, 1e6f, 20f);
+        Decals.Add(new Vector3(-1f, 0.01f, 14f), Vector3.UnitY, 0.9f, Color.white, kit.bloodSplat, 1e6f, 140f);
+        Decals.Add(new Vector3(0.6f, 0.01f, 19f), Vector3.UnitY, 1.1f, Color.white, kit.bloodSplat, 1e6f, 260f);
         Decals.Add(new Vector3(-1.5f, 0.01f, 56f), Vector3.UnitY, 4f, Color.white, kit.scorch, 1e6f, 0f);
         Decals.Add(new Vector3(-4f, 0.16f, 6f), Vector3.UnitY, 2.2f, new Color(1f, 1f, 1f, 0.8f), kit.scorch, 1e6f, 90f);
         for (var i = 0; i < 7; i++)
-            Decals.Add(new Vector3(6.99f, 1.4f + (i * 37 % 11) * 0.12f, 11.5f + i * 0.45f + (i * 53 % 7) * 0.08f), -Vector3.UnitX, 0.16f, Color.white, kit.bulletHole, 1e6f, i * 50f);
+            Decals.Add(new Vector3(6.99f, 1.3f + (i * 37 % 11) * 0.12f, 7.5f + i * 0.45f + (i * 53 % 7) * 0.08f), -Vector3.UnitX, 0.16f, Color.white, kit.bulletHole, 1e6f, i * 50f);
     }
 }
