@@ -65,8 +65,12 @@ public static class StaticBatching
     }
 
     /// <summary>Batches every live static renderer of the active scene that is not batched yet.</summary>
-    public static IReadOnlyList<StaticBatch> CombineScene() =>
-        Combine(MeshRenderer.all.Where(r => r.isStatic && r.staticBatch == null && !r.gameObject.scene.isPersistent).ToArray());
+    public static IReadOnlyList<StaticBatch> CombineScene()
+    {
+        // Batches whose objects are all gone (a world reset) are dropped first.
+        Current.RemoveAll(b => b.sources.All(r => r.gameObject.IsDestroyed));
+        return Combine(MeshRenderer.all.Where(r => r.isStatic && r.staticBatch == null && !r.gameObject.scene.isPersistent).ToArray());
+    }
 
     /// <summary>Merges the given renderers (two or more per group); returns the new batches.</summary>
     public static IReadOnlyList<StaticBatch> Combine(IReadOnlyList<MeshRenderer> renderers)
