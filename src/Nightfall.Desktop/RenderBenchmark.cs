@@ -17,7 +17,7 @@ namespace Nightfall.Desktop;
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int Warmup = 40, Frames = 300;
+    private const int Warmup = 40, Frames = 400, Rounds = 10;
     private const int UiRects = 40, UiTexts = 12;
 
     public static void Run(TextWriter output) => Run(output, "Showcase");
@@ -31,13 +31,19 @@ public static class RenderBenchmark
         session.LoadScene(sceneName);
 
         for (var i = 0; i < Warmup; i++) session.Frame();
-        var engine = Measure(Frames, () => session.Frame());
-        var drawCalls = session.stats.drawCalls;
-        var triangles = session.stats.triangles;
-
         using var bare = BareScene.Snapshot();
         for (var i = 0; i < Warmup; i++) bare.Frame();
-        var raw = Measure(Frames, bare.Frame);
+
+        // Rounds of each in turn, so that both see the same load from whatever else the machine is doing.
+        var engine = new List<double>(); var raw = new List<double>();
+        var step = new List<double>(); var render = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            engine.AddRange(Measure(Frames / Rounds, () => { session.Frame(); step.Add(session.lastStepMs); render.Add(session.lastRenderMs); }));
+            raw.AddRange(Measure(Frames / Rounds, bare.Frame));
+        }
+        var drawCalls = session.stats.drawCalls;
+        var triangles = session.stats.triangles;
 
         var em = Median(engine); var bm = Median(raw);
         var inv = CultureInfo.InvariantCulture;
@@ -45,6 +51,8 @@ public static class RenderBenchmark
         output.WriteLine(string.Format(inv, "bare_frame_ms_median {0:0.00} ms", bm));
         output.WriteLine(string.Format(inv, "engine_overhead_ratio {0:0.000} ratio", em / Math.Max(bm, 1e-6)));
         output.WriteLine(string.Format(inv, "showcase_fps_median {0:0.0} fps", 1000.0 / Math.Max(em, 1e-6)));
+        output.WriteLine(string.Format(inv, "showcase_step_ms_median {0:0.000} ms", Median(step)));
+        output.WriteLine(string.Format(inv, "showcase_render_cpu_ms_median {0:0.000} ms", Median(render)));
         output.WriteLine(string.Format(inv, "showcase_draw_calls {0} calls", drawCalls));
         output.WriteLine(string.Format(inv, "showcase_triangles {0} triangles", triangles));
     }
@@ -62,7 +70,7 @@ public static class RenderBenchmark
         return times;
     }
 
-    private static double Median(double[] xs) { var s = xs.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
+    private static double Median(IEnumerable<double> xs) { var s = xs.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
 
     /// <summary>The UI load both loops draw: panels and labels like a HUD's.</summary>
     private static void DrawUiLoad(int w, int h)

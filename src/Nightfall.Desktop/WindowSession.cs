@@ -27,6 +27,9 @@ internal sealed class WindowSession : IDisposable
     private WindowSession(DesktopOptions options) { _options = options; }
 
     public RenderStats stats => _renderer.stats;
+    /// <summary>Milliseconds the last frame spent in the world step and in issuing the 3D pass (CPU side).</summary>
+    public double lastStepMs { get; private set; }
+    public double lastRenderMs { get; private set; }
     public string? pendingScreenshot { get; set; }
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
@@ -89,13 +92,17 @@ internal sealed class WindowSession : IDisposable
         Guard("the frame callback", _options.BeforeFrame);
         InputFeed.EndFrame();
         UpdateScreenSize();
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Guard("the world step", () => World.Step(dt));
+        lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         Guard("the 3D pass", () => _renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        lastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         Guard("the UI pass", () => UiRenderer.Draw(Screen.width, Screen.height));
         if (_options.AfterUi is { } after) Guard("the overlay", () => after(Screen.width, Screen.height));
         if (beforeCapture?.Invoke() == true || pendingScreenshot != null)

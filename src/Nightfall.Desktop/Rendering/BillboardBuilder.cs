@@ -3,14 +3,16 @@ using Nightfall.Engine;
 
 namespace Nightfall.Desktop.Rendering;
 
-/// <summary>Writes particles and decals as quads of four vertices, wound like the engine's meshes.</summary>
+/// <summary>Writes particles and decals as quads of two triangles, front faces counter-clockwise as GL wants.</summary>
 internal static class BillboardBuilder
 {
+    public const int VerticesPerQuad = 6;
+
     /// <summary>Camera-facing quads for a particle system's particles; returns the number written.</summary>
     public static int Particles(ParticleSystem ps, Vector3 right, Vector3 up, Vector3 toCamera, Span<GpuVertex> into)
     {
         var parts = ps.particles;
-        var n = Math.Min(parts.Length, into.Length / 4);
+        var n = Math.Min(parts.Length, into.Length / VerticesPerQuad);
         for (var i = 0; i < n; i++)
         {
             ref readonly var p = ref parts[i];
@@ -18,7 +20,7 @@ internal static class BillboardBuilder
             var (sin, cos) = MathF.SinCos(p.rotation * Mathf.Deg2Rad);
             var r = (right * cos + up * sin) * half;
             var u = (up * cos - right * sin) * half;
-            Quad(into.Slice(i * 4, 4), ps.WorldPosition(p), r, u, toCamera, GpuVertex.Pack(ps.ColorOf(p)));
+            Quad(into.Slice(i * VerticesPerQuad, VerticesPerQuad), ps.WorldPosition(p), r, u, toCamera, GpuVertex.Pack(ps.ColorOf(p)));
         }
         return n;
     }
@@ -38,9 +40,11 @@ internal static class BillboardBuilder
 
     private static void Quad(Span<GpuVertex> q, Vector3 center, Vector3 r, Vector3 u, Vector3 normal, uint color)
     {
-        q[0] = new GpuVertex { position = center - r - u, uv = new Vector2(0, 1), normal = normal, color = color };
-        q[1] = new GpuVertex { position = center - r + u, uv = new Vector2(0, 0), normal = normal, color = color };
-        q[2] = new GpuVertex { position = center + r + u, uv = new Vector2(1, 0), normal = normal, color = color };
-        q[3] = new GpuVertex { position = center + r - u, uv = new Vector2(1, 1), normal = normal, color = color };
+        var bl = new GpuVertex { position = center - r - u, uv = new Vector2(0, 1), normal = normal, color = color };
+        var tl = new GpuVertex { position = center - r + u, uv = new Vector2(0, 0), normal = normal, color = color };
+        var tr = new GpuVertex { position = center + r + u, uv = new Vector2(1, 0), normal = normal, color = color };
+        var br = new GpuVertex { position = center + r - u, uv = new Vector2(1, 1), normal = normal, color = color };
+        q[0] = bl; q[1] = tr; q[2] = tl;
+        q[3] = bl; q[4] = br; q[5] = tr;
     }
 }

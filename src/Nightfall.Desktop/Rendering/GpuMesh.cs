@@ -73,18 +73,14 @@ internal sealed unsafe class GpuMesh : IDisposable
         sourceVersion = m.version;
     }
 
-    /// <summary>A vertex buffer rewritten every frame (particles, decals): quads of four vertices.</summary>
+    /// <summary>
+    /// A vertex buffer rewritten every frame (particles, decals), six vertices per quad and no index buffer:
+    /// several draws from one shared index buffer make a software GPU stop and finish its queue to read it.
+    /// </summary>
     public static GpuMesh DynamicQuads(int quadCapacity)
     {
         var g = new GpuMesh();
-        var idx = new ushort[quadCapacity * 6];
-        for (var q = 0; q < quadCapacity; q++)
-        {
-            var v = (ushort)(q * 4);
-            idx[q * 6] = v; idx[q * 6 + 1] = (ushort)(v + 2); idx[q * 6 + 2] = (ushort)(v + 1);
-            idx[q * 6 + 3] = v; idx[q * 6 + 4] = (ushort)(v + 3); idx[q * 6 + 5] = (ushort)(v + 2);
-        }
-        g.Create(new GpuVertex[quadCapacity * 4], idx, true);
+        g.Create(new GpuVertex[quadCapacity * BillboardBuilder.VerticesPerQuad], null, true);
         g.indexCount = 0;
         return g;
     }

@@ -21,12 +21,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Decal> _decals = new();
     private readonly List<(ParticleSystem ps, float dist)> _systems = new();
-    private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * 4];
+    private const int V = BillboardBuilder.VerticesPerQuad;
+    private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * V];
     private ShaderProgram _lit = null!;
     private ShaderProgram _sky = null!;
     private GpuMesh _skyTriangle = null!;
-    private GpuMesh _particleQuads = null!;
-    private GpuMesh _decalQuads = null!;
+    // Rewriting a buffer that queued draws still read makes a software GPU finish them first, so the
+    // per-frame quads rotate through a few buffers: one is never refilled while a frame in flight uses it.
+    private const int QuadBufferRing = 4;
+    private readonly GpuMesh[] _particleRing = new GpuMesh[QuadBufferRing];
+    private readonly GpuMesh[] _decalRing = new GpuMesh[QuadBufferRing];
+    private int _ringIndex;
     private LitLocations _loc;
     private Material? _boundMaterial;
     private bool _modelIsIdentity;
@@ -74,8 +79,11 @@ internal sealed class SceneRenderer : IDisposable
         };
         tri.MarkChanged();
         _skyTriangle = GpuMesh.FromMesh(tri);
-        _particleQuads = GpuMesh.DynamicQuads(MaxQuads);
-        _decalQuads = GpuMesh.DynamicQuads(Math.Min(MaxQuads, 4096));
+        for (var i = 0; i < QuadBufferRing; i++)
+        {
+            _particleRing[i] = GpuMesh.DynamicQuads(MaxQuads);
+            _decalRing[i] = GpuMesh.DynamicQuads(Math.Min(MaxQuads, 4096));
+        }
     }
 
     /// <summary>Draws every camera into the current framebuffer of the given size.</summary>
@@ -85,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         foreach (var cam in Camera.allCameras)
         {
+            _ringIndex = (_ringIndex + 1) % QuadBufferRing;
             RenderCamera(cam, width, height);
             stats.cameras++;
         }
@@ -127,7 +136,8 @@ internal sealed class SceneRenderer : IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.DepthOnly:
-                // The colour mask keeps the picture; only depth is cleared.
+                if (GlDirect.ClearDepth()) break;
+                // Without direct GL: mask colour off so that the clear touches depth only.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
                 Rlgl.ColorMask(true, true, true, true);
@@ -305,13 +315,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         Decals.CopyVisible(_decals);
         if (_decals.Count == 0) return;
-        var cap = _decalQuads.vertexCapacity / 4;
+        var quads = _decalRing[_ringIndex];
+        var cap = quads.vertexCapacity / V;
         if (_decals.Count > cap) _decals.RemoveRange(0, _decals.Count - cap);
         _decals.Sort((a, b) => (a.texture?.GetHashCode() ?? 0).CompareTo(b.texture?.GetHashCode() ?? 0));
         var now = Engine.Time.time;
-        var span = _quadVerts.AsSpan(0, _decals.Count * 4);
-        for (var i = 0; i < _decals.Count; i++) BillboardBuilder.Decal(_decals[i], Decals.FadeOf(_decals[i], now), span.Slice(i * 4, 4));
-        _decalQuads.UpdateVertices(span);
+        var span = _quadVerts.AsSpan(0, _decals.Count * V);
+        for (var i = 0; i < _decals.Count; i++) BillboardBuilder.Decal(_decals[i], Decals.FadeOf(_decals[i], now), span.Slice(i * V, V));
+        quads.UpdateVertices(span);
         SetIdentityModel();
         SetCulling(true, false);
         SetBlend(BlendMode.Alpha);
@@ -325,8 +336,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableTexture(_cache.Texture(tex ?? DefaultTextures.SoftDot));
             var center = _decals[start].position;
             UploadLights(new Bounds(center, new Vector3(2f)));
-            _decalQuads.Draw(start * 6, (end - start) * 6);
-            Count((end - start) * 6);
+            quads.Draw(start * V, (end - start) * V);
+            Count((end - start) * V);
             start = end;
         }
         stats.decals += _decals.Count;
@@ -347,12 +358,13 @@ internal sealed class SceneRenderer : IDisposable
         var used = 0;
         foreach (var (ps, _) in _systems)
         {
-            var n = BillboardBuilder.Particles(ps, right, up, toCam, _quadVerts.AsSpan(used * 4, (MaxQuads - used) * 4));
+            var n = BillboardBuilder.Particles(ps, right, up, toCam, _quadVerts.AsSpan(used * V, (MaxQuads - used) * V));
             if (n > 0) ranges.Add((ps, used, n));
             used += n;
             if (used >= MaxQuads) break;
         }
-        _particleQuads.UpdateVertices(_quadVerts.AsSpan(0, used * 4));
+        var quads = _particleRing[_ringIndex];
+        quads.UpdateVertices(_quadVerts.AsSpan(0, used * V));
         SetIdentityModel();
         SetCulling(false, false);
         BindEffectMaterial(lit: false);
@@ -360,8 +372,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             SetBlend(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.EnableTexture(_cache.Texture(ps.texture ?? DefaultTextures.SoftDot));
-            _particleQuads.Draw(start * 6, count * 6);
-            Count(count * 6);
+            quads.Draw(start * V, count * V);
+            Count(count * V);
             stats.particles += count;
         }
     }
@@ -399,7 +411,9 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
-        _skyTriangle?.Dispose(); _particleQuads?.Dispose(); _decalQuads?.Dispose();
+        _skyTriangle?.Dispose();
+        foreach (var q in _particleRing) q?.Dispose();
+        foreach (var q in _decalRing) q?.Dispose();
         _lit?.Dispose(); _sky?.Dispose();
     }
 }

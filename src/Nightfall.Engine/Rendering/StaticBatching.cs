@@ -53,7 +53,7 @@ public static class StaticBatching
 
     /// <summary>Vertices per merged mesh; 16-bit indices cap it below 65536.</summary>
     public static int maxVerticesPerBatch { get; set; } = 65000;
-    public static float cellSize { get; set; } = 40f;
+    public static float cellSize { get; set; } = 20f;
 
     /// <summary>The batches made for the loaded scene.</summary>
     public static IReadOnlyList<StaticBatch> batches => Current;

@@ -34,7 +34,7 @@ internal sealed class ShowcaseKit
         shirt = Plain("ZombieShirt", new Color(0.3f, 0.22f, 0.2f));
         pants = Plain("ZombiePants", new Color(0.15f, 0.17f, 0.22f));
         eyes = Glowing("ZombieEyes", new Color(1f, 0.15f, 0.05f));
-        glass = Plain("Glass", new Color(0.04f, 0.05f, 0.07f));
+        glass = new Material("Glass") { color = new Color(0.1f, 0.14f, 0.18f, 0.55f), transparent = true };
         tyre = Plain("Tyre", new Color(0.06f, 0.06f, 0.06f));
         marking = Plain("Marking", new Color(0.75f, 0.68f, 0.4f));
         headlight = Glowing("Headlight", new Color(1f, 0.95f, 0.8f));
