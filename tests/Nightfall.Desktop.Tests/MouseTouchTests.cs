@@ -24,9 +24,10 @@ public class MouseTouchTests
     public void Cancel_ends_a_touch_in_progress_only()
     {
         var t = new MouseTouch();
-        Assert.Null(t.Cancel(Vector2.Zero, 0.016f));
-        t.Next(true, Vector2.One, 0.016f);
-        Assert.Equal(TouchPhase.Ended, t.Cancel(Vector2.One, 0.016f)!.Value.phase);
-        Assert.Null(t.Cancel(Vector2.One, 0.016f));
+        Assert.Null(t.Cancel(0.016f));
+        t.Next(true, new Vector2(30, 40), 0.016f);
+        var end = t.Cancel(0.016f)!.Value;
+        Assert.Equal((TouchPhase.Ended, new Vector2(30, 40), Vector2.Zero), (end.phase, end.position, end.deltaPosition));
+        Assert.Null(t.Cancel(0.016f));
     }
 }

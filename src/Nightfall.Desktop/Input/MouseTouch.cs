@@ -26,6 +26,6 @@ internal sealed class MouseTouch
         return new Touch { fingerId = 0, position = position, deltaPosition = delta, phase = phase, deltaTime = dt };
     }
 
-    /// <summary>Ends a touch in progress (the pointer got locked or the console opened).</summary>
-    public Touch? Cancel(Vector2 position, float dt) => _down ? Next(false, position, dt) : null;
+    /// <summary>Ends a touch in progress where it last was (the pointer got locked or the console opened).</summary>
+    public Touch? Cancel(float dt) => _down ? Next(false, _last, dt) : null;
 }

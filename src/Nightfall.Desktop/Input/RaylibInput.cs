@@ -14,6 +14,8 @@ internal sealed class RaylibInput
     private const float TriggerHeld = 0.5f;
     private readonly MouseTouch _touch = new();
     private bool _cursorLocked;
+    // The first frame and a lock change make the pointer jump (to where it was, or to the centre): not a movement.
+    private bool _ignoreDelta = true;
 
     /// <summary>Feeds one frame. With <paramref name="gameKeys"/> false (console open) only the pointer position goes through.</summary>
     public void Feed(bool gameKeys, float dt)
@@ -21,12 +23,13 @@ internal sealed class RaylibInput
         var h = Raylib.GetScreenHeight();
         var mp = Raylib.GetMousePosition();
         var pos = new Vector2(mp.X, h - mp.Y);
-        var md = Raylib.GetMouseDelta();
+        var md = _ignoreDelta ? Vector2.Zero : Raylib.GetMouseDelta();
+        _ignoreDelta = false;
         var wheel = Raylib.GetMouseWheelMoveV();
         InputFeed.SetMouse(pos, gameKeys ? new Vector2(md.X, -md.Y) : Vector2.Zero, gameKeys ? wheel : Vector2.Zero);
         if (!gameKeys)
         {
-            if (_touch.Cancel(pos, dt) is { } end) InputFeed.AddTouch(end);
+            if (_touch.Cancel(dt) is { } end) InputFeed.AddTouch(end);
             return;
         }
         foreach (var (key, rl) in KeyMap.Keyboard) if (Raylib.IsKeyDown(rl)) InputFeed.SetHeld(key);
@@ -34,7 +37,7 @@ internal sealed class RaylibInput
         FeedGamepads();
         FeedTyped();
         var asTouch = !Engine.Input.pointerLocked && Engine.Input.simulateTouchWithMouse;
-        var t = asTouch ? _touch.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pos, dt) : _touch.Cancel(pos, dt);
+        var t = asTouch ? _touch.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pos, dt) : _touch.Cancel(dt);
         if (t is { } touch) InputFeed.AddTouch(touch);
     }
 
@@ -77,5 +80,6 @@ internal sealed class RaylibInput
         if (wanted == _cursorLocked) return;
         if (wanted) Raylib.DisableCursor(); else Raylib.EnableCursor();
         _cursorLocked = wanted;
+        _ignoreDelta = true;
     }
 }
