@@ -89,6 +89,7 @@ public static class RenderBenchmark
     {
         private readonly List<(Mesh mesh, int material, Matrix4x4 model)> _draws = new();
         private readonly List<Material> _materials = new();
+        private readonly GpuCache _textures = new();
         private readonly List<(Vector3 pos, float size, Color color, bool additive)> _quads = new();
         private Shader _shader;
         private Matrix4x4 _view, _proj;
@@ -107,7 +108,6 @@ public static class RenderBenchmark
             b._view = cam.worldToCameraMatrix; b._proj = cam.projectionMatrix;
             b._right = cam.transform.right; b._up = cam.transform.up;
             b._top = ToRl(RenderSettings.skyTopColor); b._horizon = ToRl(RenderSettings.skyHorizonColor);
-            var textures = new GpuCache();
             var matIndex = new Dictionary<Engine.Material, int>();
             int MaterialOf(Engine.Material m)
             {
@@ -115,7 +115,7 @@ public static class RenderBenchmark
                 var rm = Raylib.LoadMaterialDefault();
                 rm.Shader = b._shader;
                 rm.Maps[0].Color = ToRl(m.color);
-                rm.Maps[0].Texture = new Raylib_cs.Texture2D { Id = textures.Texture(m.mainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                rm.Maps[0].Texture = new Raylib_cs.Texture2D { Id = b._textures.Texture(m.mainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 b._materials.Add(rm);
                 return matIndex[m] = b._materials.Count - 1;
             }
@@ -206,6 +206,7 @@ public static class RenderBenchmark
         public void Dispose()
         {
             foreach (var (mesh, _, _) in _draws) Raylib.UnloadMesh(mesh);
+            _textures.Dispose();
             Raylib.UnloadShader(_shader);
         }
     }

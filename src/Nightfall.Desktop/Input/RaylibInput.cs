@@ -14,8 +14,9 @@ internal sealed class RaylibInput
     private const float TriggerHeld = 0.5f;
     private readonly MouseTouch _touch = new();
     private bool _cursorLocked;
-    // The first frame and a lock change make the pointer jump (to where it was, or to the centre): not a movement.
-    private bool _ignoreDelta = true;
+    // The first frames and a lock change make the pointer jump (to where it was, or to the centre): not a movement.
+    private const int JumpFrames = 2;
+    private int _ignoreDelta = JumpFrames;
 
     /// <summary>Feeds one frame. With <paramref name="gameKeys"/> false (console open) only the pointer position goes through.</summary>
     public void Feed(bool gameKeys, float dt)
@@ -23,8 +24,8 @@ internal sealed class RaylibInput
         var h = Raylib.GetScreenHeight();
         var mp = Raylib.GetMousePosition();
         var pos = new Vector2(mp.X, h - mp.Y);
-        var md = _ignoreDelta ? Vector2.Zero : Raylib.GetMouseDelta();
-        _ignoreDelta = false;
+        var md = _ignoreDelta > 0 ? Vector2.Zero : Raylib.GetMouseDelta();
+        if (_ignoreDelta > 0) _ignoreDelta--;
         var wheel = Raylib.GetMouseWheelMoveV();
         InputFeed.SetMouse(pos, gameKeys ? new Vector2(md.X, -md.Y) : Vector2.Zero, gameKeys ? wheel : Vector2.Zero);
         if (!gameKeys)
@@ -80,6 +81,6 @@ internal sealed class RaylibInput
         if (wanted == _cursorLocked) return;
         if (wanted) Raylib.DisableCursor(); else Raylib.EnableCursor();
         _cursorLocked = wanted;
-        _ignoreDelta = true;
+        _ignoreDelta = JumpFrames;
     }
 }

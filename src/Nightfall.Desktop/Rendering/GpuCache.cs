@@ -18,9 +18,6 @@ internal sealed unsafe class GpuCache : IDisposable
 
     private sealed class GpuTexture { public uint id; public int version; public int lastUsed; }
 
-    public int meshCount => _meshes.Count;
-    public int textureCount => _textures.Count;
-
     public GpuMesh Mesh(Engine.Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var g)) _meshes[mesh] = g = GpuMesh.FromMesh(mesh);

@@ -49,10 +49,8 @@ internal sealed class LightPicker
         {
             var l = _lights[i];
             var lp = new Vector3(_packed[i].pos.X, _packed[i].pos.Y, _packed[i].pos.Z);
-            var d = Vector3.Distance(box.ClosestPoint(lp), lp);
-            if (d >= l.range) continue;
-            var k = 1f - d / l.range;
-            var s = l.intensity * MathF.Max(l.color.r, MathF.Max(l.color.g, l.color.b)) * k * k;
+            var s = l.InfluenceAt(box.ClosestPoint(lp));
+            if (s <= 0f) continue;
             int at;
             if (n < max) at = n++;
             else if (s <= _score[max - 1]) continue;

@@ -24,8 +24,6 @@ public readonly struct Frustum
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
-    public IReadOnlyList<Plane> planes => _planes;
-
     /// <summary>False only when the box lies wholly outside one plane.</summary>
     public bool Intersects(Bounds b)
     {
@@ -34,12 +32,6 @@ public readonly struct Frustum
             var r = b.extents.X * MathF.Abs(p.Normal.X) + b.extents.Y * MathF.Abs(p.Normal.Y) + b.extents.Z * MathF.Abs(p.Normal.Z);
             if (Vector3.Dot(p.Normal, b.center) + p.D < -r) return false;
         }
-        return true;
-    }
-
-    public bool Contains(Vector3 point)
-    {
-        foreach (var p in _planes) if (Vector3.Dot(p.Normal, point) + p.D < 0) return false;
         return true;
     }
 }

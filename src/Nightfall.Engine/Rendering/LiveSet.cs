@@ -8,10 +8,9 @@ internal sealed class LiveSet<T> where T : Component
 {
     private readonly List<T> _items = new();
     private readonly List<T> _snapshot = new();
-    private bool _changed = true;
 
-    public void Add(T c) { if (!_items.Contains(c)) { _items.Add(c); _changed = true; } }
-    public void Remove(T c) { if (_items.Remove(c)) _changed = true; }
+    public void Add(T c) { if (!_items.Contains(c)) _items.Add(c); }
+    public void Remove(T c) => _items.Remove(c);
 
     public static bool IsLive(T c) => !c.IsDestroyed && c.isActiveAndEnabled && c.gameObject.activeInHierarchy;
 
@@ -20,13 +19,10 @@ internal sealed class LiveSet<T> where T : Component
     {
         get
         {
-            if (_items.RemoveAll(c => c.gameObject.IsDestroyed || c.IsDestroyed) > 0) _changed = true;
+            _items.RemoveAll(c => c.gameObject.IsDestroyed || c.IsDestroyed);
             _snapshot.Clear();
             foreach (var c in _items) if (IsLive(c)) _snapshot.Add(c);
-            _changed = false;
             return _snapshot;
         }
     }
-
-    public bool Changed => _changed;
 }
