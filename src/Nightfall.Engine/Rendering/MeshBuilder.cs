@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightfall.Engine;
 
 /// <summary>Collects vertices and triangles; every triangle is wound to face a given outward direction.</summary>
-public sealed class MeshBuilder
+internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _pos = new();
     private readonly List<Vector3> _nrm = new();
