@@ -10,7 +10,7 @@ internal sealed unsafe class GpuCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
     private const int RlTextureWrapS = 0x2802, RlTextureWrapT = 0x2803, RlMagFilter = 0x2800, RlMinFilter = 0x2801;
-    private const int RlRepeat = 0x2901, RlClamp = 0x812F, RlNearest = 0x2600, RlLinear = 0x2601, RlMipLinear = 0x2703;
+    private const int RlRepeat = 0x2901, RlClamp = 0x812F, RlNearest = 0x2600, RlLinear = 0x2601, RlMipNearest = 0x2701;
 
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
@@ -46,7 +46,8 @@ internal sealed unsafe class GpuCache : IDisposable
         Rlgl.TextureParameters(g.id, RlTextureWrapS, wrap);
         Rlgl.TextureParameters(g.id, RlTextureWrapT, wrap);
         Rlgl.TextureParameters(g.id, RlMagFilter, tex.filterPoint ? RlNearest : RlLinear);
-        Rlgl.TextureParameters(g.id, RlMinFilter, tex.filterPoint ? RlNearest : mip > 1 ? RlMipLinear : RlLinear);
+        // Bilinear within the nearest mip level: half the texture reads of trilinear, which a software GPU feels.
+        Rlgl.TextureParameters(g.id, RlMinFilter, tex.filterPoint ? RlNearest : mip > 1 ? RlMipNearest : RlLinear);
     }
 
     /// <summary>Ends a frame: drops what has not been drawn for a while.</summary>

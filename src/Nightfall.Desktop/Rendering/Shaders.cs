@@ -62,6 +62,7 @@ internal static class Shaders
                 for (int i = 0; i < uLightCount; i++) {
                     vec3 d = uLightPos[i].xyz - vWorld;
                     float d2 = dot(d, d);
+                    if (d2 * uLightPos[i].w >= 1.0) continue; // out of range: skip the rest
                     float win = clamp(1.0 - d2 * uLightPos[i].w, 0.0, 1.0);
                     float att = win * win / (1.0 + 25.0 * d2 * uLightPos[i].w);
                     vec3 l = d * inversesqrt(max(d2, 1e-6));
