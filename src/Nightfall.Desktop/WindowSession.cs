@@ -166,6 +166,7 @@ internal sealed class WindowSession : IDisposable
     public void Dispose()
     {
         if (_uiStarted) Guard("the UI shutdown", UiRenderer.Shutdown);
+        _console.Dispose();
         _renderer.Dispose();
         if (_device != null)
         {

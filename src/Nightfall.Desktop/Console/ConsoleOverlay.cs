@@ -6,25 +6,41 @@ namespace Nightfall.Desktop.Console;
 
 /// <summary>
 /// The developer console over the game: the backquote key opens and closes it; Enter hands the line to
-/// <see cref="DevConsole.Execute"/> and shows the lines that come back. While it is open the game gets no keys.
+/// <see cref="DevConsole.Execute"/> and shows the lines that come back, and warnings and errors from the log show
+/// up as they happen. While it is open the game gets no keys.
 /// </summary>
-internal sealed class ConsoleOverlay
+internal sealed class ConsoleOverlay : IDisposable
 {
     private const int MaxLines = 300;
     private const int FontSize = 18;
     private readonly LineEditor _editor = new();
     private readonly List<(string text, Color color)> _lines = new();
+    private readonly Action<Engine.LogLevel, string> _logSink;
     private int _scroll;
+
+    public ConsoleOverlay()
+    {
+        _logSink = (level, text) =>
+        {
+            if (level == Engine.LogLevel.Warning) Print(text, new Color(240, 200, 90, 255));
+            else if (level == Engine.LogLevel.Error) Print(text, new Color(255, 110, 100, 255));
+        };
+        Engine.Debug.AddSink(_logSink);
+    }
+
+    public void Dispose() => Engine.Debug.RemoveSink(_logSink);
 
     public bool isOpen { get; private set; }
 
+    /// <summary>Adds lines to the scroll-back; safe from any thread (the log may be written off the main one).</summary>
     public void Print(string line, Color? color = null)
     {
-        foreach (var part in line.Replace("\r", "").Split('\n'))
-        {
-            _lines.Add((part, color ?? new Color(220, 220, 210, 255)));
-            if (_lines.Count > MaxLines) _lines.RemoveAt(0);
-        }
+        lock (_lines)
+            foreach (var part in line.Replace("\r", "").Split('\n'))
+            {
+                _lines.Add((part, color ?? new Color(220, 220, 210, 255)));
+                if (_lines.Count > MaxLines) _lines.RemoveAt(0);
+            }
     }
 
     /// <summary>Reads the keyboard for the console; call before the game's input is fed.</summary>
@@ -47,7 +63,7 @@ internal sealed class ConsoleOverlay
         if (Key(KeyboardKey.End)) _editor.End();
         if (Key(KeyboardKey.Up)) _editor.Previous();
         if (Key(KeyboardKey.Down)) _editor.Next();
-        if (Key(KeyboardKey.PageUp)) _scroll = Math.Min(_scroll + 5, Math.Max(0, _lines.Count - 1));
+        if (Key(KeyboardKey.PageUp)) lock (_lines) _scroll = Math.Min(_scroll + 5, Math.Max(0, _lines.Count - 1));
         if (Key(KeyboardKey.PageDown)) _scroll = Math.Max(0, _scroll - 5);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { isOpen = false; return; }
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) Submit(_editor.Take());
@@ -82,11 +98,14 @@ internal sealed class ConsoleOverlay
         var lineH = FontSize + 4;
         var inputY = panel - lineH - 6;
         var visible = (inputY - 8) / lineH;
-        var last = _lines.Count - 1 - _scroll;
-        for (var i = 0; i < visible && last - i >= 0; i++)
+        lock (_lines)
         {
-            var (text, color) = _lines[last - i];
-            Raylib.DrawText(text, 10, inputY - (i + 1) * lineH, FontSize, color);
+            var last = _lines.Count - 1 - _scroll;
+            for (var i = 0; i < visible && last - i >= 0; i++)
+            {
+                var (text, color) = _lines[last - i];
+                Raylib.DrawText(text, 10, inputY - (i + 1) * lineH, FontSize, color);
+            }
         }
         Raylib.DrawRectangle(0, inputY - 3, width, lineH + 4, new Color(30, 34, 42, 255));
         var prompt = "] " + _editor.text;

@@ -18,7 +18,10 @@ public static class RenderSettings
     public static Color skyTopColor { get; set; }
     public static Color skyHorizonColor { get; set; }
     public static Color skyGroundColor { get; set; }
-    /// <summary>A panorama (longitude across, latitude down) drawn instead of the gradient when set.</summary>
+    /// <summary>
+    /// A panorama drawn instead of the gradient when set: longitude across (the centre column lies ahead, +Z, the
+    /// edges behind), latitude down (the top row straight up, the bottom row straight down).
+    /// </summary>
     public static Texture2D? skyTexture { get; set; }
     /// <summary>Size of the sun or moon disc drawn in the sky toward the directional light, 0 for none.</summary>
     public static float sunDiscSize { get; set; }
