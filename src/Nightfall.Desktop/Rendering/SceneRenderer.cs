@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Decal> _decals = new();
     private readonly List<(ParticleSystem ps, float dist)> _systems = new();
+    private readonly List<(ParticleSystem ps, int start, int count)> _ranges = new();
     private const int V = BillboardBuilder.VerticesPerQuad;
     private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * V];
     private ShaderProgram _lit = null!;
@@ -354,7 +355,8 @@ internal sealed class SceneRenderer : IDisposable
         if (_systems.Count == 0) return;
         _systems.Sort((a, b) => b.dist.CompareTo(a.dist));
         var right = cam.transform.right; var up = cam.transform.up; var toCam = -cam.transform.forward;
-        var ranges = new List<(ParticleSystem ps, int start, int count)>(_systems.Count);
+        var ranges = _ranges;
+        ranges.Clear();
         var used = 0;
         foreach (var (ps, _) in _systems)
         {

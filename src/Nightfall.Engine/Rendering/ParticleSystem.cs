@@ -162,6 +162,7 @@ public sealed class ParticleSystem : Component
     private void Age(float dt)
     {
         var gravity = new Vector3(0f, -9.81f * gravityModifier, 0f);
+        if (localSpace && gravityModifier != 0f) gravity = transform.InverseTransformDirection(gravity); // still falls toward the world's down
         var keep = MathF.Max(0f, 1f - drag * dt);
         for (var i = 0; i < _count;)
         {
