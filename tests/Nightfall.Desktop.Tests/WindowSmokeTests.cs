@@ -34,8 +34,9 @@ public class WindowSmokeTests
         ShowcaseScene.Register();
         var png = RunAndCapture(ShowcaseScene.Name, "showcase", (w, h) => Raylib.DrawRectangle(w - 60, 20, 40, 40, new Raylib_cs.Color(255, 0, 200, 255)));
 
-        // Top centre looks straight up the street into the night sky: its dark violet gradient.
-        var sky = png[640, 6];
+        // Top centre looks straight up the street into the night sky: its dark violet gradient (the median of a
+        // small patch, so that a star cannot decide it).
+        var sky = Median(png, 640, 8, 6);
         Assert.True(Near(sky, (47, 43, 69), 24), $"sky {sky}");
         // The plaster wall on the left under the first street lamp: lit warm, well above the ambient level.
         var wall = png[100, 300];
@@ -73,6 +74,14 @@ public class WindowSmokeTests
         mesh.MarkChanged();
         r.mesh = mesh;
         r.material = new Engine.Material { color = color, unlit = true };
+    }
+
+    private static (int r, int g, int b) Median(PngPixels png, int cx, int cy, int half)
+    {
+        var patch = new List<(int r, int g, int b)>();
+        for (var y = cy - half; y <= cy + half; y++)
+            for (var x = cx - half; x <= cx + half; x++) patch.Add(png[x, y]);
+        return patch.OrderBy(p => p.r + p.g + p.b).ElementAt(patch.Count / 2);
     }
 
     private static (int, int, int) Dominant(PngPixels png, float u, float v) => png[(int)(u * png.width), (int)(v * png.height)];

@@ -176,6 +176,7 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Set(_sky.Location("uSunDir"), sun?.transform.forward ?? -Vector3.UnitY);
         _sky.Set(_sky.Location("uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) : Vector3.Zero);
         _sky.Set(_sky.Location("uSunSize"), sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f);
+        _sky.Set(_sky.Location("uStars"), tex == null ? Mathf.Clamp01(RenderSettings.starDensity) : 0f);
         _sky.Set(_sky.Location("uFog"), FogVector());
         _sky.Set(_sky.Location("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor));
         Rlgl.DisableDepthMask();

@@ -111,9 +111,11 @@ internal static class Shaders
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform float uSunSize;
+        uniform float uStars;
         uniform vec4 uFog;
         uniform vec3 uFogColor;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         void main() {
             vec3 d = normalize(vDir);
             vec3 c;
@@ -124,6 +126,18 @@ internal static class Shaders
                 c = mix(uHorizon, uTop, pow(d.y, 0.6));
             } else {
                 c = mix(uHorizon, uGround, pow(-d.y, 0.4));
+            }
+            if (uStars > 0.0 && d.y > 0.0) {
+                // One possible star per cell of a longitude-latitude grid, fading toward the horizon.
+                vec2 g = vec2(atan(d.x, d.z) * 240.0, asin(d.y) * 240.0);
+                vec2 cell = floor(g);
+                float h = hash(cell);
+                if (h > 1.0 - uStars * 0.04) {
+                    vec2 at = vec2(hash(cell + 7.1), hash(cell + 3.7)) * 0.6 + 0.2;
+                    float r = length(fract(g) - at);
+                    float twinkle = 0.6 + 0.4 * hash(cell + 1.3);
+                    c += vec3(0.9, 0.92, 1.0) * smoothstep(0.35, 0.0, r) * twinkle * smoothstep(0.0, 0.25, d.y);
+                }
             }
             if (uSunSize > 0.0) {
                 float s = dot(d, -uSunDir);

@@ -23,8 +23,10 @@ public static class RenderSettings
     /// edges behind), latitude down (the top row straight up, the bottom row straight down).
     /// </summary>
     public static Texture2D? skyTexture { get; set; }
-    /// <summary>Size of the sun or moon disc drawn in the sky toward the directional light, 0 for none.</summary>
+    /// <summary>Size in degrees of the sun or moon disc drawn in the sky toward the directional light, 0 for none.</summary>
     public static float sunDiscSize { get; set; }
+    /// <summary>Stars over the gradient sky, 0 (none) to 1 (a clear country night).</summary>
+    public static float starDensity { get; set; }
 
     static RenderSettings() => Reset();
 
@@ -42,6 +44,7 @@ public static class RenderSettings
         skyGroundColor = new Color(0.28f, 0.26f, 0.24f);
         skyTexture = null;
         sunDiscSize = 0f;
+        starDensity = 0f;
     }
 
     /// <summary>How much fog covers a point at this distance from the eye: 0 clear to 1 fully fogged.</summary>

@@ -51,6 +51,7 @@ public static class ShowcaseScene
         RenderSettings.skyHorizonColor = new Color(0.22f, 0.13f, 0.22f);
         RenderSettings.skyGroundColor = new Color(0.03f, 0.03f, 0.04f);
         RenderSettings.sunDiscSize = 2.2f;
+        RenderSettings.starDensity = 0.8f;
 
         var moon = new GameObject("Moon");
         moon.transform.rotation = VectorMath.LookRotation(-new Vector3(-0.12f, 0.36f, 1f));
