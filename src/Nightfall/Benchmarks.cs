@@ -13,6 +13,7 @@ internal static class Benchmarks
         ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
         ["nav"] = (output, _) => NavigationBenchmark.Run(output),
         ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
+        ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output),
         ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };
 

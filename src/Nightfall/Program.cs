@@ -1,3 +1,4 @@
+using Nightfall.Desktop;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game;
@@ -24,8 +25,32 @@ public static class Program
 
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
         if (options.Headless) return RunHeadless(options, dataDir);
-        Console.Error.WriteLine("nightfall: this build has no window yet; use --headless --script FILE");
-        return 1;
+        return RunWindowed(options, dataDir);
+    }
+
+    private static int RunWindowed(ProgramOptions options, string dataDir)
+    {
+        PlayerPrefs.Open(dataDir);
+        using var console = new WindowConsole(DesktopHost.RequestScreenshot);
+        DevConsole.Executor = console.Execute;
+        try
+        {
+            return DesktopHost.Run(new DesktopOptions
+            {
+                InitialScene = options.Scene ?? GameContent.StartScene,
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                ScreenshotPath = options.Screenshot,
+                ScreenshotWaitSeconds = options.Wait ?? 2f,
+                BeforeFrame = console.Frame,
+            });
+        }
+        finally
+        {
+            DevConsole.Executor = null;
+            PlayerPrefs.Close();
+        }
     }
 
     private static int RunHeadless(ProgramOptions options, string dataDir)

@@ -15,6 +15,8 @@ public static class World
     private static readonly List<Component> PendingAwake = new();
     private static readonly List<(EngineObject obj, double due)> DelayedDestroys = new();
     private static readonly List<EngineSystem> Systems = new();
+    // Hooks walk this copy, so a system may be added from inside another's hook.
+    private static EngineSystem[] _systemArray = Array.Empty<EngineSystem>();
     private static bool _needsCompaction;
     private static int _constructionDepth;
     private static double _fixedAccumulator;
@@ -40,6 +42,7 @@ public static class World
     {
         Systems.Add(system);
         Systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systemArray = Systems.ToArray();
     }
 
     public static T? GetSystem<T>() where T : EngineSystem => Systems.OfType<T>().FirstOrDefault();
@@ -63,7 +66,7 @@ public static class World
         }
         foreach (var s in Systems.ToArray()) s.OnWorldReset();
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
-        PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear();
+        PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear(); _systemArray = Array.Empty<EngineSystem>();
         Invokes.Clear(); Routines.Clear();
         _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0;
         ActiveScene = new Scene("Untitled", false);
@@ -335,7 +338,7 @@ public static class World
     /// <summary>Builds a scene now, destroying the current one (hosts use it for the first scene).</summary>
     public static void LoadSceneNow(string name)
     {
-        foreach (var s in Systems) s.OnSceneUnloading(ActiveScene);
+        foreach (var s in _systemArray) s.OnSceneUnloading(ActiveScene);
         foreach (var root in ActiveScene.rootObjects.ToArray()) DestroyTree(root);
         foreach (var (obj, _) in DelayedDestroys.ToArray())
             if (obj is GameObject g && !g.scene.isPersistent || obj is Component c && !c.gameObject.scene.isPersistent)
@@ -344,7 +347,7 @@ public static class World
         ActiveScene = new Scene(name, false);
         Time.levelLoadTime = Time.timeAsDouble;
         using (BeginConstruction()) SceneManager.BuilderFor(name)(ActiveScene);
-        foreach (var s in Systems) s.OnSceneLoaded(ActiveScene);
+        foreach (var s in _systemArray) s.OnSceneLoaded(ActiveScene);
         RunStarts();
         SceneManager.RaiseLoaded(ActiveScene);
     }
@@ -364,13 +367,13 @@ public static class World
 
         RunFixedSteps();
         RunStarts();
-        foreach (var s in Systems) s.PreUpdate();
+        foreach (var s in _systemArray) s.PreUpdate();
         foreach (var c in Updaters.ToArray()) if (c.live && c.started) Safe(c, x => x.Update());
         Invokes.Run();
         Routines.Run(false);
-        foreach (var s in Systems) s.PostUpdate();
+        foreach (var s in _systemArray) s.PostUpdate();
         foreach (var c in LateUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.LateUpdate());
-        foreach (var s in Systems) s.PostLateUpdate();
+        foreach (var s in _systemArray) s.PostLateUpdate();
         Routines.Run(true);
         RunDelayedDestroys();
         Compact();
@@ -388,7 +391,7 @@ public static class World
             _fixedAccumulator -= dt;
             steps++;
             Time.fixedTime += dt;
-            foreach (var s in Systems) s.FixedStep(dt);
+            foreach (var s in _systemArray) s.FixedStep(dt);
             foreach (var c in FixedUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.FixedUpdate());
         }
         if (steps == 8) _fixedAccumulator = 0;

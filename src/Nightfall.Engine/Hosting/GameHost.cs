@@ -14,6 +14,8 @@ public sealed class GameHost : IDisposable
     {
         var o = options ?? new HostOptions();
         World.Reset();
+        RenderingSystem.Install();
+        AudioSystem.Install();
         if (o.Seed is { } seed) Rng.Seed(seed);
         if (o.DataDir != null) PlayerPrefs.Open(o.DataDir);
         else PlayerPrefs.UseInMemory();

@@ -1,0 +1,30 @@
+namespace Nightfall.Desktop;
+
+/// <summary>How the window starts and what it does each frame.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>The scene built at start; null starts with whatever the world holds.</summary>
+    public string? InitialScene { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    /// <summary>Frames per second at most; 0 leaves it to vsync.</summary>
+    public int FrameCap { get; set; }
+    public string Title { get; set; } = "Nightfall";
+    /// <summary>Opens the sound device (falls back to silence when there is none).</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>With <see cref="ScreenshotWaitSeconds"/>: capture the window after that many real seconds, then exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    public float ScreenshotWaitSeconds { get; set; } = 1f;
+
+    /// <summary>
+    /// Called every frame after the window's input has been reported and before the frame's input is closed
+    /// (<c>InputFeed.EndFrame</c>) and the world steps: add input through <c>InputFeed</c>, run script lines, drive the bot.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
+    /// <summary>Draws over the finished UI each frame with the window's size (overlays; tests draw markers).</summary>
+    public Action<int, int>? AfterUi { get; set; }
+}
