@@ -1,8 +1,12 @@
+using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>Survival: endless waves of growing size around this point; the next starts when the last zombie dies.</summary>
+/// <summary>
+/// Survival: endless waves of 3, 4, 5, 6, 2, 3 ... zombies at random walkable points around this controller;
+/// the next wave starts the moment the last zombie of the current one dies.
+/// </summary>
 public sealed class SurvivalMode : Component
 {
     public static SurvivalMode? _instance;
@@ -16,9 +20,75 @@ public sealed class SurvivalMode : Component
     public int num;
     public GameObject? _obj;
 
+    /// <summary>Zombies appear within this radius of the controller, on walkable ground within the search distance of the drawn point.</summary>
+    public const float SpawnRadius = 25f, NavSearchDistance = 35f;
+
     protected override void Awake() => _instance = this;
 
-    public void Set_SurvivalModeProperties() { }
+    public void Set_SurvivalModeProperties()
+    {
+        AssignZombiePos();
 
-    public void Check_ZombieCount() { }
+        if (num < 4)
+        {
+            num += 1;
+            _iZombieCount = num + 2;
+        }
+        else
+        {
+            num = 0;
+            _iZombieCount = 2;
+        }
+
+        if (ZombiePrefabs.Count == 0)
+        {
+            Debug.LogError("Survival: ZombiePrefabs is empty; no wave is created.");
+            return;
+        }
+        for (var i = 0; i < _iZombieCount; i++)
+        {
+            var template = ZombiePrefabs[Rng.Range(0, ZombiePrefabs.Count)];
+            _obj = Instantiate(template, RandomNavmeshLocation(), Quaternion.Identity);
+            var zombie = _obj.GetComponent<ZombieBehavior>();
+            if (zombie == null)
+            {
+                Debug.LogError($"Survival: template '{template.name}' has no ZombieBehavior; it is left out.");
+                Destroy(_obj);
+                continue;
+            }
+            mlist_Zombies.Add(zombie);
+            var entry = mlist_Zombies[Math.Min(i, mlist_Zombies.Count - 1)];
+            entry.enabled = true;
+            entry.mb_RespondinStart = true;
+        }
+    }
+
+    /// <summary>A zombie of the wave died.</summary>
+    public void Check_ZombieCount()
+    {
+        _iKilledCount += 1;
+        var hud = InGameUIHandler._instance;
+        if (hud != null && hud.Text_KilledCount != null) hud.Text_KilledCount.text = "Killed Count : " + _iKilledCount;
+        if (mlist_Zombies.Count == 0) Set_SurvivalModeProperties();
+    }
+
+    /// <summary>Rebuilds the marker list; the markers do not decide where zombies appear.</summary>
+    public void AssignZombiePos()
+    {
+        Debug.LogError("random Number::" + GetRandomZombiePositions());
+        ZombiePos.Clear();
+        if (survialZombiePosObj == null) return;
+        foreach (var child in survialZombiePosObj.transform.children) ZombiePos.Add(child.gameObject);
+    }
+
+    /// <summary>A random marker index from 0 to child count − 2.</summary>
+    public int GetRandomZombiePositions() =>
+        survialZombiePosObj == null ? 0 : Rng.Range(0, survialZombiePosObj.transform.childCount - 1);
+
+    /// <summary>The walkable point nearest a random point within 25 units; the world origin when there is none within 35.</summary>
+    public Vector3 RandomNavmeshLocation()
+    {
+        var random = transform.position + Rng.insideUnitSphere * SpawnRadius;
+        return NavMesh.SamplePosition(random, out var hit, NavSearchDistance, NavMesh.WalkableMask) ? hit.position : Vector3.Zero;
+    }
 }

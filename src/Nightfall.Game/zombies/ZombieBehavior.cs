@@ -19,9 +19,12 @@ public sealed class ZombieBehavior : Component
     public bool isBossZombie;
     public int bossNum;
     public bool mb_RespondinStart;
+    public Animator? m_Animator;
+    public NavMeshAgent? m_Agent;
     public float mf_WalkSpeed = 1f;
-    public float mf_RunSpeed = 3f;
+    public float mf_RunSpeed = 3.5f;
     public GameObject? mg_Player;
+    public List<Rigidbody> _rigid = new();
     public bool mb_JumpBehave;
     public bool mb_CrawlBehave;
     public Transform? mt_JumpPos;
@@ -36,6 +39,8 @@ public sealed class ZombieBehavior : Component
     public bool _canFade;
     public bool _isAlerted;
     public CharBehavior? _char;
+    public Ray _ForceRay;
+    public RaycastHit _ForceHit;
     public bool isBossZombieHurting;
     public Template? breakableObj;
     public GameObject? camTarget;
@@ -45,7 +50,7 @@ public sealed class ZombieBehavior : Component
     protected override void Start() => mf_Currenthealth = mf_MaxHealth;
 
     /// <summary>A weapon hit; shot number 0 is a head shot, any other a body hit.</summary>
-    public void ApplyDamage(float _val, int _shotnum)
+    public void ApplyDamage(float _val, int _shotnum, Ray _ray = default, RaycastHit _hit = default)
     {
         if (mf_Currenthealth <= 0f) return;
         mf_Currenthealth -= _val;
