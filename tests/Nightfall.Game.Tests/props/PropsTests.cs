@@ -227,4 +227,29 @@ public sealed class PropsTests : IDisposable
         var forward = spinner.transform.forward;
         Assert.True(forward.X < -0.99f, $"forward {forward}");
     }
+
+    [Fact]
+    public void Each_flickering_light_wanders_within_its_bounds_on_its_own_track()
+    {
+        var lights = new List<Light>();
+        Load(root =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var go = new GameObject($"Lamp_{i}");
+                lights.Add(go.AddComponent<Light>());
+                go.AddComponent<Lightflicker>();
+            }
+        });
+        var seen = lights.Select(_ => new List<float>()).ToList();
+        for (var f = 0; f < 120; f++)
+        {
+            _host.Frame();
+            for (var i = 0; i < lights.Count; i++) seen[i].Add(lights[i].intensity);
+        }
+
+        Assert.All(seen.SelectMany(v => v), v => Assert.InRange(v, 0.5f, 2.5f));
+        Assert.All(seen, v => Assert.True(v.Max() - v.Min() > 0.1f, "the light barely changes"));
+        Assert.NotEqual(seen[0], seen[1]);
+    }
 }
