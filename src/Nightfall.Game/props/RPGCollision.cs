@@ -12,6 +12,6 @@ public sealed class RPGCollision : Component
     {
         Debug.Log("----- Col Working");
         if (!other.tag.Contains("Zombie")) return;
-        other.GetComponentInParent<ZombieBehavior>()?.ApplyDamage(BlastDamage, BodyShot);
+        other.GetComponentInParent<ZombieBehavior>()?.ApplyDamage(BlastDamage, BodyShot, default, default);
     }
 }

@@ -80,8 +80,6 @@ internal sealed class TestPlayScene : IDisposable
             manager.mlistPos[level - 1] = built.Start;
         }
         foreach (var json in _bounty) manager.mlist_BountyLevels.Add(LevelFormatBuilder.Build(Parse(json)).Info);
-        foreach (var crt in World.Objects.SelectMany(o => o.GetComponents<ZombieCreate>()).ToArray())
-            if (crt.transform.childCount == 0) EngineObject.Instantiate(Resources.Load<Template>("TestWalker")!, crt.transform);
     }
 
     public LevelInfo Level => Manager.scr_LevelInfo!;
