@@ -90,8 +90,8 @@ public static class HudBuilder
 
         // Ammo above the fire button.
         var ammo = Node(play, "Ammo", BottomRight, new Vector2(-24, 252), new Vector2(220, 52));
-        Picture(ammo, "panel_dark");
-        Label(Fill(ammo, AmmoTextName), "", HudStyle.Number);
+        var ammoText = Label(Fill(ammo, AmmoTextName), "", HudStyle.Number);
+        ammo.AddComponent<LabelPanel>().label = ammoText;
 
         // The buttons arrive half a second into the level; what the weapons look up at start stays outside them.
         var controls = Fill(play, "Controls");
@@ -230,30 +230,30 @@ public static class HudBuilder
     private static void BuildShortTexts(GameObject root, InGameUIHandler hud)
     {
         var layer = Fill(root, "ShortTexts");
-        hud.startText = Banner(layer, "StartText", "KILL ALL THE ZOMBIES", new Vector2(0, 170), HudStyle.Accent);
-        hud.ClearText = Banner(layer, "ClearText", "AREA CLEARED", new Vector2(0, 170), HudStyle.Good);
-        hud.youfailedText = Banner(layer, "YouFailedText", "YOU FAILED", new Vector2(0, 170), HudStyle.Danger);
-        hud.KillText = Banner(layer, "KillText", "KILL", new Vector2(0, 110), HudStyle.TextLight, HudStyle.Heading);
+        hud.startText = Banner(layer, "StartText", "KILL ALL THE ZOMBIES", new Vector2(0, 80), HudStyle.Accent);
+        hud.ClearText = Banner(layer, "ClearText", "AREA CLEARED", new Vector2(0, 80), HudStyle.Good);
+        hud.youfailedText = Banner(layer, "YouFailedText", "YOU FAILED", new Vector2(0, 80), HudStyle.Danger);
+        hud.KillText = Banner(layer, "KillText", "KILL", new Vector2(0, -100), HudStyle.TextLight, HudStyle.Heading);
 
-        var head = Node(layer, "Headshot", Centre, new Vector2(0, 160), new Vector2(300, 70), Centre);
+        var head = Node(layer, "Headshot", Centre, new Vector2(0, -100), new Vector2(300, 70), Centre);
         hud.im_Headshot = Picture(head, "panel_accent");
         Label(Fill(head, "Caption"), "HEAD SHOT", HudStyle.Heading);
         head.SetActive(false);
 
         // The wave banner: its second child carries the wave number.
-        hud.waveText = Node(layer, "WaveText", Centre, new Vector2(0, 200), new Vector2(300, 96), Centre);
+        hud.waveText = Node(layer, "WaveText", Centre, new Vector2(0, 150), new Vector2(300, 96), Centre);
         Picture(hud.waveText, "panel_dark");
         Label(hud.waveText, "Caption", "WAVE", HudStyle.Body, Centre, new Vector2(0, 24), new Vector2(280, 36), HudStyle.TextDim);
         Label(hud.waveText, "Number", "", HudStyle.Title, Centre, new Vector2(0, -14), new Vector2(280, 60), HudStyle.Warning);
         hud.waveText.transform.localScale = new Vector3(1.15f, 1.15f, 1f);
         hud.waveText.SetActive(false);
-        hud.warningText = Banner(layer, "WarningText", "ZOMBIES INCOMING", new Vector2(0, 120), HudStyle.Warning, HudStyle.Body);
+        hud.warningText = Banner(layer, "WarningText", "ZOMBIES INCOMING", new Vector2(0, 80), HudStyle.Warning, HudStyle.Body);
 
-        hud.mg_WarningObj = Node(layer, "WarningBox", TopCentre, new Vector2(0, -160), new Vector2(620, 96));
+        hud.mg_WarningObj = Node(layer, "WarningBox", TopCentre, new Vector2(0, -150), new Vector2(620, 84));
         Picture(hud.mg_WarningObj, "panel_dark");
-        Picture(hud.mg_WarningObj, "Stripe", "panel_accent", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(14, 80))
+        Picture(hud.mg_WarningObj, "Stripe", "panel_accent", new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(14, 68))
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        hud.Text_Warn = Label(hud.mg_WarningObj, "Text_Warn", "", HudStyle.Body, Centre, new Vector2(8, 0), new Vector2(580, 88), HudStyle.Warning);
+        hud.Text_Warn = Label(hud.mg_WarningObj, "Text_Warn", "", HudStyle.Body, Centre, new Vector2(8, 0), new Vector2(580, 80), HudStyle.Warning);
         hud.mg_WarningObj.SetActive(false);
 
         hud.nextWaveObj = Banner(layer, "NextWave", "WALK ON TO THE NEXT WAVE  >>", new Vector2(0, -140), HudStyle.Warning, HudStyle.Body);
@@ -326,7 +326,7 @@ public static class HudBuilder
         Picture(hud.freeGrenadePopup, null, HudStyle.Dim, catchesPointer: true);
         var offer = Node(hud.freeGrenadePopup, "Offer", Centre, Vector2.Zero, new Vector2(620, 400), Centre);
         Picture(offer, "panel_dark");
-        Label(offer, "Title", "TRY AGAIN WITH GRENADES", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
+        Label(offer, "Title", "FREE GRENADES", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
         Picture(offer, "Grenade", "icon_grenade", Centre, new Vector2(0, 30), new Vector2(120, 120), HudStyle.Gold);
         var watch = TextButton(offer, "Btn_FreeGrenades", "GET 3 GRENADES", BottomCentre, new Vector2(0, 28), new Vector2(320, 72), "button_green");
         var reward = watch.gameObject.AddComponent<RewardedAds>();
@@ -338,7 +338,7 @@ public static class HudBuilder
         Picture(hud.getItemsPopup, null, HudStyle.Dim, catchesPointer: true);
         var giftBox = Node(hud.getItemsPopup, "Gift", Centre, Vector2.Zero, new Vector2(620, 400), Centre);
         Picture(giftBox, "panel_dark");
-        Label(giftBox, "Title", "A GIFT BEFORE THEY WAKE", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
+        Label(giftBox, "Title", "TAKE A GIFT", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
         var gift = hud.getItemsPopup.AddComponent<GiftPopup>();
         (string icon, string caption, string placement)[] gifts =
             [("icon_grenade", "+1 GRENADE", "grenede"), ("icon_health", "+1 HEALTH KIT", "healthkit"), ("icon_slowmotion", "SLOW MOTION", "slowmotion")];
@@ -360,7 +360,7 @@ public static class HudBuilder
     private static void BuildPausePage(GameObject root, InGameUIHandler hud)
     {
         hud.mg_Pause = Fill(root, "PausePage");
-        var dim = Picture(hud.mg_Pause, null, HudStyle.Dim, catchesPointer: true);
+        Picture(hud.mg_Pause, null, HudStyle.Dim, catchesPointer: true);
         var sheet = Node(hud.mg_Pause, "Sheet", Centre, Vector2.Zero, new Vector2(480, 500), Centre);
         Picture(sheet, "panel_dark");
         var title = Label(sheet, "Title", "PAUSED", HudStyle.Title, TopCentre, new Vector2(0, -24), new Vector2(440, 70), HudStyle.Accent);
@@ -369,7 +369,6 @@ public static class HudBuilder
         var home = TextButton(sheet, "Btn_Home", "HOME", TopCentre, new Vector2(0, -304), new Vector2(340, 76), "button_dark", HudStyle.Heading);
         var style = TextButton(sheet, "Btn_ControlStyle", "CONTROLS: MOUSE", TopCentre, new Vector2(0, -396), new Vector2(340, 64), "button_dark");
         var tween = hud.mg_Pause.AddComponent<Pause_TweenUI>();
-        tween.AlphaObjs = [dim.gameObject];
         tween.MoveObj = [title.gameObject];
         tween.ScaleObj = [resume.gameObject, retry.gameObject, home.gameObject, style.gameObject];
         hud.mg_Pause.SetActive(false);
@@ -377,87 +376,120 @@ public static class HudBuilder
 
     // ---- result pages ----
 
-    private static void BuildResultPages(GameObject root, InGameUIHandler hud)
+    /// <summary>
+    /// The parts of a result page. The page animator plays the dim, the panel, the title and the buttons; the
+    /// page's own entrance flies the figures in, captions from the left and values from the right.
+    /// </summary>
+    private sealed class ResultPageParts
     {
-        var lc = ResultPage(root, "LevelComplete", "LEVEL COMPLETE", HudStyle.Good, out var sheet);
-        hud.Text_ZombiesKilled = Row(sheet, 0, "Zombies killed", null);
-        hud.Text_HeadShotReward = Row(sheet, 1, "Head shots", null);
-        hud.Text_LevelReward = Row(sheet, 2, "Level reward", "coin");
-        hud.Text_TotalReward = Row(sheet, 3, "Total", "coin");
-        hud.Text_LevelGold = Row(sheet, 4, "Gold", "gold_bar");
-        hud.mg_Btn2X = TextButton(sheet, "Btn_2X", "DOUBLE REWARD", BottomCentre, new Vector2(0, 112), new Vector2(360, 68), "button_green").gameObject;
-        hud.mg_Btn2X.AddComponent<PingPongAnim>().AnimSpeed = 0.4f;
-        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
-        hud.LevelComplete = Finish<LC_TweenUI>(lc, sheet);
-
-        var bounty = ResultPage(root, "BountyLC", "AREA CLEARED", HudStyle.Good, out sheet);
-        hud.Text_BountyKilledCount = Row(sheet, 0, "Zombies killed", null);
-        hud.Text_BountyTotalReward = Row(sheet, 1, "Coins", "coin");
-        hud.Text_BountyGold = Row(sheet, 2, "Gold", "gold_bar");
-        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
-        hud.BountyLC = Finish<LC_TweenUI>(bounty, sheet);
-
-        var survival = ResultPage(root, "SurvivalResults", "YOU SURVIVED", HudStyle.Warning, out sheet);
-        hud.Text_SurvivalKilledCount = Row(sheet, 0, "Zombies killed", null);
-        hud.Text_SurvivalHeadShotReward = Row(sheet, 1, "Head shots", null);
-        hud.Text_SurvivalTotalReward = Row(sheet, 2, "Coins", "coin");
-        hud.Text_SurvivalGold = Row(sheet, 3, "Gold", "gold_bar");
-        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_SurvivalNext", "NEXT", "button"));
-        hud.SurvivalResults = Finish<LC_TweenUI>(survival, sheet);
-
-        var fail = ResultPage(root, "LevelFail", "MISSION FAILED", HudStyle.Danger, out sheet);
-        Label(sheet, "Hint", "The dead walk on. Try again?", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
-        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_LFRetry", "RETRY", "button"));
-        hud.LevelFail = Finish<LF_TweenUI>(fail, sheet);
-
-        var bountyFail = ResultPage(root, "BountyLF", "AREA LOST", HudStyle.Danger, out sheet);
-        Label(sheet, "Hint", "The zombies hold this part of the city.", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
-        PageButtons(sheet, ("Btn_Home", "HOME", "button_dark"), ("Btn_BountyLFRetry", "BACK", "button"));
-        hud.BountyLF = Finish<LF_TweenUI>(bountyFail, sheet);
-
-        var revive = ResultPage(root, "Revive", "REVIVE?", HudStyle.Warning, out sheet);
-        Label(sheet, "Hint", "Get back up with 75% health.", HudStyle.Body, Centre, new Vector2(0, 30), new Vector2(560, 60), HudStyle.TextDim, bold: false);
-        PageButtons(sheet, ("Btn_ReviveNo", "NO", "button_dark"), ("Btn_ReviveYes", "REVIVE", "button_green"));
-        hud.Revive = Finish<PreLF_TweenUI>(revive, sheet);
+        public required GameObject Page, Figures;
+        public required float HalfHeight;
+        public float TitleY => HalfHeight - 62f;
+        public float ButtonsY => -HalfHeight + 62f;
+        public readonly List<GameObject?> Left = new(), Right = new(), Drops = new(), Grows = new();
+        public int Rows;
     }
 
-    private static GameObject ResultPage(GameObject root, string name, string title, Color titleColor, out GameObject sheet)
+    private static void BuildResultPages(GameObject root, InGameUIHandler hud)
+    {
+        var lc = ResultPage(root, "LevelComplete", "LEVEL COMPLETE", HudStyle.Good, 280f);
+        hud.Text_ZombiesKilled = Row(lc, "Zombies killed", null);
+        hud.Text_HeadShotReward = Row(lc, "Head shots", null);
+        hud.Text_LevelReward = Row(lc, "Level reward", "coin");
+        hud.Text_TotalReward = Row(lc, "Total", "coin");
+        hud.Text_LevelGold = Row(lc, "Gold", "gold_bar");
+        hud.mg_Btn2X = TextButton(lc.Figures, "Btn_2X", "DOUBLE REWARD", Centre, new Vector2(0, lc.ButtonsY + 88), new Vector2(360, 68), "button_green").gameObject;
+        var pulse = hud.mg_Btn2X.AddComponent<PingPongAnim>();
+        pulse.AnimSpeed = 0.4f;
+        pulse.delay = 1.2f;
+        lc.Grows.Add(hud.mg_Btn2X);
+        PageButtons(lc, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
+        hud.LevelComplete = Finish<LC_TweenUI>(lc);
+
+        var bounty = ResultPage(root, "BountyLC", "AREA CLEARED", HudStyle.Good, 200f);
+        hud.Text_BountyKilledCount = Row(bounty, "Zombies killed", null);
+        hud.Text_BountyTotalReward = Row(bounty, "Coins", "coin");
+        hud.Text_BountyGold = Row(bounty, "Gold", "gold_bar");
+        PageButtons(bounty, ("Btn_Home", "HOME", "button_dark"), ("Btn_LCNext", "NEXT", "button"));
+        hud.BountyLC = Finish<LC_TweenUI>(bounty);
+
+        var survival = ResultPage(root, "SurvivalResults", "SURVIVAL OVER", HudStyle.Warning, 224f);
+        hud.Text_SurvivalKilledCount = Row(survival, "Zombies killed", null);
+        hud.Text_SurvivalHeadShotReward = Row(survival, "Head shots", null);
+        hud.Text_SurvivalTotalReward = Row(survival, "Coins", "coin");
+        hud.Text_SurvivalGold = Row(survival, "Gold", "gold_bar");
+        PageButtons(survival, ("Btn_Home", "HOME", "button_dark"), ("Btn_SurvivalNext", "NEXT", "button"));
+        hud.SurvivalResults = Finish<LC_TweenUI>(survival);
+
+        var fail = ResultPage(root, "LevelFail", "MISSION FAILED", HudStyle.Danger, 170f);
+        Hint(fail, "The dead walk on. Try again?");
+        PageButtons(fail, ("Btn_Home", "HOME", "button_dark"), ("Btn_LFRetry", "RETRY", "button"));
+        hud.LevelFail = Finish<LF_TweenUI>(fail);
+
+        var bountyFail = ResultPage(root, "BountyLF", "AREA LOST", HudStyle.Danger, 170f);
+        Hint(bountyFail, "The zombies hold this part of the city.");
+        PageButtons(bountyFail, ("Btn_Home", "HOME", "button_dark"), ("Btn_BountyLFRetry", "BACK", "button"));
+        hud.BountyLF = Finish<LF_TweenUI>(bountyFail);
+
+        var revive = ResultPage(root, "Revive", "REVIVE?", HudStyle.Warning, 170f);
+        Hint(revive, "Get back up with 75% health.");
+        PageButtons(revive, ("Btn_ReviveNo", "NO", "button_dark"), ("Btn_ReviveYes", "REVIVE", "button_green"));
+        hud.Revive = Finish<PreLF_TweenUI>(revive);
+    }
+
+    private static ResultPageParts ResultPage(GameObject root, string name, string title, Color titleColor, float halfHeight)
     {
         var page = Fill(root, name);
-        Picture(page, null, HudStyle.Dim, catchesPointer: true);
-        sheet = Node(page, "Sheet", Centre, Vector2.Zero, new Vector2(640, 560), Centre);
+        page.AddComponent<PageAnimHandler>();
+        var dim = Fill(page, "Dim");
+        Picture(dim, null, HudStyle.Dim, catchesPointer: true);
+        var fade = dim.AddComponent<TweenHandler>();
+        fade.m_EffectType = e_EffectType.AlphaFade;
+        fade.mf_AlphaVal = HudStyle.Dim.a;
+        fade.mf_Time = 0.35f;
+        fade.effectType = EaseType.Linear;
+
+        var sheet = Node(page, "Sheet", Centre, Vector2.Zero, new Vector2(640, 2 * halfHeight), Centre);
         Picture(sheet, "panel_dark");
-        var heading = Label(sheet, "Title", title, HudStyle.Title, TopCentre, new Vector2(0, -26), new Vector2(600, 72), titleColor);
-        heading.gameObject.AddComponent<TweenHandler>().m_EffectType = e_EffectType.Scale;
+        var grow = sheet.AddComponent<TweenHandler>();
+        grow.m_EffectType = e_EffectType.Scale_Y;
+        grow.mf_Time = 0.25f;
+        grow.effectType = EaseType.EaseOutCirc;
+
+        var heading = Label(page, "Title", title, HudStyle.Title, Centre, new Vector2(0, halfHeight - 62f), new Vector2(600, 72), titleColor);
+        var pop = heading.gameObject.AddComponent<TweenHandler>();
+        pop.m_EffectType = e_EffectType.Scale;
+        pop.mf_Delay = 0.15f;
         page.SetActive(false);
-        return page;
+        return new ResultPageParts { Page = page, Figures = Fill(page, "Figures"), HalfHeight = halfHeight };
     }
 
     /// <summary>One line of figures: a caption on the left, the value (with its coin or gold emblem) on the right.</summary>
-    private static Text Row(GameObject sheet, int index, string caption, string? emblem)
+    private static Text Row(ResultPageParts parts, string caption, string? emblem)
     {
-        var row = Node(sheet, caption.Replace(" ", ""), TopCentre, new Vector2(0, -118 - index * 52), new Vector2(540, 46));
-        Label(row, "Caption", caption, HudStyle.Body, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300, 44), HudStyle.TextDim, TextAnchor.MiddleLeft, bold: false)
-            .rectTransform.pivot = new Vector2(0f, 0.5f);
-        var value = Label(row, "Value", "0", HudStyle.Number, new Vector2(1f, 0.5f), new Vector2(emblem == null ? 0 : -48, 0), new Vector2(220, 44),
+        var y = parts.TitleY - 78f - parts.Rows++ * 48f;
+        var left = Label(parts.Figures, caption.Replace(" ", "") + "Caption", caption, HudStyle.Body, Centre, new Vector2(-270, y),
+            new Vector2(300, 44), HudStyle.TextDim, TextAnchor.MiddleLeft, bold: false);
+        left.rectTransform.pivot = new Vector2(0f, 0.5f);
+        var right = Node(parts.Figures, caption.Replace(" ", "") + "Value", Centre, new Vector2(270, y), new Vector2(260, 44), new Vector2(1f, 0.5f));
+        var value = Label(right, "Value", "0", HudStyle.Number, new Vector2(1f, 0.5f), new Vector2(emblem == null ? 0 : -48, 0), new Vector2(210, 44),
             emblem == "gold_bar" ? HudStyle.Gold : HudStyle.TextLight, TextAnchor.MiddleRight);
-        if (emblem != null) Picture(row, "Emblem", emblem, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40, 40));
-        var slide = row.AddComponent<TweenHandler>();
-        slide.m_EffectType = e_EffectType.Slide;
-        slide.m_SlideFrom = index % 2 == 0 ? e_SlideFrom.Left : e_SlideFrom.Right;
-        slide.mf_Time = 0.35f;
-        slide.mf_Delay = 0.1f * index;
-        slide.effectType = EaseType.EaseOutCirc;
+        if (emblem != null) Picture(right, "Emblem", emblem, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        parts.Left.Add(left.gameObject);
+        parts.Right.Add(right);
         return value;
     }
 
-    private static void PageButtons(GameObject sheet, params (string name, string caption, string face)[] buttons)
+    private static void Hint(ResultPageParts parts, string text) =>
+        parts.Drops.Add(Label(parts.Figures, "Hint", text, HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(560, 60), HudStyle.TextDim, bold: false).gameObject);
+
+    private static void PageButtons(ResultPageParts parts, params (string name, string caption, string face)[] buttons)
     {
-        var spacing = 250f;
+        const float spacing = 250f;
         var x = -(buttons.Length - 1) * spacing / 2f;
         foreach (var (name, caption, face) in buttons)
         {
-            var b = TextButton(sheet, name, caption, BottomCentre, new Vector2(x, 26), new Vector2(220, 72), face, HudStyle.Heading);
+            var b = TextButton(parts.Page, name, caption, Centre, new Vector2(x, parts.ButtonsY), new Vector2(220, 72), face, HudStyle.Heading);
             var grow = b.gameObject.AddComponent<TweenHandler>();
             grow.m_EffectType = e_EffectType.Scale;
             grow.mf_Delay = 0.35f;
@@ -465,14 +497,14 @@ public static class HudBuilder
         }
     }
 
-    private static PageAnimHandler Finish<TTween>(GameObject page, GameObject sheet) where TTween : PageTween, new()
+    private static PageAnimHandler Finish<TTween>(ResultPageParts parts) where TTween : PageTween, new()
     {
-        // The page animator collects its element animations when it is first switched on.
-        var anim = page.AddComponent<PageAnimHandler>();
-        var tween = page.AddComponent<TTween>();
-        tween.AlphaObjs = [page];
-        tween.MoveObj = [sheet];
-        return anim;
+        var tween = parts.Figures.AddComponent<TTween>();
+        tween.MoveObj_FromLeft = parts.Left.ToArray();
+        tween.MoveObj_FromRight = parts.Right.ToArray();
+        tween.MoveObj = parts.Drops.ToArray();
+        tween.ScaleObj = parts.Grows.ToArray();
+        return parts.Page.GetComponent<PageAnimHandler>()!;
     }
 
     // ---- toast and the page services ----

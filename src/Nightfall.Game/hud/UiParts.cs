@@ -116,7 +116,7 @@ public static class UiParts
     /// <summary>A small dark badge with a number or key name at a corner of a control.</summary>
     public static Text Badge(GameObject control, string name, string text, Vector2 corner, Color? color = null)
     {
-        var badge = Node(control, name, corner, Vector2.Zero, new Vector2(40, 28), Centre);
+        var badge = Node(control, name, corner, Vector2.Zero, new Vector2(MathF.Max(40, 16 + 14 * text.Length), 28), Centre);
         Picture(badge, "panel_dark");
         return Label(Fill(badge, "Value"), text, HudStyle.Small, color);
     }

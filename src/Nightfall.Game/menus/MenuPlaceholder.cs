@@ -11,6 +11,7 @@ public sealed class MenuPlaceholder : Component
 {
     public Text levelText = null!;
     public Text coinsText = null!;
+    public Text goldText = null!;
 
     protected override void Start()
     {
@@ -63,6 +64,7 @@ public sealed class MenuPlaceholder : Component
     private void ShowProgress()
     {
         levelText.text = $"CAREER LEVEL {CareerLevel}";
-        coinsText.text = $"{StaticVariables._iTotalCoins}    GOLD {StaticVariables._iTotalGold}";
+        coinsText.text = InGameUIHandler.Number(StaticVariables._iTotalCoins);
+        goldText.text = InGameUIHandler.Number(StaticVariables._iTotalGold);
     }
 }

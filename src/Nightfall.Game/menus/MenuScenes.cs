@@ -53,7 +53,7 @@ public static class MenuScenes
         Label(root, "Subtitle", "The full menus come later. Start a game of the saved progress:", HudStyle.Body,
             TopCentre, new Vector2(0, -190), new Vector2(1000, 40), HudStyle.TextDim, bold: false);
 
-        var sheet = Node(root, "Sheet", Centre, new Vector2(0, -40), new Vector2(620, 400), Centre);
+        var sheet = Node(root, "Sheet", Centre, new Vector2(0, -70), new Vector2(620, 400), Centre);
         Picture(sheet, "panel_dark");
         TextButton(sheet, "Btn_LevelDown", "<", TopCentre, new Vector2(-230, -30), new Vector2(70, 64), "button_dark", HudStyle.Heading);
         menu.levelText = Label(sheet, "Level", "", HudStyle.Heading, TopCentre, new Vector2(0, -30), new Vector2(380, 64));
@@ -61,8 +61,10 @@ public static class MenuScenes
         TextButton(sheet, "Btn_Career", "PLAY CAREER", TopCentre, new Vector2(0, -118), new Vector2(400, 76), "button_green", HudStyle.Heading);
         TextButton(sheet, "Btn_Survival", "SURVIVAL", TopCentre, new Vector2(-105, -212), new Vector2(190, 70), "button", HudStyle.Body);
         TextButton(sheet, "Btn_Bounty", "BOUNTY", TopCentre, new Vector2(105, -212), new Vector2(190, 70), "button", HudStyle.Body);
-        Picture(sheet, "Coin", "coin", BottomCentre, new Vector2(-150, 34), new Vector2(40, 40));
-        menu.coinsText = Label(sheet, "Coins", "", HudStyle.Body, BottomCentre, new Vector2(30, 30), new Vector2(320, 48), HudStyle.Gold);
+        Picture(sheet, "Coin", "coin", BottomCentre, new Vector2(-170, 34), new Vector2(40, 40));
+        menu.coinsText = Label(sheet, "Coins", "", HudStyle.Body, BottomCentre, new Vector2(-80, 30), new Vector2(140, 48), HudStyle.Gold, TextAnchor.MiddleLeft);
+        Picture(sheet, "Gold", "gold_bar", BottomCentre, new Vector2(40, 34), new Vector2(40, 40));
+        menu.goldText = Label(sheet, "GoldCount", "", HudStyle.Body, BottomCentre, new Vector2(130, 30), new Vector2(140, 48), HudStyle.Gold, TextAnchor.MiddleLeft);
         foreach (var b in root.GetComponentsInChildren<Button>(true)) b.BindByName(menu.OnBtnClick);
     }
 
