@@ -41,6 +41,9 @@ public class WindowSmokeTests
         // The plaster wall on the left under the first street lamp: lit warm, well above the ambient level.
         var wall = png[100, 300];
         Assert.True(wall.r > 100 && wall.r > wall.b + 40, $"lit wall {wall}");
+        // The HUD's health bar: its green fill drawn over the 3D view.
+        var bar = png[ShowcaseUi.HealthBarProbe.x, ShowcaseUi.HealthBarProbe.y];
+        Assert.True(bar.g > 150 && bar.g > bar.r + 60 && bar.g > bar.b + 60, $"health bar {bar}");
         // The overlay drawn after the UI pass sits on top of everything.
         Assert.Equal((255, 0, 200), png[1240, 40]);
     }

@@ -36,7 +36,7 @@ public static class ShowcaseScene
         var director = new GameObject("ShowcaseDirector").AddComponent<ShowcaseDirector>();
         director.Setup(kit, gun, muzzle, flash, props, zombies, lamps[^1]);
 
-        // UI: the showcase's HUD-style elements go here, over the 3D view.
+        ShowcaseUi.Build();
     }
 
     private static void SetLook()
