@@ -143,4 +143,20 @@ public sealed class LevelFormatTests : IDisposable
         }
         finally { Debug.RemoveSink(Sink); }
     }
+
+    [Theory]
+    [InlineData("BountySet_2", true)]
+    [InlineData("Theme_1", false)]
+    public void Only_the_survival_scene_gets_a_switched_off_kill_counter_as_its_level_controller(string scene, bool counter)
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+
+        LevelFormatBuilder.InstallInto(manager, scene);
+
+        Assert.Equal(StaticVariables.mi_TotalLevels, manager.mlist_Levels.Count);
+        Assert.Equal(counter, manager.scr_LevelInfo != null);
+        if (!counter) return;
+        Assert.False(manager.scr_LevelInfo!.gameObject.activeInHierarchy);
+        Assert.Empty(manager.scr_LevelInfo.m_LevelTargets);
+    }
 }

@@ -18,7 +18,8 @@ public static class LevelFormatBuilder
     /// Builds every Career level and Bounty area of <paramref name="sceneName"/> under one "Levels" object
     /// and hands them to the game manager: <see cref="GameManager.mlist_Levels"/> and
     /// <see cref="GameManager.mlistPos"/> get an entry per Career level number (null where the level plays
-    /// elsewhere), <see cref="GameManager.mlist_BountyLevels"/> the areas in area order.
+    /// elsewhere), <see cref="GameManager.mlist_BountyLevels"/> the areas in area order. The Survival scene also
+    /// gets the level controller that counts Survival kills, as the game manager's <see cref="GameManager.scr_LevelInfo"/>.
     /// </summary>
     public static void InstallInto(GameManager manager, string sceneName)
     {
@@ -38,6 +39,17 @@ public static class LevelFormatBuilder
                 Debug.LogWarning($"{sceneName}: Bounty area {layout.area} becomes entry {manager.mlist_BountyLevels.Count}; the area numbers have a gap.");
             manager.mlist_BountyLevels.Add(Build(layout, levels).Info);
         }
+        if (sceneName == StaticVariables.SurvivalScene) manager.scr_LevelInfo = SurvivalKillCounter(levels);
+    }
+
+    // Survival has no waves here; its zombies still count their kills on the game manager's level controller.
+    // It stays switched off: a running controller would release waves and start the target count.
+    private static LevelInfo SurvivalKillCounter(Transform parent)
+    {
+        var go = new GameObject("SurvivalLevel");
+        go.SetActive(false);
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<LevelInfo>();
     }
 
     /// <summary>Builds one level, switched off: the game manager switches it on when it is played.</summary>
