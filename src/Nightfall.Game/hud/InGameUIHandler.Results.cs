@@ -142,6 +142,14 @@ public sealed partial class InGameUIHandler
         LoadThroughLoadingScene(scene);
     }
 
+    /// <summary>The scene's ambience track (numbered from 1 by the game manager) stops when the level is complete.</summary>
+    private static void StopAmbience()
+    {
+        if (Sound is not { } sound || Manager is not { } gm) return;
+        var track = gm.themeSoundNum - 1;
+        if ((uint)track < (uint)sound.Sound_PlayareaAmbience.Count) sound.StopSound(sound.Sound_PlayareaAmbience[track]);
+    }
+
     private static void ShowLcCamera(bool on)
     {
         var cam = Manager?.lcCamera;

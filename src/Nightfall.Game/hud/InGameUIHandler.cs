@@ -275,6 +275,15 @@ public sealed partial class InGameUIHandler : Component
         if (rig) rig.SetActive(false);
     }
 
+    /// <summary>How long the grenade rig's throw takes: its throw clip, else its default clip, else a second.</summary>
+    private static float GrenadeRigSeconds(GameObject rig)
+    {
+        const string ThrowClip = "throwAnim";
+        if (rig.GetComponentInChildren<Animation>(true) is not { } animation) return 1f;
+        var clip = animation.GetClipCount() > 0 && animation.IsPlaying(ThrowClip) ? animation[ThrowClip]?.clip : animation.clip;
+        return clip is { length: > 0f } c ? c.length : 1f;
+    }
+
     private void UseSlowMotion()
     {
         var charges = StaticVariables._iSlowMotionCount;
@@ -651,6 +660,13 @@ public sealed partial class InGameUIHandler : Component
     // ---- helpers ----
 
     private static void Click() => Sound?.PlayButtonSound();
+
+    private static void PlayMenuMusic()
+    {
+        if (Sound is not { } sound) return;
+        sound.StopAll();
+        sound.PlaySound(sound.Sound_Menu);
+    }
 
     private static void LeaveForMenu()
     {

@@ -160,7 +160,11 @@ public sealed class ORLAConfigs : Component
         if (cam) cam!.SetActive(true);
     }
 
-    private static void PlayToastSound() { }
+    private static void PlayToastSound()
+    {
+        var sound = SoundManager.instance;
+        if (sound) sound!.PlaySound(sound.Sound_Toast);
+    }
 
     private static void OpenStorePage(string path, string id)
     {
