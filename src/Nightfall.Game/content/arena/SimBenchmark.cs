@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
+
+namespace Nightfall.Game.Content.Arena;
+
+/// <summary>
+/// Figures for the simulation layers together: the headless arena with 50, 200 and 500 figures chasing its
+/// target (navigation, animation and the physics of their bodies, every frame), and raycasts against the
+/// arena inside a level-sized field of static boxes. Frames are the host's fixed 60 per second.
+/// </summary>
+public static class SimBenchmark
+{
+    private static readonly int[] Crowds = [50, 200, 500];
+    private const int MeasuredFrames = 600;
+    private const int WarmUpFrames = 120;
+    private const double WarmUpSeconds = 1.5;
+    private const int LevelBoxes = 500;
+    private const float LevelHalf = 100f;
+    private const int RayBatch = 1000, RayBatches = 200;
+
+    public static void Run(TextWriter output)
+    {
+        ArenaScene.Register();
+        var count = ArenaScene.agentCount;
+        try
+        {
+            var medians = new Dictionary<int, double>();
+            foreach (var n in Crowds)
+            {
+                var (median, p99) = MeasureCrowd(n);
+                medians[n] = median;
+                Print(output, $"sim_frame_ms_median_{n}", median, "ms");
+                Print(output, $"sim_frame_ms_p99_{n}", p99, "ms");
+            }
+            Print(output, "sim_cost_ratio_500_50", medians[500] / medians[50], "x");
+            Print(output, "raycasts_per_ms", MeasureRaycasts(), "1/ms");
+        }
+        finally
+        {
+            ArenaScene.agentCount = count;
+            World.Reset();
+        }
+    }
+
+    private static (double median, double p99) MeasureCrowd(int n)
+    {
+        ArenaScene.agentCount = n;
+        using var host = new GameHost(new HostOptions(null, 20261222 + n));
+        host.LoadScene(ArenaScene.Name);
+        // Long enough, in frames and in wall time, for the crowd to get going and the JIT to settle.
+        var warm = Stopwatch.StartNew();
+        for (var f = 0; f < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; f++) host.Frame();
+        var times = new double[MeasuredFrames];
+        for (var k = 0; k < times.Length; k++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            times[k] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (Percentile(times, 0.5), Percentile(times, 0.99));
+    }
+
+    /// <summary>Hit-scan rays from head height, 100 m long, through the arena with its crowd and a level of boxes round it.</summary>
+    private static double MeasureRaycasts()
+    {
+        ArenaScene.agentCount = 200;
+        using var host = new GameHost(new HostOptions(null, 7));
+        host.LoadScene(ArenaScene.Name);
+        var level = new GameObject("Level").transform;
+        for (var placed = 0; placed < LevelBoxes;)
+        {
+            var size = new Vector3(Rng.Range(0.5f, 6.5f), Rng.Range(0.5f, 5.5f), Rng.Range(0.5f, 6.5f));
+            var at = new Vector3(Rng.Range(-LevelHalf, LevelHalf), size.Y / 2, Rng.Range(-LevelHalf, LevelHalf));
+            if (MathF.Abs(at.X) < ArenaLayout.HalfSize + 4f && MathF.Abs(at.Z) < ArenaLayout.HalfSize + 4f) continue;
+            var box = new GameObject("LevelBox");
+            box.transform.SetParent(level, false);
+            box.transform.position = at;
+            box.transform.rotation = VectorMath.Euler(0, Rng.Range(0f, 90f), 0);
+            box.AddComponent<BoxCollider>().size = size;
+            placed++;
+        }
+        host.Frames(30);
+        Physics.SyncTransforms();
+        var rays = new (Vector3 origin, Vector3 direction)[RayBatch];
+        for (var i = 0; i < rays.Length; i++)
+        {
+            var yaw = Rng.Range(0f, MathF.Tau);
+            var pitch = Rng.Range(-0.35f, 0.15f);
+            rays[i] = (new Vector3(Rng.Range(-LevelHalf, LevelHalf) * 0.5f, 1.6f, Rng.Range(-LevelHalf, LevelHalf) * 0.5f),
+                new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
+        }
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 300) CastBatch(rays);
+        var batches = new double[RayBatches];
+        for (var b = 0; b < batches.Length; b++) batches[b] = CastBatch(rays);
+        Array.Sort(batches);
+        return RayBatch / Percentile(batches, 0.5);
+    }
+
+    private static double CastBatch((Vector3 origin, Vector3 direction)[] rays)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        foreach (var (o, d) in rays) Physics.Raycast(o, d, out _, 100f);
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Max(0, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    private static void Print(TextWriter output, string name, double value, string unit) =>
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
+}
