@@ -13,6 +13,7 @@ public sealed class MeleeArm : Component
     public const float DefaultSwingSeconds = 0.6f;
 
     public raycastfire? weaponfirer;
+    public AudioSource? swingSource;
     public AudioClip? swingSound;
     /// <summary>Seconds from the start of the swing to the blow.</summary>
     public float hitDelay = 0.3f;
@@ -28,6 +29,11 @@ public sealed class MeleeArm : Component
         {
             _anim.Rewind(clip.name);
             _anim.Play(clip.name);
+        }
+        if (swingSource != null && swingSound != null)
+        {
+            swingSource.pitch = 0.95f + 0.1f * Rng.value;
+            swingSource.PlayOneShot(swingSound);
         }
         StartCoroutine(Blow());
     }

@@ -61,7 +61,7 @@ public static class ZombieDamage
     /// <summary>A body hit that a living zombie takes and a dead one ignores.</summary>
     public static void Hit(ZombieBehavior zombie, float amount, int shot)
     {
-        if (zombie.mf_Currenthealth > 0f) zombie.ApplyDamage(amount, shot);
+        if (zombie.mf_Currenthealth > 0f) zombie.ApplyDamage(amount, shot, default, default);
     }
 
     private static InGameUIHandler? Hud => InGameUIHandler._instance is { } h && h ? h : null;

@@ -22,6 +22,8 @@ public sealed class flamethrower : Component
     public float weaponnormalFOV = 32f;
     public float weaponaimFOV = 20f;
     public float speed = 2f;
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
     public AudioClip? fireSound, readySound, reloadSound;
     public Transform? flames;
     public float ammo = 200f;
@@ -29,6 +31,7 @@ public sealed class flamethrower : Component
     public int clipSize = 40;
     public AnimationClip? fireAnim, reloadAnim, readyAnim, hideAnim;
     public float fireAnimSpeed = 1.1f;
+    public Camera? weaponcamera;
     public float runXrotation = 20f, runYrotation;
     public Vector3 runposition;
     public float nextField, weaponnextfield;
@@ -79,6 +82,8 @@ public sealed class flamethrower : Component
     /// <summary>Readies the weapon; a reload cut short by hiding the gun starts over.</summary>
     public void onstart()
     {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
         if (weaponfirer != null) weaponfirer.damage = damage;
         if (!_haveInitialisedAmmo)
         {
@@ -95,7 +100,7 @@ public sealed class flamethrower : Component
             reload();
             return;
         }
-        PlayOnce(null, readySound);
+        PlayOnce(myAudioSource, readySound);
         Play(readyAnim);
         canaim = true;
         canfire = true;
@@ -106,6 +111,8 @@ public sealed class flamethrower : Component
         var dt = Time.deltaTime;
         if (Input.GetButton("Reload") && currentammo != clipSize && Whole(ammo) > 0) reload();
 
+        if (Camera.main is { } main) main.fieldOfView = Mathf.Lerp(main.fieldOfView, nextField, dt * 5f);
+        if (weaponcamera != null) weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnextfield, dt * 5f);
 
         if (inventory != null) inventory.currentammo = Whole(currentammo);
 
@@ -136,6 +143,7 @@ public sealed class flamethrower : Component
         else
         {
             SetEmission(0f);
+            fireAudioSource?.Stop();
             SetFireClipSpeed(0f);
             SetLight(false);
         }
@@ -195,7 +203,7 @@ public sealed class flamethrower : Component
     {
         if (!canreload || isreloading) return;
         StartCoroutine(setreload(reloadAnim?.length ?? 1f));
-        PlayOnce(null, reloadSound);
+        PlayOnce(myAudioSource, reloadSound);
         Play(reloadAnim);
     }
 
@@ -262,6 +270,9 @@ public sealed class flamethrower : Component
     /// <summary>Starts the flame sound unless it already plays; for animation events.</summary>
     public void StartFlameThrowerSound()
     {
+        if (fireAudioSource == null || fireAudioSource.isPlaying) return;
+        fireAudioSource.clip = fireSound;
+        fireAudioSource.Play();
     }
 
     private bool FireClipStill => _anim == null || fireAnim == null || _anim[fireAnim.name] is not { } s || s.speed == 0f;
@@ -274,6 +285,7 @@ public sealed class flamethrower : Component
     private void SetEmission(float rate)
     {
         if (flames == null) return;
+        foreach (var ps in flames.gameObject.GetComponentsInChildren<ParticleSystem>(true)) ps.emissionRate = rate;
     }
 
     private void SetLight(bool on)
@@ -288,7 +300,14 @@ public sealed class flamethrower : Component
         if (_anim != null && clip != null) _anim.Play(clip.name);
     }
 
-    private static void PlayOnce(object? source, AudioClip? clip) { }
+    private static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (source == null || clip == null) return;
+        source.loop = false;
+        source.volume = 1f;
+        source.clip = clip;
+        source.Play();
+    }
 
     private static int Whole(float value) => (int)MathF.Round(value);
 }

@@ -20,6 +20,8 @@ public sealed class flashlight : Component
     public Vector3 normalposition;
     public float speed = 2f;
     public Transform? player;
+    public AudioSource? myAudioSource;
+    public AudioSource? fireAudioSource;
     public List<AudioClip> fireSounds = new();
     public AudioClip? readySound;
     public List<AnimationClip> fireAnims = new();
@@ -30,6 +32,7 @@ public sealed class flashlight : Component
     public float inaccuracy = 0.02f, force = 500f, damage = 50f, range = 2f;
     public Vector3 retractPos;
     public bool retract;
+    public Camera? weaponcamera;
     public Transform? rayfirer;
     public Transform? grenadethrower;
     public Vector3 wantedrotation;
@@ -72,6 +75,8 @@ public sealed class flashlight : Component
     /// <summary>Readies the torch: the muzzle takes its short reach, the aiming mark goes and the torch comes up.</summary>
     public void onstart()
     {
+        myAudioSource?.Stop();
+        fireAudioSource?.Stop();
         retract = false;
         _anim?.Stop();
         weaponfirer ??= rayfirer?.GetComponent<raycastfire>();
@@ -86,11 +91,14 @@ public sealed class flashlight : Component
         inventory ??= player?.GetComponent<weaponselector>() ?? weaponselector._instance;
         inventory?.showAIM(0);
         Play(readyAnim);
+        if (myAudioSource != null && readySound != null) myAudioSource.PlayOneShot(readySound);
     }
 
     protected override void Update()
     {
         var dt = Time.deltaTime;
+        if (Camera.main is { } main) main.fieldOfView = Mathf.Lerp(main.fieldOfView, normalFOV, 2f * dt);
+        if (weaponcamera != null) weaponcamera.fieldOfView = Mathf.Lerp(weaponcamera.fieldOfView, weaponnormalFOV, 2f * dt);
 
         if (inventory != null) inventory.currentammo = 0;
 
@@ -140,6 +148,12 @@ public sealed class flashlight : Component
     public void fire()
     {
         if (_anim != null && _anim.isPlaying) return;
+        if (fireAudioSource != null && fireSounds.Count > 0)
+        {
+            fireAudioSource.clip = fireSounds[Rng.Range(0, fireSounds.Count)];
+            fireAudioSource.pitch = 0.98f + 0.1f * Rng.value;
+            fireAudioSource.Play();
+        }
         if (_anim != null && fireAnims.Count > 0)
         {
             var swing = fireAnims[Rng.Range(0, fireAnims.Count)];

@@ -67,7 +67,7 @@ public sealed class grenade : Component
             val = hud.totalHealth;
             dealt = val * 0.25f;
         }
-        boss.ApplyDamage(dealt, ZombieDamage.BodyShot);
+        boss.ApplyDamage(dealt, ZombieDamage.BodyShot, default, default);
         hud.BossZombieHealthBar(false, dealt);
     }
 }

@@ -171,6 +171,7 @@ public sealed class raycastfire : Component
 
     private static void Tint(GameObject go, Color colour)
     {
+        if (go.GetComponent<ParticleSystem>() is { } ps) ps.startColor = colour;
     }
 
     private bool Cast(float spread, float length, out RaycastHit hit)

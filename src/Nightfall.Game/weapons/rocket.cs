@@ -36,6 +36,6 @@ public sealed class rocket : Component
         Destroy(gameObject);
         var struck = collision.collider;
         if (struck.tag.Contains("Zombie") && ZombieDamage.Of(struck.gameObject) is { } zombie)
-            zombie.ApplyDamage(ZombieDamage.Rocket, ZombieDamage.BodyShot);
+            zombie.ApplyDamage(ZombieDamage.Rocket, ZombieDamage.BodyShot, default, default);
     }
 }

@@ -18,6 +18,7 @@ public sealed class throwgrenade : Component
     public float ejectdelay = 1f;
     public Template? projectile;
     public AudioClip? throwSound;
+    public AudioSource? myAudioSource;
     public Animation? myanimation;
 
     protected override void Awake() => myanimation ??= GetComponent<Animation>();
@@ -30,6 +31,12 @@ public sealed class throwgrenade : Component
         if (gm == null || gm.grenedeCount <= 0) return;
         gm.grenedeCount--;
         StartCoroutine(throwprojectile(ejectdelay));
+        if (myAudioSource != null && throwSound != null)
+        {
+            myAudioSource.clip = throwSound;
+            myAudioSource.pitch = 0.9f + 0.1f * Rng.value;
+            myAudioSource.Play();
+        }
         myanimation?.Play(ThrowClip);
     }
 
