@@ -552,7 +552,7 @@ public static class HudBuilder
                 case "BountyMission_Okay": button.onClick.AddListener(hud.BountyMission_OkayBtnClicked); break;
                 case "Btn_ControlStyle": button.onClick.AddListener(() => root.GetComponent<HudControls>()?.ToggleStyle()); break;
                 case "Btn_ReviveYes": button.onClick.AddListener(() => GameManager._instance?.Call_ResumeGamePlay()); break;
-                case "Btn_ReviveNo": button.onClick.AddListener(hud.Call_LF); break;
+                case "Btn_ReviveNo": button.onClick.AddListener(() => DeclineRevive(hud)); break;
                 case "Btn_FreeGrenades":
                 case "Btn_TakeGift":
                     var reward = button.GetComponent<RewardedAds>()!;
@@ -565,6 +565,14 @@ public static class HudBuilder
                     break;
             }
         }
+    }
+
+    /// <summary>Turning the revive down fails the level.</summary>
+    private static void DeclineRevive(InGameUIHandler hud)
+    {
+        if (GameManager._instance is { } gm && gm) gm.m_GameState = e_GameState.LF;
+        hud.Revive.gameObject.SetActive(false);
+        hud.Call_LF();
     }
 
     /// <summary>The fire buttons pull the trigger while pressed and let go on release.</summary>

@@ -18,6 +18,7 @@ public sealed class MenuPlaceholder : Component
         Input.pointerLocked = false;
         Time.timeScale = 1f;
         ShowProgress();
+        if (SoundManager.instance is { } sound && sound) sound.PlaySound(sound.Sound_Menu);
         ORLAConfigs.RunActions(Pagetype.menu, 1, StaticVariables._iTotalCoins);
     }
 
