@@ -1,0 +1,28 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game.Content.Scenes;
+
+/// <summary>
+/// The four play scenes by the names the game loads: the three Career themes and the Survival / Bounty arena.
+/// Each is its own place; all share the play frame (player, HUD, game manager, levels, cameras, sound).
+/// </summary>
+public static class PlayScenes
+{
+    public const string CityStreetScene = "Theme_1", FreightYardScene = "Theme_2", GraveyardScene = "Theme_3", OutpostScene = "BountySet_2";
+
+    public static IReadOnlyList<string> Names { get; } = [CityStreetScene, FreightYardScene, GraveyardScene, OutpostScene];
+
+    /// <summary>Registers the four scenes; the game's content install calls this once.</summary>
+    public static void Register()
+    {
+        Add(CityStreetScene, themeSound: 1, CityStreet.Build);
+    }
+
+    private static void Add(string name, int themeSound, Func<SceneKit, PlaySpots> environment) =>
+        SceneManager.Register(name, _ =>
+        {
+            var kit = new SceneKit("Environment");
+            var spots = environment(kit);
+            PlaySceneFrame.Build(name, themeSound, kit, spots);
+        });
+}

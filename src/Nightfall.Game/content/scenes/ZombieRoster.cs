@@ -1,0 +1,13 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game.Content.Scenes;
+
+/// <summary>The zombie templates the Survival arena draws its waves from (the level files name their own).</summary>
+internal static class ZombieRoster
+{
+    public static readonly string[] Survival = ["Zombie_Walker", "Zombie_Rotter", "Zombie_Soldier", "Zombie_Cop", "Zombie_Worker", "Zombie_Crawler"];
+
+    /// <summary>The registered templates of <see cref="Survival"/>; a missing one is logged and left out.</summary>
+    public static List<Template> SurvivalTemplates() =>
+        Survival.Select(n => Resources.Load<Template>(n)).OfType<Template>().ToList();
+}

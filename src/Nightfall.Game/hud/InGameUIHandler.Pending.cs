@@ -1,8 +1,0 @@
-using Nightfall.Engine;
-
-namespace Nightfall.Game;
-
-public sealed partial class InGameUIHandler
-{
-    private static bool GrenadeExploded { get; set; }
-}
