@@ -591,11 +591,11 @@ public sealed partial class InGameUIHandler : Component
     /// </summary>
     public void BossZombieHealthBar(bool isHeadShot, float healthVal)
     {
-        if ((isHeadShot || GrenadeExploded) && bossHealthBar2.fillAmount > 0f)
+        if ((isHeadShot || grenade.isGrenadeExploded) && bossHealthBar2.fillAmount > 0f)
         {
             maxZombieHealth -= healthVal;
             bossHealthBar2.fillAmount = maxZombieHealth / initialHealth;
-            GrenadeExploded = false;
+            grenade.isGrenadeExploded = false;
             return;
         }
         if (!isHeadShot && currenthealth <= 0f)
@@ -625,14 +625,22 @@ public sealed partial class InGameUIHandler : Component
     {
         if (!gm.scr_Shooter || gm.m_WeaponType == e_WeaponType.None) return;
         var shooter = gm.scr_Shooter!;
-        if (shooter.GetComponent<KitGun>() is { } gun) gun.StartCoroutine(gun.setThrowGrenade());
+        if (gm.m_WeaponType == e_WeaponType.Flamer)
+        {
+            if (shooter.GetComponent<flamethrower>() is { } flamer) flamer.StartCoroutine(flamer.setThrowGrenade());
+        }
+        else if (shooter.GetComponent<KitGun>() is { } gun) gun.StartCoroutine(gun.setThrowGrenade());
     }
 
     private static void SetFireRequest(bool fire)
     {
         var gm = Manager;
         if (gm == null || !gm.scr_Shooter) return;
-        if (gm.scr_Shooter!.GetComponent<KitGun>() is { } gun) gun._canShoot = fire;
+        if (gm.m_WeaponType == e_WeaponType.Flamer)
+        {
+            if (gm.scr_Shooter!.GetComponent<flamethrower>() is { } flamer) flamer._canShoot = fire;
+        }
+        else if (gm.scr_Shooter!.GetComponent<KitGun>() is { } gun) gun._canShoot = fire;
     }
 
     private void ToggleTorch()
