@@ -1,0 +1,59 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game.Content;
+
+namespace Nightfall.Game.Tests.zombies;
+
+public sealed class SurvivalModeTests
+{
+    [Fact]
+    public void Waves_grow_3_to_6_then_drop_to_2_and_each_starts_in_the_frame_its_last_zombie_dies()
+    {
+        using var arena = new ZombieArena(a => a.AddSurvival(Vector3.Zero, ZombieTemplates.Walker, ZombieTemplates.Cop), e_GameMode.Survival);
+        var survival = arena.Survival!;
+        survival.Set_SurvivalModeProperties();
+        var sizes = new List<int>();
+        var kills = 0;
+        while (sizes.Count < 7)
+        {
+            sizes.Add(survival.mlist_Zombies.Count);
+            arena.Host.Frame();
+            foreach (var zombie in survival.mlist_Zombies.ToArray())
+            {
+                Assert.True(zombie.enabled && zombie.mb_RespondinStart);
+                zombie.ApplyDamage(1000, 10);
+                kills++;
+            }
+            if (kills == 12) Assert.Equal("Killed Count : 12", arena.Hud.Text_KilledCount.text);
+        }
+        Assert.Equal([3, 4, 5, 6, 2, 3, 4], sizes);
+        Assert.Equal(kills, survival._iKilledCount);
+    }
+
+    public static TheoryData<Vector3, bool> Controllers => new()
+    {
+        { Vector3.Zero, false },
+        // No walkable ground within 35 units of anywhere within 25 of it.
+        { new Vector3(200, 0, 200), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Controllers))]
+    public void Zombies_appear_on_walkable_ground_near_the_controller_or_else_at_the_world_origin(Vector3 at, bool atOrigin)
+    {
+        using var arena = new ZombieArena(a => a.AddSurvival(at, ZombieTemplates.Walker), e_GameMode.Survival);
+        Assert.Equal(atOrigin, arena.Survival!.RandomNavmeshLocation() == Vector3.Zero);
+        arena.Survival.Set_SurvivalModeProperties();
+        foreach (var zombie in arena.Survival.mlist_Zombies)
+        {
+            var p = zombie.transform.position;
+            if (atOrigin) Assert.InRange(p.Length(), 0f, 0.01f);
+            else
+            {
+                Assert.True(NavMesh.SamplePosition(p, out var hit, 0.1f, NavMesh.WalkableMask), $"{p} is off the walkable area");
+                Assert.InRange(Vector3.Distance(p, at), 0f, 25f + 35f);
+            }
+        }
+        Assert.Contains(arena.Log, l => l.StartsWith("random Number::"));
+    }
+}

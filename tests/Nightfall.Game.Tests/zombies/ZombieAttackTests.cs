@@ -1,0 +1,77 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Game.Content;
+
+namespace Nightfall.Game.Tests.zombies;
+
+public sealed class ZombieAttackTests
+{
+    public static TheoryData<string, bool, bool, e_GameState, float> Blows => new()
+    {
+        { ZombieTemplates.Walker, false, false, e_GameState.GamePlay, 92 },
+        { ZombieTemplates.BossHorned, true, false, e_GameState.GamePlay, 75 },
+        { ZombieTemplates.Hound, false, false, e_GameState.GamePlay, 90 },
+        { ZombieTemplates.Beast, true, false, e_GameState.GamePlay, 75 },
+        { ZombieTemplates.Bat, false, true, e_GameState.GamePlay, 95 },
+        // Paused, failed or finished: no damage.
+        { ZombieTemplates.Walker, false, false, e_GameState.Pause, 100 },
+        { ZombieTemplates.BossHorned, true, false, e_GameState.LF, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Blows))]
+    public void A_landed_attack_hurts_the_player_by_rig_and_kind_only_in_play(string template, bool boss, bool flying, e_GameState state, float healthAfter)
+    {
+        using var arena = new ZombieArena();
+        var zombie = arena.Spawn(template, new Vector3(0, 0, -6), z => { z.isBossZombie = boss; z._isFlyingType = flying; });
+        arena.Manager.m_GameState = state;
+        zombie.DamagetoPlayer();
+        Assert.Equal(healthAfter, arena.Manager.mf_PlayerCurrentHealth);
+        if (flying) Assert.Equal(e_AnimState.Attack, zombie.m_Animstate);
+    }
+
+    [Fact]
+    public void An_alerted_zombie_comes_round_the_wall_and_attacks_at_most_every_8_seconds()
+    {
+        using var arena = new ZombieArena();
+        // Behind the wall from the player: the only way is round either end.
+        var zombie = arena.Spawn(ZombieTemplates.Walker, new Vector3(0, 0, 9), z => { z.mb_RespondinStart = true; z.m_Animstate = e_AnimState.Walk; });
+        var wentRound = false;
+        var starts = new List<float>();
+        var wasAttacking = false;
+        var healthAtFirstEnd = -1f;
+        for (var frame = 0; frame < 60 * 60 && starts.Count < 3; frame++)
+        {
+            arena.Host.Frame();
+            var p = zombie.transform.position;
+            if (MathF.Abs(p.Z - ZombieArena.Wall.center.Z) < 0.5f && MathF.Abs(p.X) > ZombieArena.Wall.size.X / 2) wentRound = true;
+            if (zombie.iszombieAttack && !wasAttacking) starts.Add(Time.time);
+            if (!zombie.iszombieAttack && wasAttacking && healthAtFirstEnd < 0) healthAtFirstEnd = arena.Manager.mf_PlayerCurrentHealth;
+            wasAttacking = zombie.iszombieAttack;
+        }
+
+        Assert.True(wentRound, "the zombie never went round the wall");
+        Assert.Equal(3, starts.Count);
+        Assert.InRange(starts[1] - starts[0], 7.95f, 8.05f);
+        Assert.InRange(starts[2] - starts[1], 7.95f, 8.05f);
+        Assert.InRange(Vector3.Distance(zombie.transform.position, arena.Player.transform.position), 0f, 2.5f);
+        // Its blows landed within the 3-second attack windows, none in the 5 seconds between them.
+        Assert.True(healthAtFirstEnd < 100f, "no blow landed in the first attack window");
+        Assert.Equal(0, (int)(healthAtFirstEnd - 100f) % 8);
+    }
+
+    [Fact]
+    public void Leaving_reach_only_clears_the_reach_flag_and_the_cycle_goes_on()
+    {
+        using var arena = new ZombieArena();
+        var zombie = arena.Spawn(ZombieTemplates.Walker, ZombieArena.PlayerStart + new Vector3(0, 0, 1.2f), z => z.mb_RespondinStart = true);
+        arena.Host.RunSeconds(2.5f);
+        Assert.True(zombie._isAttack);
+        Assert.Equal(e_AnimState.Attack, zombie.m_Animstate);
+
+        arena.Player.transform.position += new Vector3(0, 0, -30);
+        arena.Host.Frame();
+        Assert.False(zombie._isAttack);
+        Assert.Equal(e_AnimState.Attack, zombie.m_Animstate);
+    }
+}
