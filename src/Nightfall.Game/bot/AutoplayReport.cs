@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// Lets the bot play headless and prints what it achieved, one figure per line as <c>name value unit</c>: every
+/// Career level (finished, game time, frame cost), a number of Bounty runs, and the Survival waves of ten minutes.
+/// </summary>
+public static class AutoplayReport
+{
+    public const float LevelSecondsAllowed = 600f;
+    public const float SurvivalSeconds = 600f;
+    public const int BountyRuns = 4;
+
+    /// <summary>The outcome of one game: how it ended, after how much game time, and what a frame cost.</summary>
+    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves);
+
+    public static void Print(TextWriter output)
+    {
+        for (var level = 1; level <= StaticVariables.mi_TotalLevels; level++)
+            Write(output, $"career_{level}", Play(e_GameMode.Career, level, seed: level, LevelSecondsAllowed));
+        for (var run = 0; run < BountyRuns; run++)
+            Write(output, $"bounty_run{run + 1}", Play(e_GameMode.Bounty, 0, seed: 100 + run, LevelSecondsAllowed));
+        var survival = Play(e_GameMode.Survival, 1, seed: 7, SurvivalSeconds);
+        Write(output, "survival", survival);
+        output.WriteLine($"survival_waves_10min {survival.Waves} waves");
+    }
+
+    /// <summary>One game from its scene's start until it ends or the time runs out.</summary>
+    public static Run Play(e_GameMode mode, int level, int seed, float gameSeconds)
+    {
+        using var host = new GameHost(new HostOptions(null, seed));
+        GameContent.Install();
+        InLevelInterface.Register();
+        StaticVariables.m_GameMode = mode;
+        StaticVariables._iCurrentLevel = level;
+        StaticVariables.m_iUnlockedLevels = Math.Max(1, level);
+        InGameUIHandler.isretryClicked = false;
+        var scene = StaticVariables.SceneForLevel(mode, level);
+        if (scene == null || !SceneManager.IsRegistered(scene)) return new Run("no_scene", 0f, 0, 0, 0, 0);
+        host.LoadScene(scene);
+
+        var frames = new List<double>();
+        var clock = new Stopwatch();
+        var waves = 0;
+        var hadZombies = false;
+        AutoplayBot.Enable(true);
+        try
+        {
+            var start = Time.time;
+            string? ending = null;
+            while (ending == null && Time.time - start < gameSeconds)
+            {
+                clock.Restart();
+                host.Frame();
+                frames.Add(clock.Elapsed.TotalMilliseconds);
+                if (SurvivalMode._instance is { } survival && survival)
+                {
+                    var has = survival.mlist_Zombies.Count > 0;
+                    if (has && !hadZombies) waves++;
+                    hadZombies = has;
+                }
+                ending = Ending();
+            }
+            var gm = GameManager._instance;
+            var kills = gm?.scr_LevelInfo?.mi_DoneCount ?? 0;
+            frames.Sort();
+            return new Run(ending ?? "timeout", Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves);
+        }
+        finally { AutoplayBot.Enable(false); }
+    }
+
+    private static string? Ending()
+    {
+        if (InGameUIHandler._instance is not { } hud || !hud) return null;
+        if (hud.LevelComplete.gameObject.activeInHierarchy || hud.BountyLC.gameObject.activeInHierarchy) return "complete";
+        if (hud.SurvivalResults.gameObject.activeInHierarchy) return "died";
+        if (hud.LevelFail.gameObject.activeInHierarchy || hud.BountyLF.gameObject.activeInHierarchy) return "failed";
+        return null;
+    }
+
+    private static double Percentile(List<double> sorted, double p) =>
+        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+    private static void Write(TextWriter output, string name, Run run)
+    {
+        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending == "complete" ? 1 : 0)} bool"));
+        output.WriteLine(FormattableString.Invariant($"{name}_ending {run.Ending} text"));
+        output.WriteLine(FormattableString.Invariant($"{name}_game_time {run.GameSeconds:0.0} s"));
+        output.WriteLine(FormattableString.Invariant($"{name}_kills {run.Kills} zombies"));
+        output.WriteLine(FormattableString.Invariant($"{name}_frame_ms_median {run.FrameMsMedian:0.00} ms"));
+        output.WriteLine(FormattableString.Invariant($"{name}_frame_ms_p99 {run.FrameMsP99:0.00} ms"));
+    }
+}
