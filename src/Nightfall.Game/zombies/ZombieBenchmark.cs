@@ -19,6 +19,7 @@ public static class ZombieBenchmark
 
     public static void Run(TextWriter output)
     {
+        Measure(Crowds[0]); // warms the code paths up; not reported
         foreach (var n in Crowds)
         {
             var (median, p99, bytes) = Measure(n);
