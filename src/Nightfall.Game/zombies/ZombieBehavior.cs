@@ -264,7 +264,9 @@ public sealed partial class ZombieBehavior : Component
     }
 
     /// <summary>The boss hurt window: after <paramref name="waittime"/>, set for 5 seconds unless already set.</summary>
-    public IEnumerator BossZombieHurting(float waittime)
+    public void BossZombieHurting(float waittime) => StartCoroutine(BossHurtWindow(waittime));
+
+    private IEnumerator BossHurtWindow(float waittime)
     {
         yield return new WaitForSeconds(waittime);
         if (isBossZombieHurting) yield break;

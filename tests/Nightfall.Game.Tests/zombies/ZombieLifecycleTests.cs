@@ -146,4 +146,21 @@ public sealed class ZombieLifecycleTests
         Assert.True(jumper.m_Animstate is e_AnimState.Walk or e_AnimState.Run);
         Assert.True(jumper.m_Agent!.isOnNavMesh);
     }
+
+    [Fact]
+    public void The_boss_hurt_window_opens_after_its_wait_for_5_seconds_and_a_second_call_inside_it_adds_nothing()
+    {
+        using var arena = new ZombieArena();
+        var boss = arena.Spawn(ZombieTemplates.BossHorned, new Vector3(5, 0, 10), z => z.isBossZombie = true);
+        boss.SendMessage(nameof(ZombieBehavior.BossZombieHurting), 1f); // as an animation event would
+        arena.Host.RunSeconds(0.95f);
+        Assert.False(boss.isBossZombieHurting);
+        arena.Host.RunSeconds(0.1f);
+        Assert.True(boss.isBossZombieHurting);
+        boss.BossZombieHurting(0f);
+        arena.Host.RunSeconds(4.9f);
+        Assert.True(boss.isBossZombieHurting);
+        arena.Host.RunSeconds(0.1f);
+        Assert.False(boss.isBossZombieHurting);
+    }
 }
