@@ -27,9 +27,14 @@ public static class ArenaFigure
         capsule.center = new Vector3(0, BodyHeight / 2, 0);
         capsule.radius = BodyRadius;
         capsule.height = BodyHeight;
+        // The head rides its bone on a body of its own: a collider moving inside the figure's body would have
+        // the whole body rebuilt every frame.
         var head = new GameObject("HeadCollider") { tag = "Zombie_Head" };
         head.transform.SetParent(body.rig.Bone(HumanoidRig.Head), false);
         head.transform.localPosition = new Vector3(0, 0.1f, 0.02f);
+        var headBody = head.AddComponent<Rigidbody>();
+        headBody.isKinematic = true;
+        headBody.useGravity = false;
         head.AddComponent<SphereCollider>().radius = HeadRadius;
 
         var gait = PickGait();

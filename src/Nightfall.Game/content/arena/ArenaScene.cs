@@ -33,6 +33,7 @@ public static class ArenaScene
     {
         var root = new GameObject("Arena");
         BuildYard(root.transform);
+        ArenaLook.Build(root.transform);
         root.AddComponent<ArenaDirector>().figureCount = _agentCount;
     }
 
@@ -67,20 +68,21 @@ public static class ArenaScene
     {
         var yard = Group("Yard", root);
         var outer = ArenaLayout.HalfSize + ArenaLayout.WallThickness;
-        Block("Floor", yard, new Vector3(0, -0.5f, 0), new Vector3(2 * outer + 2f, 1f, 2 * outer + 2f), 0f);
+        Block("Floor", yard, new Vector3(0, -0.5f, 0), new Vector3(2 * outer + 2f, 1f, 2 * outer + 2f), 0f, ArtNames.Textures.Asphalt);
         var h = ArenaLayout.WallHeight;
         var along = new Vector3(2 * outer, h, ArenaLayout.WallThickness);
         var mid = ArenaLayout.HalfSize + ArenaLayout.WallThickness / 2;
-        Block("Wall_N", yard, new Vector3(0, h / 2, mid), along, 0f);
-        Block("Wall_S", yard, new Vector3(0, h / 2, -mid), along, 0f);
-        Block("Wall_E", yard, new Vector3(mid, h / 2, 0), along, 90f);
-        Block("Wall_W", yard, new Vector3(-mid, h / 2, 0), along, 90f);
+        Block("Wall_N", yard, new Vector3(0, h / 2, mid), along, 0f, ArtNames.Textures.Brick);
+        Block("Wall_S", yard, new Vector3(0, h / 2, -mid), along, 0f, ArtNames.Textures.Brick);
+        Block("Wall_E", yard, new Vector3(mid, h / 2, 0), along, 90f, ArtNames.Textures.Brick);
+        Block("Wall_W", yard, new Vector3(-mid, h / 2, 0), along, 90f, ArtNames.Textures.Brick);
         var i = 0;
-        foreach (var w in ArenaLayout.Walls) Block($"InnerWall_{i++}", yard, w.center, w.size, w.yaw);
+        foreach (var w in ArenaLayout.Walls) Block($"InnerWall_{i++}", yard, w.center, w.size, w.yaw, ArtNames.Textures.Concrete);
         foreach (var p in ArenaLayout.Pieces)
         {
             var model = ArtKit.Model(p.model);
             var go = Place(p.model, yard, p.position, p.yaw);
+            ModelDrawing.Draw(go, model, isStatic: true);
             var box = go.AddComponent<BoxCollider>();
             box.center = model.bounds.center;
             box.size = model.bounds.size;
@@ -97,14 +99,13 @@ public static class ArenaScene
         follower.loop = true;
         follower.SetPath(loop.Skip(1).Append(loop[0]));
         follower.StartMoving();
-        var marker = Place("Marker", target.transform, loop[0] + new Vector3(0, ArenaLayout.MarkerHeight, 0), 0f);
-        marker.layer = LayerMask.NameToLayer("Ignore Raycast");
+        ArenaLook.Marker(target.transform);
         return target.transform;
     }
 
     private static Transform Group(string name, Transform parent) => Place(name, parent, Vector3.Zero, 0f).transform;
 
-    private static GameObject Place(string name, Transform parent, Vector3 position, float yaw)
+    internal static GameObject Place(string name, Transform parent, Vector3 position, float yaw)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -113,10 +114,14 @@ public static class ArenaScene
         return go;
     }
 
-    private static GameObject Block(string name, Transform parent, Vector3 center, Vector3 size, float yaw)
+    private static GameObject Block(string name, Transform parent, Vector3 center, Vector3 size, float yaw, string texture)
     {
         var go = Place(name, parent, center, yaw);
         go.AddComponent<BoxCollider>().size = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = new MeshBuilder { UvScale = 0.5f }.Box(Vector3.Zero, size).ToMesh($"{name} block");
+        r.material = ModelDrawing.MaterialFor(texture, glow: false);
+        r.isStatic = true;
         return go;
     }
 }

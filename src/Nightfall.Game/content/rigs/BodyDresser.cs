@@ -75,7 +75,7 @@ public sealed class BodyFit
     public override string ToString() => name;
 }
 
-/// <summary>One piece of a dressed body: the object that carries the model, hung below a bone's socket.</summary>
+/// <summary>One piece of a dressed body: the object that draws the model, hung below a bone's socket.</summary>
 public sealed record DressedPiece(string part, string bone, GameObject gameObject, Model model);
 
 /// <summary>A rig with a body kit's parts on it.</summary>
@@ -142,6 +142,7 @@ public static class BodyDresser
             go.transform.localRotation = back;
             go.transform.localPosition = Vector3.Transform(p.offset - socket.localPosition, back);
             go.transform.localScale = new Vector3(layout.fit);
+            ModelDrawing.Draw(go, p.model);
             pieces.Add(new DressedPiece(p.part, p.bone, go, p.model));
         }
         return new DressedBody(rig, kit, pieces, 1f / layout.fit);

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Nightfall.Engine;
+
+namespace Nightfall.Game.Content.Arena;
+
+/// <summary>How the arena looks: a foggy night under a low moon, lamps in the corners, the marker's glow, and the camera overlooking it all.</summary>
+internal static class ArenaLook
+{
+    public static readonly Vector3 CameraPosition = new(0f, 24f, -33f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 1.5f);
+    private static readonly Color MarkerColor = new(0.35f, 1f, 0.55f);
+
+    public static void Build(Transform root)
+    {
+        RenderSettings.ambientLight = new Color(0.11f, 0.11f, 0.16f);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = new Color(0.08f, 0.08f, 0.13f);
+        RenderSettings.fogStartDistance = 30f;
+        RenderSettings.fogEndDistance = 110f;
+        RenderSettings.skyTopColor = new Color(0.015f, 0.02f, 0.07f);
+        RenderSettings.skyHorizonColor = new Color(0.2f, 0.14f, 0.22f);
+        RenderSettings.skyGroundColor = new Color(0.03f, 0.03f, 0.04f);
+        RenderSettings.starDensity = 0.8f;
+
+        var moon = ArenaScene.Place("Moon", root, new Vector3(0, 30, 0), 0f);
+        moon.transform.rotation = VectorMath.Euler(50f, 35f, 0f);
+        var sun = moon.AddComponent<Light>();
+        sun.type = LightType.Directional; sun.color = new Color(0.6f, 0.66f, 0.9f); sun.intensity = 0.55f;
+
+        var lamp = ArtKit.Model(ArtNames.Models.StreetLamp);
+        var corner = ArenaLayout.HalfSize - 0.8f;
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            // The lamp's arm reaches in towards the middle of the yard.
+            var go = ArenaScene.Place("Lamp", root, new Vector3(x * corner, 0, z * corner), MathF.Atan2(-x, -z) * 180f / MathF.PI);
+            ModelDrawing.Draw(go, lamp, isStatic: true);
+            var post = go.AddComponent<BoxCollider>();
+            post.center = new Vector3(0, 2.5f, 0);
+            post.size = new Vector3(0.4f, 5f, 0.4f);
+            var bulb = ArenaScene.Place("LampLight", go.transform, go.transform.TransformPoint(lamp.Point("light")), 0f);
+            var l = bulb.AddComponent<Light>();
+            l.type = LightType.Point; l.color = new Color(1f, 0.78f, 0.5f); l.intensity = 4.5f; l.range = 16f;
+        }
+
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
+        cam.transform.SetParent(root, false);
+        cam.transform.position = CameraPosition;
+        cam.transform.LookAt(CameraLooksAt);
+        var c = cam.AddComponent<Camera>();
+        c.fieldOfView = 55f;
+        c.farClipPlane = 200f;
+    }
+
+    /// <summary>The target's glowing marker: a bobbing, spinning orb with its own light, kept out of raycasts.</summary>
+    public static void Marker(Transform target)
+    {
+        var marker = ArenaScene.Place("Marker", target, target.position + new Vector3(0, ArenaLayout.MarkerHeight, 0), 0f);
+        marker.layer = LayerMask.NameToLayer("Ignore Raycast");
+        marker.transform.localScale = new Vector3(0.45f);
+        var orb = marker.AddComponent<MeshRenderer>();
+        orb.mesh = ArtKit.Mesh(ArtNames.Models.Sphere);
+        orb.material = new Material("Marker glow") { color = MarkerColor, emissionColor = MarkerColor, unlit = true };
+        var glow = marker.AddComponent<Light>();
+        glow.type = LightType.Point; glow.color = MarkerColor; glow.intensity = 3f; glow.range = 7f;
+        marker.AddComponent<ArenaMarker>();
+    }
+}
+
+/// <summary>Makes the marker bob and pulse so it reads as alive from across the yard.</summary>
+public sealed class ArenaMarker : Component
+{
+    public float bobHeight = 0.25f, bobPeriod = 1.6f;
+
+    private Vector3 _rest;
+    private Light? _light;
+    private float _intensity;
+
+    protected override void Start()
+    {
+        _rest = transform.localPosition;
+        _light = GetComponent<Light>();
+        _intensity = _light?.intensity ?? 0f;
+    }
+
+    protected override void Update()
+    {
+        var wave = MathF.Sin(Time.time * MathF.Tau / bobPeriod);
+        transform.localPosition = _rest + new Vector3(0, bobHeight * wave, 0);
+        if (_light != null) _light.intensity = _intensity * (0.8f + 0.2f * wave);
+    }
+}
