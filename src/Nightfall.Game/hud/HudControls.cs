@@ -48,7 +48,9 @@ public sealed class HudControls : Component
 
         // In the touch style the mouse is a finger on the buttons; the weapon key F and the gamepad still fire.
         var fire = Input.GetKey(KeyCode.F) || Input.GetKey(KeyCode.GamepadRightTrigger) || (mouse && Input.GetKey(KeyCode.Mouse0));
-        if (fire != _firing) { _firing = fire; _hud.Btn_Shoot(fire); }
+        // Held fire is asked of the weapon every frame, so a gun that comes into the hand mid-press fires too.
+        if (fire || _firing) _hud.Btn_Shoot(fire);
+        _firing = fire;
         var aim = Input.GetKey(KeyCode.GamepadLeftTrigger) || (mouse && Input.GetKey(KeyCode.Mouse1));
         if (aim != _aiming) { _aiming = aim; _hud.mb_Zoom = aim; }
     }
