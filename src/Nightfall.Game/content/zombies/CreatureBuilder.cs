@@ -20,7 +20,7 @@ internal static class CreatureBuilder
         model.AddComponent<AttackStrikeRelay>();
 
         var body = BodyDresser.Dress(rig, ArtKit.Bodies.Get(kind.body), kind.flying ? BodyFit.Bat : BodyFit.Hound);
-        ModelRenderers.Show(body, zombie.mesh_Zombie);
+        foreach (var piece in body.pieces) zombie.mesh_Zombie.AddRange(piece.gameObject.GetComponents<MeshRenderer>());
         var size = body.scale * kind.size;
         model.transform.localScale = new Vector3(size);
 

@@ -23,7 +23,7 @@ internal static class HumanoidZombieBuilder
         var rig = RigLibrary.BuildHumanoid(model, RigLibrary.humanoidZombie);
         var body = BodyDresser.Dress(rig, ZombieParts.BodyFor(look), BodyFit.Humanoid);
         model.transform.localScale = new Vector3(body.scale);
-        ModelRenderers.Show(body, zombie.mesh_Zombie);
+        foreach (var piece in body.pieces) zombie.mesh_Zombie.AddRange(piece.gameObject.GetComponents<MeshRenderer>());
         model.AddComponent<AttackStrikeRelay>();
         // Without legs there is no standing: a crawler's rest is its crawl.
         if (look.Crawler) model.GetComponent<Animator>()!.SetInteger(AnimCount.Parameter, AnimCount.CrawlerWalk);
