@@ -1,4 +1,5 @@
 using Nightfall.Engine;
+using Nightfall.Game.Content;
 
 namespace Nightfall.Game;
 
@@ -28,11 +29,11 @@ public static class ZombieDamage
         {
             Hit(zombie, BossBulletBody, BodyShot);
             hud?.BossZombieHealthBar(false, BossBulletBody);
-            return Manager?.score50;
+            return Score(Manager?.score50, ScorePopups.Score50);
         }
         Hit(zombie, BulletBody, BodyShot);
         hud?.Show_EnemyHealthBar(true, zombie.mf_Currenthealth);
-        return Manager?.score20;
+        return Score(Manager?.score20, ScorePopups.Score20);
     }
 
     /// <summary>A bullet in the head; returns the score pop-up the hit earns.</summary>
@@ -44,11 +45,11 @@ public static class ZombieDamage
             Hit(zombie, BossBulletHead, HeadShot);
             hud?.Show_ShotName(HeadShot);
             hud?.BossZombieHealthBar(true, BossBulletHead);
-            return Manager?.score100;
+            return Score(Manager?.score100, ScorePopups.Score100);
         }
         Hit(zombie, BulletHead, HeadShot);
         hud?.Show_EnemyHealthBar(true, zombie.mf_Currenthealth);
-        return Manager?.score50;
+        return Score(Manager?.score50, ScorePopups.Score50);
     }
 
     /// <summary>A bullet in a special zombie: half the gun's damage.</summary>
@@ -63,6 +64,9 @@ public static class ZombieDamage
     {
         if (zombie.mf_Currenthealth > 0f) zombie.ApplyDamage(amount, shot, default, default);
     }
+
+    /// <summary>The game manager's pop-up, or the weapons' own where the scene gave it none.</summary>
+    public static Template Score(Template? fromScene, Template standard) => fromScene ?? standard;
 
     private static InGameUIHandler? Hud => InGameUIHandler._instance is { } h && h ? h : null;
     private static GameManager? Manager => GameManager._instance is { } gm && gm ? gm : null;

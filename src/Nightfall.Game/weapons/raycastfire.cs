@@ -1,6 +1,7 @@
 #pragma warning disable CS8981 // the class keeps the name the scenes and scripts use
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game.Content;
 
 namespace Nightfall.Game;
 
@@ -21,12 +22,14 @@ public sealed class raycastfire : Component
     public LayerMask mask = Physics.DefaultRaycastLayers;
     public int projectilecount = 1;
     public float inaccuracy = 0.1f;
-    public Template? impactnormal, impactconcrete, impactwood, impactblood, impactwater, impactmetal, impactglass, impactmelee, impactnodecal;
+    public Template? impactnormal = ImpactEffects.Normal, impactconcrete = ImpactEffects.Concrete, impactwood = ImpactEffects.Wood,
+        impactblood = ImpactEffects.Blood, impactwater = ImpactEffects.Water, impactmetal = ImpactEffects.Metal, impactglass = ImpactEffects.Glass,
+        impactmelee = ImpactEffects.Melee, impactnodecal = ImpactEffects.NoDecal;
     public RaycastHit Updatehit;
     public bool isShooting;
     public GameObject? decal;
     public GameObject? scoreObj;
-    public Color redcolor = new(0.55f, 0.02f, 0.02f, 1f);
+    public Color redcolor = ImpactEffects.BloodRed;
     public Color greenColor = new(0.3f, 0.62f, 0.08f, 1f);
 
     protected override void Awake() => instance = this;
@@ -127,7 +130,7 @@ public sealed class raycastfire : Component
                 if (ZombieOf(target) is { } special)
                 {
                     ZombieDamage.BulletInSpecial(special, damage);
-                    Spawn(Manager?.score50, hit.point);
+                    Spawn(ZombieDamage.Score(Manager?.score50, ScorePopups.Score50), hit.point);
                 }
                 break;
             default:
@@ -187,7 +190,7 @@ public sealed class raycastfire : Component
 
     private void Bleed(in RaycastHit hit)
     {
-        decal = Spawn(Manager?.impactblood, hit, attach: false);
+        decal = Spawn(Manager?.impactblood ?? impactblood, hit, attach: false);
         AssignBloodColor();
     }
 

@@ -11,6 +11,8 @@ public static class WeaponContent
 {
     public const string RocketTemplateName = "Rocket", GrenadeTemplateName = "Grenade", GrenadeThrowerTemplateName = "GrenadeThrower";
     public const string TorchTemplateName = "Torch", BarrelTemplateName = "ExplosiveBarrel";
+    public const string ExplosionTemplateName = "Explosion", RocketExplosionTemplateName = "RocketExplosion";
+    public const string BloodTemplateName = "ImpactBlood", Score20TemplateName = "Score20", Score50TemplateName = "Score50", Score100TemplateName = "Score100";
 
     private static bool _installed;
 
@@ -19,10 +21,28 @@ public static class WeaponContent
     {
         if (_installed) return;
         _installed = true;
+        // Thrown grenades and blast volumes pass through the player and the held weapons.
+        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.PlayerLayer);
+        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.WeaponLayer);
         Resources.Register(RocketTemplateName, WeaponObjects.Rocket);
         Resources.Register(GrenadeTemplateName, WeaponObjects.Grenade);
         Resources.Register(GrenadeThrowerTemplateName, WeaponObjects.GrenadeThrower);
         Resources.Register(TorchTemplateName, WeaponObjects.Torch);
         Resources.Register(BarrelTemplateName, WeaponObjects.Barrel);
+        Resources.Register(ExplosionTemplateName, ExplosionEffects.Explosion);
+        Resources.Register(RocketExplosionTemplateName, ExplosionEffects.RocketExplosion);
+        Resources.Register(BloodTemplateName, ImpactEffects.Blood);
+        Resources.Register(Score20TemplateName, ScorePopups.Score20);
+        Resources.Register(Score50TemplateName, ScorePopups.Score50);
+        Resources.Register(Score100TemplateName, ScorePopups.Score100);
+    }
+
+    /// <summary>Gives a game manager the weapons' blood and score pop-ups where its scene left them empty.</summary>
+    public static void Fit(GameManager gm)
+    {
+        gm.impactblood ??= ImpactEffects.Blood;
+        gm.score20 ??= ScorePopups.Score20;
+        gm.score50 ??= ScorePopups.Score50;
+        gm.score100 ??= ScorePopups.Score100;
     }
 }
