@@ -16,7 +16,10 @@ internal sealed class BotPlayer
         ["Btn_HelpOkay", "FreeGrenade_Close", "BossMission_Okay", "SurvivalMission_Okay", "BountyMission_Okay", "Gift_Close"];
 
     public const float HealBelow = 45f;
-    public const float FireCone = 2.5f;
+    public const float HeadRadius = 0.18f;
+    public const float MinFireCone = 0.6f, MaxFireCone = 3f;
+    /// <summary>Targets farther than this are shot aiming down the sights.</summary>
+    public const float AimBeyond = 10f;
     public const float HeadHeight = 1.6f;
     public const float CrowdRange = 9f;
     public const float StuckSeconds = 1.5f;
@@ -65,10 +68,13 @@ internal sealed class BotPlayer
         var aim = AimPoint(zombie);
         var (error, pixels) = _look.Steer(view.forward, aim - eye);
         InputFeed.AddMouseDelta(pixels);
+        // Fire only with the sights on the head: a head shot is worth four body hits, and ammunition is finite.
         var distance = Vector3.Distance(eye, aim);
-        var cone = MathF.Max(FireCone, MathF.Atan2(0.25f, distance) * Mathf.Rad2Deg);
+        var cone = Math.Clamp(MathF.Atan2(HeadRadius, distance) * Mathf.Rad2Deg, MinFireCone, MaxFireCone);
         var onTarget = MathF.Abs(error.X) < cone && MathF.Abs(error.Y) < cone * 1.5f;
-        if (onTarget) InputFeed.SetHeld(KeyCode.Mouse0);
+        // The trigger is let go for a frame now and then, so a gun that came into the hand mid-press hears a new press.
+        if (onTarget && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
+        if (distance > AimBeyond && MathF.Abs(error.X) < 8f) InputFeed.SetHeld(KeyCode.Mouse1);
 
         if (onTarget && now >= _nextGrenade && StaticVariables._iGranedeCount > 0 && (zombie.isBossZombie || Crowd(eye) >= 3))
         {

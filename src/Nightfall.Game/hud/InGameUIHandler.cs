@@ -271,17 +271,11 @@ public sealed partial class InGameUIHandler : Component
         if (!rig) yield break;
         rig!.SetActive(true);
         rig.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
-        yield return new WaitForSeconds(GrenadeRigSeconds(rig));
-        if (rig) rig.SetActive(false);
-    }
-
-    /// <summary>How long the grenade rig's throw takes: its throw clip, else its default clip, else a second.</summary>
-    private static float GrenadeRigSeconds(GameObject rig)
-    {
-        const string ThrowClip = "throwAnim";
-        if (rig.GetComponentInChildren<Animation>(true) is not { } animation) return 1f;
-        var clip = animation.GetClipCount() > 0 && animation.IsPlaying(ThrowClip) ? animation[ThrowClip]?.clip : animation.clip;
-        return clip is { length: > 0f } c ? c.length : 1f;
+        yield return new WaitForSeconds(throwgrenade.ThrowSeconds(rig));
+        if (!rig) yield break;
+        // A throw cut off at its last frame would leave the arm "throwing" and refuse the next one.
+        rig.GetComponent<Animation>()?.Stop();
+        rig.SetActive(false);
     }
 
     private void UseSlowMotion()
