@@ -36,11 +36,21 @@ public sealed class ORLAConfigs : Component
     public int levelNumber;
     public int upgradePopup;
     public int upgradeCount;
-    public GameObject? loadingPage, RatePopup, SharePopup, RewardsPopup, dailyRewardsPopup;
+    public GameObject? loadingPage, RatePopup, SharePopup, RewardsPopup, ExitPageObj, ExitWithInternetObj, dailyRewardsPopup;
     public bool isInExitPage;
     public GameObject? toastObj;
 
     protected override void Awake() => instance = this;
+
+    /// <summary>The back key opens the exit page (the online or the offline one) and asks for an interstitial.</summary>
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        isInExitPage = true;
+        SetShown(isWifi_OR_Data_Availble() ? ExitWithInternetObj : ExitPageObj, true);
+        Ads?.hideBanner();
+        Invoke(nameof(ShowInterstitialAds), 0.5f);
+    }
 
     /// <summary>A page reports itself to the newest controller; <paramref name="lvlScore"/> is the coin total and is not used.</summary>
     public static void RunActions(Pagetype pagetype, int lvlNum, int lvlScore)
