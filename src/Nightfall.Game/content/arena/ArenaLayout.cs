@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Nightfall.Game.Content.Arena;
 
-/// <summary>A kit model standing at a point (its y lifts stacked pieces), turned by <see cref="yaw"/> degrees.</summary>
-public readonly record struct ArenaPiece(string model, Vector3 position, float yaw = 0f);
+/// <summary>
+/// A kit model standing at a point (its y lifts stacked pieces), turned by <see cref="yaw"/> degrees. It blocks with
+/// the box of its model, or — for trees and the like, whose branches should not — with a post of <see cref="post"/>
+/// width by height.
+/// </summary>
+public readonly record struct ArenaPiece(string model, Vector3 position, float yaw = 0f, Vector2? post = null);
 
 /// <summary>A textured wall block: centre, full size, yaw in degrees.</summary>
 public readonly record struct ArenaWall(Vector3 center, Vector3 size, float yaw = 0f);
@@ -60,6 +64,16 @@ public static class ArenaLayout
         new(ArtNames.Models.Barrel, new Vector3(9.3f, 0, 1.2f)),
         new(ArtNames.Models.Barrel, new Vector3(9.9f, 0, 2f)),
         new(ArtNames.Models.BarrelExplosive, new Vector3(9.1f, 0, 2.6f)),
+        new(ArtNames.Models.DeadTree, new Vector3(4f, 0, 8f), 30f, Trunk),
+        new(ArtNames.Models.DeadTreeB, new Vector3(-8f, 0, -1.5f), 200f, Trunk),
+        new(ArtNames.Models.TombstoneRound, new Vector3(-2.6f, 0, -5.6f), 8f),
+        new(ArtNames.Models.TombstoneCross, new Vector3(-1.4f, 0, -5.9f), -6f),
+        new(ArtNames.Models.TombstoneSlab, new Vector3(-0.2f, 0, -5.7f), 3f),
+        new(ArtNames.Models.TombstoneRound, new Vector3(1.5f, 0, 5.6f), 185f),
+        new(ArtNames.Models.TombstoneSlab, new Vector3(2.7f, 0, 5.9f), 176f),
+        new(ArtNames.Models.Crate, new Vector3(4.2f, 0, -2.6f), 15f),
+        new(ArtNames.Models.Barrel, new Vector3(-3.4f, 0, 3.2f)),
+        new(ArtNames.Models.Barrel, new Vector3(-2.7f, 0, 3.8f)),
         // Outer field, beyond 20.5 m of the middle (the corners).
         new(ArtNames.Models.CarRed, new Vector3(17.5f, 0, 17.5f), 135f),
         new(ArtNames.Models.Crate, new Vector3(-18.5f, 0, 18.5f), 10f),
@@ -69,7 +83,12 @@ public static class ArenaLayout
         new(ArtNames.Models.Barrel, new Vector3(18.5f, 0, -18f)),
         new(ArtNames.Models.Barrel, new Vector3(17.7f, 0, -18.6f)),
         new(ArtNames.Models.ConcreteBarrier, new Vector3(16.5f, 0, -16.5f), -45f),
+        new(ArtNames.Models.DeadTreeB, new Vector3(-19f, 0, -8.5f), 60f, Trunk),
+        new(ArtNames.Models.DeadTree, new Vector3(19.5f, 0, 9f), 140f, Trunk),
     ];
+
+    /// <summary>The part of a tree that blocks: its trunk.</summary>
+    private static readonly Vector2 Trunk = new(0.6f, 4f);
 
     /// <summary>How the crowd moves: mostly shambling walks, a third runners.</summary>
     public static IReadOnlyList<ArenaGait> Gaits { get; } =

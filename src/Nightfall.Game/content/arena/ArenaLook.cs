@@ -6,13 +6,13 @@ namespace Nightfall.Game.Content.Arena;
 /// <summary>How the arena looks: a foggy night under a low moon, lamps in the corners, the marker's glow, and the camera overlooking it all.</summary>
 internal static class ArenaLook
 {
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -33f);
-    public static readonly Vector3 CameraLooksAt = new(0f, 0f, 1.5f);
+    public static readonly Vector3 CameraPosition = new(0f, 15.5f, -29f);
+    public static readonly Vector3 CameraLooksAt = new(0f, 0f, -1f);
     private static readonly Color MarkerColor = new(0.35f, 1f, 0.55f);
 
     public static void Build(Transform root)
     {
-        RenderSettings.ambientLight = new Color(0.11f, 0.11f, 0.16f);
+        RenderSettings.ambientLight = new Color(0.16f, 0.16f, 0.22f);
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.08f, 0.08f, 0.13f);
@@ -26,7 +26,7 @@ internal static class ArenaLook
         var moon = ArenaScene.Place("Moon", root, new Vector3(0, 30, 0), 0f);
         moon.transform.rotation = VectorMath.Euler(50f, 35f, 0f);
         var sun = moon.AddComponent<Light>();
-        sun.type = LightType.Directional; sun.color = new Color(0.6f, 0.66f, 0.9f); sun.intensity = 0.55f;
+        sun.type = LightType.Directional; sun.color = new Color(0.6f, 0.66f, 0.9f); sun.intensity = 0.8f;
 
         var lamp = ArtKit.Model(ArtNames.Models.StreetLamp);
         var corner = ArenaLayout.HalfSize - 0.8f;
@@ -40,7 +40,7 @@ internal static class ArenaLook
             post.size = new Vector3(0.4f, 5f, 0.4f);
             var bulb = ArenaScene.Place("LampLight", go.transform, go.transform.TransformPoint(lamp.Point("light")), 0f);
             var l = bulb.AddComponent<Light>();
-            l.type = LightType.Point; l.color = new Color(1f, 0.78f, 0.5f); l.intensity = 4.5f; l.range = 16f;
+            l.type = LightType.Point; l.color = new Color(1f, 0.78f, 0.5f); l.intensity = 6f; l.range = 22f;
         }
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -48,7 +48,7 @@ internal static class ArenaLook
         cam.transform.position = CameraPosition;
         cam.transform.LookAt(CameraLooksAt);
         var c = cam.AddComponent<Camera>();
-        c.fieldOfView = 55f;
+        c.fieldOfView = 60f;
         c.farClipPlane = 200f;
     }
 
@@ -57,13 +57,20 @@ internal static class ArenaLook
     {
         var marker = ArenaScene.Place("Marker", target, target.position + new Vector3(0, ArenaLayout.MarkerHeight, 0), 0f);
         marker.layer = LayerMask.NameToLayer("Ignore Raycast");
-        marker.transform.localScale = new Vector3(0.45f);
+        marker.transform.localScale = new Vector3(0.7f);
         var orb = marker.AddComponent<MeshRenderer>();
         orb.mesh = ArtKit.Mesh(ArtNames.Models.Sphere);
         orb.material = new Material("Marker glow") { color = MarkerColor, emissionColor = MarkerColor, unlit = true };
         var glow = marker.AddComponent<Light>();
-        glow.type = LightType.Point; glow.color = MarkerColor; glow.intensity = 3f; glow.range = 7f;
+        glow.type = LightType.Point; glow.color = MarkerColor; glow.intensity = 5f; glow.range = 10f;
         marker.AddComponent<ArenaMarker>();
+        // A faint beam of light standing on the target, so it can be found across the yard.
+        var beam = ArenaScene.Place("Beam", target, target.position, 0f);
+        beam.layer = marker.layer;
+        beam.transform.localScale = new Vector3(0.35f, 9f, 0.35f);
+        var shaft = beam.AddComponent<MeshRenderer>();
+        shaft.mesh = ArtKit.Mesh(ArtNames.Models.Cylinder);
+        shaft.material = new Material("Marker beam") { color = MarkerColor.WithAlpha(0.16f), transparent = true, additive = true, unlit = true, doubleSided = true };
     }
 }
 

@@ -84,8 +84,16 @@ public static class ArenaScene
             var go = Place(p.model, yard, p.position, p.yaw);
             ModelDrawing.Draw(go, model, isStatic: true);
             var box = go.AddComponent<BoxCollider>();
-            box.center = model.bounds.center;
-            box.size = model.bounds.size;
+            if (p.post is { } post)
+            {
+                box.center = new Vector3(0, post.Y / 2, 0);
+                box.size = new Vector3(post.X, post.Y, post.X);
+            }
+            else
+            {
+                box.center = model.bounds.center;
+                box.size = model.bounds.size;
+            }
         }
     }
 

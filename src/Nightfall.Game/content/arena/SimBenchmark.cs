@@ -27,6 +27,8 @@ public static class SimBenchmark
         var count = ArenaScene.agentCount;
         try
         {
+            // A first crowd, unmeasured, so that the smallest crowd is not the one that pays for compiling the code.
+            MeasureCrowd(Crowds[1]);
             var medians = new Dictionary<int, double>();
             foreach (var n in Crowds)
             {
@@ -50,6 +52,9 @@ public static class SimBenchmark
         ArenaScene.agentCount = n;
         using var host = new GameHost(new HostOptions(null, 20261222 + n));
         host.LoadScene(ArenaScene.Name);
+        // The scenes before this one are garbage now; collect them here rather than inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         // Long enough, in frames and in wall time, for the crowd to get going and the JIT to settle.
         var warm = Stopwatch.StartNew();
         for (var f = 0; f < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; f++) host.Frame();
