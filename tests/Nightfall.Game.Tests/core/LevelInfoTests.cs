@@ -144,10 +144,12 @@ public sealed class LevelInfoTests
         s.Hud.BossZombieMission_OkayBtnClicked();
         s.Host.RunSeconds(2.1f);
         s.ClearWave();
-        s.Host.RunSeconds(10.1f);
+        s.Host.RunSeconds(14.1f); // the next wave 10 s after the clear; its ordinary zombie shows up 4 s later
         var boss = s.Level.CurrentWave!.mlist_Zombies;
-        s.Die(boss[0]);
-        s.Die(boss[0], boss: true); // the boss stays on its wave's list
+        TestPlayScene.Die(boss[0]);
+        var theBoss = Assert.Single(boss);
+        Assert.True(theBoss.isBossZombie);
+        TestPlayScene.Die(theBoss); // the boss stays on its wave's list
 
         s.Host.RunSeconds(4.5f); // the count path's page is due 5 game seconds after the kill (half a second runs at half speed)
         Assert.False(s.Hud.LevelComplete.gameObject.activeSelf);

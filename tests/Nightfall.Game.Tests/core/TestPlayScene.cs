@@ -84,27 +84,16 @@ internal sealed class TestPlayScene : IDisposable
 
     public LevelInfo Level => Manager.scr_LevelInfo!;
 
-    /// <summary>
-    /// A zombie's death as it reports it: an ordinary zombie leaves its wave's list and the level is checked; a
-    /// boss checks the level, is marked dead and checks it again; then the kill is counted and shown.
-    /// </summary>
-    public void Die(ZombieBehavior zombie, bool boss = false)
-    {
-        var level = Level;
-        if (!boss) level.CurrentWave!.mlist_Zombies.Remove(zombie);
-        level.Check_LC();
-        if (boss)
-        {
-            level.isBossZombieDead = true;
-            level.Check_LC();
-        }
-        level.mi_DoneCount++;
-        Hud.Update_TargetText(level.mi_DoneCount);
-    }
+    /// <summary>A killing body hit on a zombie: it reports its own death to the level and the HUD.</summary>
+    public static void Die(ZombieBehavior zombie) => zombie.ApplyDamage(1000f, 10);
 
+    /// <summary>Kills the current wave once its zombies have shown up (a later wave's appear 4 seconds after its release).</summary>
     public void ClearWave()
     {
-        foreach (var z in Level.CurrentWave!.mlist_Zombies.ToArray()) Die(z);
+        var zombies = Level.CurrentWave!.mlist_Zombies.ToArray();
+        for (var f = 0; f < 5 * GameHost.FramesPerSecond && zombies.Any(z => !z.isActiveAndEnabled || z.mf_Currenthealth <= 0f); f++)
+            Host.Frame();
+        foreach (var z in zombies) Die(z);
     }
 
     private static LevelLayout Parse(string json)
