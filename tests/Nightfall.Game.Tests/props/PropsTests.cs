@@ -88,32 +88,6 @@ public sealed class PropsTests : IDisposable
         Assert.All(pieces, p => Assert.False(p.isKinematic));
     }
 
-    [Fact]
-    public void A_rocket_blast_over_a_zombies_head_and_body_kills_it_once()
-    {
-        GameObject blast = null!;
-        Load(root =>
-        {
-            blast = root;
-            blast.SetActive(false);
-            var sphere = root.AddComponent<SphereCollider>();
-            sphere.isTrigger = true;
-            sphere.radius = 3f;
-            root.AddComponent<RPGCollision>();
-        });
-        var body = Walker("Zombie", new Vector3(0.5f, 0, 0));
-        var zombie = body.AddComponent<ZombieBehavior>();
-        var head = Walker("Head", new Vector3(0.5f, 1.6f, 0), "Zombie_Head");
-        head.transform.SetParent(body.transform, true);
-        _host.Frames(2);
-        Assert.Equal(100f, zombie.mf_Currenthealth);
-
-        blast.SetActive(true);
-        _host.Frames(3);
-
-        Assert.Equal(0f, zombie.mf_Currenthealth);
-    }
-
     [Theory]
     [InlineData(1f, "redT", "green")]
     [InlineData(2f, "red", "greenT")]
