@@ -3,12 +3,20 @@ using Nightfall.Engine.UI;
 
 namespace Nightfall.Game;
 
-/// <summary>The settings slider of the look sensitivity: shows the stored value and stores every change.</summary>
+/// <summary>The settings slider of the look sensitivity: shows the stored value and stores every change at once.</summary>
 public sealed class SensitivitySlider : Component
 {
+    private Slider? _slider;
+
+    protected override void Awake()
+    {
+        _slider = GetComponent<Slider>();
+        _slider?.onValueChanged.AddListener(_ => ChangeSensitivity(_slider));
+    }
+
     protected override void OnEnable()
     {
-        if (GetComponent<Slider>() is { } s) s.value = StaticVariables.Sensitivity;
+        if (_slider != null) _slider.value = StaticVariables.Sensitivity;
     }
 
     public void ChangeSensitivity(Slider slider)

@@ -1,4 +1,5 @@
 #pragma warning disable CS8981 // the class keeps the name the scenes and scripts use
+using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.UI;
@@ -12,6 +13,9 @@ namespace Nightfall.Game;
 public sealed class playercontroller : Component
 {
     public static playercontroller? _instance;
+
+    /// <summary>Clear height above the feet that crouching down and standing up both need.</summary>
+    public const float Headroom = 2.2f;
 
     public Transform? mycamera;
     public Transform? reference;
@@ -51,19 +55,24 @@ public sealed class playercontroller : Component
     public Vector3 addVector;
     public bool running;
     public bool canrun = true;
+    public AudioSource? myAudioSource;
+    public AudioSource? myAudioSource2;
     public AudioClip? walkloop, runloop, crouchloop, climbloop;
     public AudioClip? jumpclip, landclip;
     public Vector3 targetDirection;
     public bool canrun2 = true;
     public Vector3 targetVelocity;
-    public float falldamage;
+    public float falldamage = 10f;
     public float airTime;
     public float falltreshold = 2f;
     public bool prevGrounded;
     public Template? Deadplayer;
     public Transform? weaponroot;
+    public Animator? weaponanimator;
     public Transform? head;
-    public int mask;
+    public Animator? headanimator;
+    public LayerMask mask = Physics.DefaultRaycastLayers;
+    public CharacterController? controller;
     public playerrotate? rotatescript;
     public weaponselector? inventory;
     public float nextcheck;
@@ -74,36 +83,340 @@ public sealed class playercontroller : Component
     public float _fwalkspeed;
     public bool islevelFail;
 
-    protected override void Awake() => _instance = this;
+    private readonly AlphaFade _painFlash = new();
+    private bool _warnedHurtSounds;
 
-    /// <summary>Lowers the regenerating pool (falls, and any "Damage" message to the player).</summary>
-    public void Damage(float damage) => hitpoints -= damage;
-
-    /// <summary>Lowers the player-side game health.</summary>
-    public void ApplyDamage(float _damageval)
+    protected override void Awake()
     {
-        if (mf_PlayerCurrentHealth > 0f) mf_PlayerCurrentHealth -= _damageval;
+        _instance = this;
+        reference = new GameObject("PlayerYaw").transform;
+        weaponanimator = weaponroot?.GetComponent<Animator>();
+        headanimator = head?.GetComponent<Animator>();
+        controller = GetComponent<CharacterController>();
+        rotatescript = GetComponent<playerrotate>();
+        inventory = GetComponent<weaponselector>();
     }
 
-    /// <summary>Brings the joystick on screen for the walk to the next wave.</summary>
+    protected override void OnDestroy()
+    {
+        if (reference != null) Destroy(reference.gameObject);
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    protected override void Start()
+    {
+        speed = normalspeed;
+        _painFlash.Set(painflashtexture, 0f);
+        cameranextposition = camerahighposition;
+        mf_PlayerCurrentHealth = mf_PlayerMaxHealth;
+        myJoystick ??= FindObjectsOfType<Joystick>(true).FirstOrDefault();
+        DisableJoystick();
+    }
+
+    protected override void Update()
+    {
+        if (controller == null || reference == null) return;
+        var dt = Time.deltaTime;
+        var now = Time.time;
+
+        // 1. The yaw frame of the look camera steers the walk.
+        var yaw = mycamera != null ? mycamera.eulerAngles.Y : transform.eulerAngles.Y;
+        reference.rotation = VectorMath.Euler(0f, yaw, 0f);
+        forward = reference.forward;
+        right = new Vector3(forward.Z, 0f, -forward.X);
+
+        // 2. Stick and the mover's own velocity.
+        var stick = myJoystick != null ? myJoystick.Direction : Vector2.Zero;
+        float h = stick.X, v = stick.Y;
+        localvelocity = transform.InverseTransformDirection(controller.velocity);
+        var grounded = controller.isGrounded;
+        var gait = localvelocity.Length() / MathF.Max(speed, 1e-4f);
+
+        if (climbladder && !grounded && canclimb) Climb(v, gait, dt);
+        else Walk(h, v, grounded, gait, now, dt);
+
+        // 5. An empty pool ends the player.
+        if (hitpoints <= 0f)
+        {
+            if (Deadplayer != null) Instantiate(Deadplayer, transform.position, transform.rotation);
+            Destroy(gameObject);
+            return;
+        }
+
+        // 6. Eye height eases to standing or crouching.
+        if (Camera.main is { } main)
+        {
+            var cam = main.transform;
+            cameranewpositionY = Mathf.Lerp(cam.localPosition.Y, cameranextposition, dt * 4f);
+            cameranewposition = new Vector3(cam.localPosition.X, cameranewpositionY, cam.localPosition.Z);
+            cam.localPosition = cameranewposition;
+        }
+
+        // 7. Bob and sway follow the gait.
+        foreach (var a in Animators())
+        {
+            a.SetBool("grounded", grounded);
+            a.SetFloat("speed", localvelocity.Length(), dampTime, 0.1f);
+        }
+
+        // 8. Move.
+        controller.Move(moveDirection * dt);
+        grounded = controller.isGrounded;
+
+        // 9. Take-off and landing.
+        if (prevGrounded && !grounded) PlayOnce(myAudioSource2, jumpclip);
+        if (!prevGrounded && grounded)
+        {
+            if (airTime > falltreshold) Damage(airTime * falldamage * 2f);
+            if (myAudioSource is { isPlaying: false } && now > nextcheck) PlayOnce(myAudioSource2, landclip);
+            nextcheck = now + 0.8f;
+        }
+        prevGrounded = grounded;
+
+        // 10. The pool regenerates up to (and a little past) its ceiling.
+        if (maxhitpoints > hitpoints) hitpoints += regen * dt;
+
+        // 11. Health text and the pain flash.
+        if (healthtext != null) healthtext.text = HealthText(hitpoints);
+        _painFlash.FadeTo(painflashtexture, Mathf.Clamp01(1f - hitpoints / 1000f), 0.5f, dt);
+
+        // 12. The walk between waves plays the walk by itself.
+        if (GameManager._instance?.scr_LevelInfo is { mb_Movable: true }) AutoWalkAnimation(dt);
+    }
+
+    private void Climb(float v, float gait, float dt)
+    {
+        if (inventory != null) inventory.hideweapons = true;
+        crouching = false;
+        airTime = 0f;
+        if (myAudioSource != null)
+        {
+            if (gait >= 0.1f)
+            {
+                myAudioSource.clip = climbloop;
+                if (!myAudioSource.isPlaying) { myAudioSource.loop = true; myAudioSource.Play(); }
+            }
+            else myAudioSource.Stop();
+        }
+        var toLadder = ladderposition - transform.position;
+        addVector = toLadder.Length() > 0.05f ? toLadder.Normalized() : Vector3.Zero;
+        if (rotatescript != null) rotatescript.enabled = false;
+        targetDirection = (v * climbdirection).Normalized() + addVector;
+        moveDirection = targetDirection * climbspeed;
+        if (ladderforward.LengthSquared() > 1e-8f)
+            transform.rotation = Quaternion.Slerp(transform.rotation, VectorMath.LookRotation(ladderforward, Vector3.UnitY), Mathf.Clamp01(dt * 8f));
+    }
+
+    private void Walk(float h, float v, bool grounded, float gait, float now, float dt)
+    {
+        if (inventory != null) inventory.hideweapons = false;
+        if (rotatescript != null) rotatescript.enabled = true;
+        targetDirection = (h * right + v * forward).Normalized();
+        targetVelocity = targetDirection;
+
+        if (grounded)
+        {
+            airTime = 0f;
+            if (Input.GetButtonDown("Crouch")) crouchcheck();
+            var height = crouching ? crouchHeight : normalHeight;
+            controller!.height = height;
+            // The capsule floats a skin above the feet, so that feet placed on a floor leave it just clear of it.
+            controller.center = new Vector3(0f, height * 0.5f + controller.skinWidth, 0f);
+            canrun = canrun2 = canclimb = !crouching;
+            cameranextposition = crouching ? cameralowposition : camerahighposition;
+
+            if (Input.GetButton("Jump") && nextjump < now)
+            {
+                moveDirection.Y = jumpHeight;
+                nextjump = now + jumpinterval;
+                PlayOnce(myAudioSource, jumpclip);
+                foreach (var a in Animators()) a.SetBool("jump", true);
+                if (crouching) crouchcheck();
+            }
+            else foreach (var a in Animators()) a.SetBool("jump", false);
+
+            Footsteps(gait);
+        }
+        else
+        {
+            airTime += dt;
+            moveDirection.Y -= gravity * dt;
+            nextjump = now + jumpinterval;
+            myAudioSource?.Pause();
+        }
+
+        // Shift runs, forward only, never crouched.
+        if (Input.GetButton("Run") && canrun && canrun2 && localvelocity.Z > 0.5f)
+        {
+            running = true;
+            speed = runspeed;
+        }
+        else
+        {
+            running = false;
+            speed = crouching ? crouchspeed : normalspeed;
+        }
+        targetVelocity *= speed;
+        moveDirection.X = targetVelocity.X;
+        moveDirection.Z = targetVelocity.Z;
+    }
+
+    private void Footsteps(float gait)
+    {
+        if (myAudioSource == null) return;
+        if (gait < 0.1f) { myAudioSource.Pause(); return; }
+        var clip = myAudioSource.clip;
+        if (speed == runspeed)
+        {
+            if (clip == walkloop || clip == crouchloop) myAudioSource.clip = runloop;
+        }
+        else if (speed != crouchspeed) myAudioSource.clip = walkloop;
+        else if (clip == walkloop || clip == runloop) myAudioSource.clip = crouchloop;
+        if (myAudioSource.clip != clip) myAudioSource.Stop();
+        if (!myAudioSource.isPlaying)
+        {
+            myAudioSource.loop = true;
+            myAudioSource.Play();
+        }
+    }
+
+    private void AutoWalkAnimation(float dt)
+    {
+        if (_isAutoMove)
+        {
+            if (controller != null) controller.enabled = true;
+            if (_fwalkspeed < 5f) _fwalkspeed += dt * 3f;
+            weaponanimator?.SetFloat("speed", _fwalkspeed, dampTime, 0.4f);
+            if (myAudioSource != null)
+            {
+                if (!myAudioSource.isPlaying) myAudioSource.Play();
+                myAudioSource.clip = runloop;
+            }
+        }
+        else weaponanimator?.SetFloat("speed", 0f, dampTime, 0.4f);
+    }
+
+    private IEnumerable<Animator> Animators()
+    {
+        if (weaponanimator != null) yield return weaponanimator;
+        if (headanimator != null) yield return headanimator;
+    }
+
+    private static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (source != null && clip != null) source.PlayOneShot(clip);
+    }
+
+    /// <summary>The pool as the health label shows it: a tenth, rounded to the nearest whole number, halves to even.</summary>
+    public static string HealthText(float hitpoints) =>
+        (MathF.Round(hitpoints / 10f, MidpointRounding.ToEven) + 0f).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Lowers the regenerating pool (falls, and any "Damage" message to the player) with a hurt sound.</summary>
+    public void Damage(float damage)
+    {
+        if (myAudioSource is not { isPlaying: true } && hitpoints >= 0f) PlayHurtSound();
+        hitpoints -= damage;
+    }
+
+    // Never the same clip twice in a row: the one just played is parked at index 0, out of the draw.
+    private void PlayHurtSound()
+    {
+        if (hurtsounds.Count < 2)
+        {
+            if (!_warnedHurtSounds)
+            {
+                _warnedHurtSounds = true;
+                Debug.LogWarning($"Player '{name}' has {hurtsounds.Count} hurt sound(s); it needs two to vary them.");
+            }
+            if (hurtsounds.Count == 1) PlayHurt(hurtsounds[0]);
+            return;
+        }
+        var i = Rng.Range(1, hurtsounds.Count);
+        var clip = hurtsounds[i];
+        PlayHurt(clip);
+        hurtsounds[i] = hurtsounds[0];
+        hurtsounds[0] = clip;
+    }
+
+    private void PlayHurt(AudioClip clip)
+    {
+        if (myAudioSource2 == null) return;
+        myAudioSource2.clip = clip;
+        myAudioSource2.pitch = 0.9f + 0.1f * Rng.value;
+        myAudioSource2.Play();
+    }
+
+    /// <summary>Lowers the player-side game health; at zero the level ends (Survival: its results).</summary>
+    public void ApplyDamage(float _damageval)
+    {
+        if (mf_PlayerCurrentHealth > 0f)
+        {
+            mf_PlayerCurrentHealth -= _damageval;
+            SoundManager.instance?.PlayRandomZombieAttackSound();
+            InGameUIHandler._instance?.Show_PlayerHealthBar(mf_PlayerCurrentHealth);
+            if (Camera.main is { } main) Tween.ShakeRotation(main.gameObject, Tween.Args("z", 1.0f, "y", 1.0f, "time", 0.25f));
+        }
+        if (mf_PlayerCurrentHealth > 0f) return;
+        Debug.Log("----Player Died");
+        var gm = GameManager._instance;
+        if (gm == null || gm.m_GameState is e_GameState.LC or e_GameState.LF) return;
+        var hud = InGameUIHandler._instance;
+        if (StaticVariables.m_GameMode == e_GameMode.Survival)
+        {
+            gm.m_GameState = e_GameState.LC;
+            hud?.Invoke(nameof(InGameUIHandler.Call_SurvivalResults), 2f);
+        }
+        else
+        {
+            gm.m_GameState = e_GameState.LF;
+            islevelFail = true;
+            Debug.Log("---- LF");
+            hud?.ShowYouFailTextObj();
+            hud?.Invoke(nameof(InGameUIHandler.Call_LF), 2f);
+        }
+    }
+
+    /// <summary>Where the joystick's base is centred while shown and while put away (1280×720 screen points).</summary>
+    public static readonly Vector2 JoystickShown = new(256f, 256f), JoystickAway = new(-500f, 128f);
+
+    /// <summary>Brings the joystick on screen at once, for the walk to the next wave.</summary>
     public void EnableJoystick()
     {
         if (myJoystick == null) return;
-        RectTransform.Of(myJoystick.gameObject).position = new Vector3(256f, 256f, 0f);
+        // A hide still pending from the last wave must not take the stick away from this walk.
+        CancelInvoke(nameof(JoystickDisable));
+        PlaceJoystick(JoystickShown);
         myJoystick.gameObject.SetActive(true);
     }
 
     /// <summary>Moves the joystick off screen and switches it off 2 seconds later.</summary>
     public void DisableJoystick()
     {
-        if (myJoystick != null) RectTransform.Of(myJoystick.gameObject).position = new Vector3(-500f, 128f, 0f);
+        if (myJoystick != null) PlaceJoystick(JoystickAway);
         Invoke(nameof(JoystickDisable), 2f);
     }
 
-    public void JoystickDisable() { if (myJoystick != null) myJoystick.gameObject.SetActive(false); }
+    // The stick's round base goes to the point (scaled with the screen like the HUD); its touch zone moves with it.
+    private void PlaceJoystick(Vector2 point)
+    {
+        var zone = RectTransform.Of(myJoystick!.gameObject);
+        var pad = myJoystick.background != null ? myJoystick.background.gameObject : zone.gameObject;
+        var node = UiLayout.Compute(pad);
+        if (!node.valid) return;
+        var shift = UiLayout.CanvasToScreen(point) - node.screenCenter;
+        zone.position += new Vector3(shift, 0f);
+    }
 
-    /// <summary>Toggles crouching when there is headroom.</summary>
-    public void crouchcheck() => crouching = !crouching;
+    public void JoystickDisable()
+    {
+        if (myJoystick != null) myJoystick.gameObject.SetActive(false);
+    }
+
+    /// <summary>Toggles crouching, but only with <see cref="Headroom"/> clear above the feet (both ways).</summary>
+    public void crouchcheck()
+    {
+        if (!Physics.Raycast(transform.position, Vector3.UnitY, Headroom, mask, QueryTriggerInteraction.Ignore)) crouching = !crouching;
+    }
 
     public void Set_Time() => Time.timeScale = 1f;
 }

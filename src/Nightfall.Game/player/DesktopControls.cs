@@ -1,0 +1,56 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// The desktop's keys for every HUD action, and the two control styles: with mouse and keyboard the pointer is
+/// locked during play (the look follows the mouse, the left button fires, the right button aims); with the touch
+/// style the pointer stays free and acts as a finger on the on-screen controls. Tab switches between them.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    private bool _firing, _aiming;
+
+    protected override void Awake() => ControlStyle.Install();
+
+    protected override void OnDisable() => Input.pointerLocked = false;
+
+    protected override void Update()
+    {
+        if (Input.GetButtonDown(ControlStyle.SwitchButton))
+            ControlStyle.Current = ControlStyle.Current == e_ControlStyle.Touch ? e_ControlStyle.MouseKeyboard : e_ControlStyle.Touch;
+
+        var hud = InGameUIHandler._instance;
+        var playing = GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && hud is not { isInPausePage: true };
+        var mouseStyle = ControlStyle.Current == e_ControlStyle.MouseKeyboard;
+        Input.pointerLocked = mouseStyle && playing;
+        if (hud == null) return;
+
+        if (Input.GetButtonDown("Pause") || Input.GetButtonDown("Cancel"))
+            hud.OnBtnClick(hud.isInPausePage ? "Btn_Resume" : "Btn_Pause");
+        if (!playing) { ReleaseMouseButtons(hud); return; }
+
+        if (mouseStyle) MouseButtons(hud);
+        else ReleaseMouseButtons(hud);
+        if (Input.GetButtonDown("ThrowGrenade")) hud.OnGrenadeKey();
+        if (Input.GetButtonDown("HealthKit")) hud.OnBtnClick("Btn_Health");
+        if (Input.GetButtonDown("SlowMotion")) hud.OnBtnClick("Btn_SlowMotion");
+        if (Input.GetButtonDown("Torch")) hud.OnBtnClick("Btn_Flash");
+        if (Input.GetButtonDown("GunSwap")) hud.OnGunsSwapBtnClicked();
+    }
+
+    // The left button holds the trigger like the fire button; the right button aims while held.
+    private void MouseButtons(InGameUIHandler hud)
+    {
+        var fire = Input.GetButton("Fire1");
+        if (fire != _firing) { _firing = fire; hud.Btn_Shoot(fire); }
+        var aim = Input.GetButton("Fire2");
+        if (aim != _aiming) { _aiming = aim; hud.mb_Zoom = aim; }
+    }
+
+    private void ReleaseMouseButtons(InGameUIHandler hud)
+    {
+        if (_firing) { _firing = false; hud.Btn_Shoot(false); }
+        if (_aiming) { _aiming = false; hud.mb_Zoom = false; }
+    }
+}

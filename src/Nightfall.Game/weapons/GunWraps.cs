@@ -1,0 +1,75 @@
+using Nightfall.Engine;
+using Nightfall.Game.Content;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// The wrap of each gun: one material per gun, shared by the store's display model and the gun in the
+/// player's hands, whose main texture is the chosen wrap. The choice lives in the material for the rest of
+/// the process; ownership lives in the wrap strings of the progress store.
+/// </summary>
+public static class GunWraps
+{
+    public const int WrapCount = 3;
+    private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> Chosen = new(StringComparer.Ordinal);
+
+    /// <summary>The shared material of a gun's wrapped body (by its slot key).</summary>
+    public static Material MaterialFor(string gunKey)
+    {
+        if (Materials.TryGetValue(gunKey, out var m)) return m;
+        m = new Material($"wrap_{gunKey}") { mainTexture = ArtKit.Texture(TextureName(gunKey, 1)) };
+        Materials[gunKey] = m;
+        Chosen[gunKey] = 1;
+        return m;
+    }
+
+    /// <summary>Puts wrap 1..3 on the gun's material (also a wrap not owned: a preview).</summary>
+    public static void Select(string gunKey, int wrap)
+    {
+        if (wrap is < 1 or > WrapCount)
+        {
+            Debug.LogError($"Gun {gunKey} has wraps 1 to {WrapCount}, not {wrap}; left as it is.");
+            return;
+        }
+        MaterialFor(gunKey).mainTexture = ArtKit.Texture(TextureName(gunKey, wrap));
+        Chosen[gunKey] = wrap;
+    }
+
+    /// <summary>The wrap the material shows now.</summary>
+    public static int Selected(string gunKey)
+    {
+        MaterialFor(gunKey);
+        return Chosen[gunKey];
+    }
+
+    /// <summary>Whether the player owns wrap 1..3 of a gun, by its wrap string.</summary>
+    public static bool Owns(string gunKey, int wrap) => StaticVariables.IsFlagSet(OwnershipOf(gunKey), wrap - 1);
+
+    /// <summary>
+    /// Taking a gun into a level: a wrap that was only previewed in the store goes back to the plain look,
+    /// so the hands never show a wrap the player has not bought.
+    /// </summary>
+    public static void ApplyOwned(string gunKey)
+    {
+        if (!Owns(gunKey, Selected(gunKey))) Select(gunKey, 1);
+    }
+
+    public static string TextureName(string gunKey, int wrap) => $"wrap_{gunKey}_{wrap}";
+
+    /// <summary>The stored wrap ownership string of a gun ("100" at first).</summary>
+    public static string OwnershipOf(string gunKey) => gunKey switch
+    {
+        "pistol" => StaticVariables.Pistol_Wraps,
+        "sniperrifle" => StaticVariables.SniperRifle_Wraps,
+        "assault" => StaticVariables.Assault_Wraps,
+        "shotgun" => StaticVariables.Shotgun_Wraps,
+        "submachinegun" => StaticVariables.SubmachineGun_Wraps,
+        "machinegun" => StaticVariables.MachineGun_Wraps,
+        "smg" => StaticVariables.smg_Wraps,
+        "carbine" => StaticVariables.Carbine_Wraps,
+        "blaster" => StaticVariables.Blaster_Wraps,
+        "m64" => StaticVariables.M64_Wraps,
+        _ => "100",
+    };
+}

@@ -1,0 +1,27 @@
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>A launcher with a revolving drum of rockets: each shot sends a rocket from the muzzle along the line of sight.</summary>
+public sealed class DrumLauncher : KitGun
+{
+    public Template? rocketTemplate;
+    /// <summary>Where the rocket leaves the gun.</summary>
+    public Transform? muzzle;
+
+    public override e_WeaponType weaponType => e_WeaponType.RPG;
+
+    protected override void Shoot()
+    {
+        currentammo--;
+        // A rocket is no hit-scan shot, but it still wakes the wave.
+        GameManager._instance?.scr_LevelInfo?.Set_AlertEnimies();
+        var aim = rayfirer ?? transform;
+        var from = muzzle != null ? muzzle.position : aim.position;
+        if (rocketTemplate != null) Instantiate(rocketTemplate, from, aim.rotation);
+        else Debug.LogError($"{name}: no rocket to launch.");
+        Flash(0);
+        Kick();
+        Restart(FireClip);
+    }
+}
