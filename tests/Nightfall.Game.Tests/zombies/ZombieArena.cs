@@ -25,6 +25,7 @@ internal sealed class ZombieArena : IDisposable
     public SurvivalMode? Survival;
     public readonly List<string> Log = new();
     private readonly Action<LogLevel, string> _sink;
+    private readonly e_GameMode _previousMode = StaticVariables.m_GameMode;
 
     public ZombieArena(Action<ZombieArena>? build = null, e_GameMode mode = e_GameMode.Career, int seed = 7)
     {
@@ -123,6 +124,7 @@ internal sealed class ZombieArena : IDisposable
         Debug.RemoveSink(_sink);
         Host.Dispose();
         World.Reset();
+        StaticVariables.m_GameMode = _previousMode; // the mode outlives scenes; leave it as found
         Assert.True(exceptions == 0, "exceptions in the frame:\n" + string.Join("\n", Log.Where(l => l.Contains("Exception"))));
     }
 }
