@@ -156,6 +156,23 @@ public sealed class HitScanTests : IDisposable
     }
 
     [Theory]
+    [InlineData(HitTags.Concrete, 1)]
+    [InlineData(HitTags.Metal, 1)]
+    [InlineData(HitTags.NoDecal, 0)]
+    [InlineData(HitTags.Water, 0)]
+    public void The_standard_impacts_leave_a_hole_except_on_water_and_nodecal_surfaces(string tag, int holes)
+    {
+        _range.Wall(5f, tag);
+        Settle();
+        Decals.Clear();
+
+        _range.Muzzle.fire();
+        Settle();
+
+        Assert.Equal(holes, Decals.count);
+    }
+
+    [Theory]
     [InlineData(1f, "red")]
     [InlineData(2f, "green")]
     [InlineData(3f, "template")]

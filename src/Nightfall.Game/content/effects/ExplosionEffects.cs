@@ -31,40 +31,56 @@ public static class ExplosionEffects
 
     private static void Blast(GameObject root, float scale)
     {
-        var fire = Burst(root, (int)(34 * scale), p =>
+        // A white-hot core for the first instant, then the rolling fireball.
+        // The burst rises from where it went off: it happens on the ground, so its fire starts a little above.
+        var heart = Child(root, "Heart", new Vector3(0f, 0.6f * scale, 0f));
+        Burst(Child(heart, "Core"), 3, p =>
         {
             p.shape = ParticleShape.Sphere;
-            p.shapeRadius = 0.3f * scale;
-            p.startColor = new Color(1f, 0.72f, 0.3f, 1f);
-            p.endColor = new Color(0.55f, 0.12f, 0.03f, 0.6f);
-            p.startSize = 1.1f * scale;
-            p.endSize = 2.2f;
-            p.startSpeed = 4.5f * scale;
-            p.drag = 4f;
-            p.startLifetime = 0.55f;
+            p.shapeRadius = 0.2f * scale;
+            p.startColor = new Color(1f, 0.9f, 0.7f, 0.55f);
+            p.endColor = new Color(1f, 0.5f, 0.15f, 0.4f);
+            p.startSize = 2.6f * scale;
+            p.endSize = 1.6f;
+            p.startSpeed = 0.5f;
+            p.startLifetime = 0.22f;
+            p.additive = true;
+        });
+        var fire = Burst(Child(heart, "Fire"), (int)(50 * scale), p =>
+        {
+            p.shape = ParticleShape.Sphere;
+            p.shapeRadius = 0.35f * scale;
+            p.startColor = new Color(1f, 0.62f, 0.26f, 0.5f);
+            p.endColor = new Color(0.6f, 0.15f, 0.03f, 0.3f);
+            p.startSize = 1.4f * scale;
+            p.endSize = 2.4f;
+            p.startSpeed = 6f * scale;
+            p.drag = 4.5f;
+            p.gravityModifier = -0.15f;
+            p.startLifetime = 0.7f;
             p.additive = true;
         });
         fire.variation = 0.4f;
-        Burst(Child(root, "Smoke"), (int)(20 * scale), p =>
+        Burst(Child(heart, "Smoke"), (int)(20 * scale), p =>
         {
             p.shape = ParticleShape.Sphere;
             p.shapeRadius = 0.5f * scale;
-            p.startColor = new Color(0.16f, 0.15f, 0.14f, 0.75f);
-            p.endColor = new Color(0.32f, 0.31f, 0.3f, 0.5f);
-            p.startSize = 1.3f * scale;
+            p.startColor = new Color(0.2f, 0.18f, 0.16f, 0.6f);
+            p.endColor = new Color(0.34f, 0.33f, 0.32f, 0.4f);
+            p.startSize = 1.1f * scale;
             p.endSize = 3f;
             p.startSpeed = 1.6f * scale;
             p.drag = 1.2f;
             p.gravityModifier = -0.06f;
             p.startLifetime = 2.6f;
         });
-        Burst(Child(root, "Sparks"), (int)(40 * scale), p =>
+        Burst(Child(heart, "Sparks"), (int)(40 * scale), p =>
         {
             Sparks(p, new Color(1f, 0.78f, 0.35f, 1f), 13f * scale, 0.9f, 0.06f);
             p.shape = ParticleShape.Sphere;
             p.drag = 1f;
         });
-        Burst(Child(root, "Debris"), (int)(16 * scale), p =>
+        Burst(Child(heart, "Debris"), (int)(16 * scale), p =>
         {
             Debris(p, new Color(0.12f, 0.1f, 0.09f, 1f), 8f * scale, 1.3f, 0.07f);
             p.shape = ParticleShape.Sphere;

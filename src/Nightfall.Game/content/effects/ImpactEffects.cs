@@ -19,13 +19,13 @@ public static class ImpactEffects
     /// <summary>The template colour of blood before the blood setting tints it.</summary>
     public static readonly Color BloodRed = new(0.5f, 0.02f, 0.02f, 0.95f);
 
-    public static Template Normal { get; } = Impact("impact_normal", Dust, sparks: 4, chips: Dust, hole: 0.09f);
-    public static Template Concrete { get; } = Impact("impact_concrete", ConcreteDust, sparks: 3, chips: new Color(0.62f, 0.6f, 0.57f, 1f), hole: 0.1f);
-    public static Template Wood { get; } = Impact("impact_wood", new Color(0.5f, 0.38f, 0.24f, 0.6f), sparks: 0, chips: Splinter, hole: 0.08f);
-    public static Template Metal { get; } = Impact("impact_metal", new Color(0.4f, 0.4f, 0.42f, 0.5f), sparks: 14, chips: null, hole: 0.07f);
-    public static Template Glass { get; } = Impact("impact_glass", new Color(0.8f, 0.9f, 0.95f, 0.35f), sparks: 0, chips: new Color(0.75f, 0.9f, 1f, 0.9f), hole: 0.08f);
+    public static Template Normal { get; } = Impact("impact_normal", Dust, sparks: 4, chips: Dust, hole: 0.28f);
+    public static Template Concrete { get; } = Impact("impact_concrete", ConcreteDust, sparks: 3, chips: new Color(0.62f, 0.6f, 0.57f, 1f), hole: 0.3f);
+    public static Template Wood { get; } = Impact("impact_wood", new Color(0.5f, 0.38f, 0.24f, 0.6f), sparks: 0, chips: Splinter, hole: 0.25f);
+    public static Template Metal { get; } = Impact("impact_metal", new Color(0.4f, 0.4f, 0.42f, 0.5f), sparks: 14, chips: null, hole: 0.22f);
+    public static Template Glass { get; } = Impact("impact_glass", new Color(0.8f, 0.9f, 0.95f, 0.35f), sparks: 0, chips: new Color(0.75f, 0.9f, 1f, 0.9f), hole: 0.26f);
     public static Template NoDecal { get; } = Impact("impact_nodecal", Dust, sparks: 2, chips: Dust, hole: 0f);
-    public static Template Melee { get; } = Impact("impact_melee", Dust, sparks: 0, chips: null, hole: 0.05f);
+    public static Template Melee { get; } = Impact("impact_melee", Dust, sparks: 0, chips: null, hole: 0.18f);
 
     public static Template Water { get; } = new("impact_water", root =>
     {
@@ -43,15 +43,15 @@ public static class ImpactEffects
     /// <summary>A puff of blood with droplets and a fine mist, and a splat on the ground below.</summary>
     public static Template Blood { get; } = new("impact_blood", root =>
     {
-        var puff = Burst(root, 8, p => Puff(p, BloodRed, 0.16f, 1.4f, 0.45f, 2.8f));
+        var puff = Burst(root, 10, p => Puff(p, BloodRed.WithAlpha(0.75f), 0.09f, 1.6f, 0.4f, 3f));
         puff.shape = ParticleShape.Sphere;
-        Burst(Child(root, "Droplets", Vector3.Zero, AlongUp), 14, p =>
+        Burst(Child(root, "Droplets", Vector3.Zero, AlongUp), 22, p =>
         {
-            Debris(p, BloodRed, 2.6f, 0.6f, 0.035f);
+            Debris(p, BloodRed, 3f, 0.6f, 0.03f);
             p.fadeOut = true;
             p.shapeAngle = 55f;
         });
-        var mist = Burst(Child(root, "Mist"), 5, p => Puff(p, BloodRed.WithAlpha(0.4f), 0.3f, 0.3f, 0.8f, 2.2f));
+        var mist = Burst(Child(root, "Mist"), 6, p => Puff(p, BloodRed.WithAlpha(0.3f), 0.18f, 0.5f, 0.7f, 2.5f));
         mist.shape = ParticleShape.Sphere;
         var splat = root.AddComponent<BloodSplat>();
         splat.size = 0.7f;
@@ -61,7 +61,7 @@ public static class ImpactEffects
     private static Template Impact(string name, Color dust, int sparks, Color? chips, float hole) => new(name, root =>
     {
         var spray = Child(root, "Spray", Vector3.Zero, AlongUp);
-        Burst(spray, 7, p => Puff(p, dust, 0.09f, 1.6f, 0.7f));
+        Burst(spray, 5, p => Puff(p, dust.WithAlpha(dust.a * 0.6f), 0.14f, 1.1f, 0.9f, 3.5f));
         if (sparks > 0) Burst(Child(root, "Sparks", Vector3.Zero, AlongUp), sparks, p => Sparks(p, Spark, 5f, 0.25f));
         if (chips is { } c) Burst(Child(root, "Chips", Vector3.Zero, AlongUp), 6, p => Debris(p, c, 2.2f, 0.5f));
         if (hole > 0f)

@@ -6,9 +6,11 @@ namespace Nightfall.Game.Content;
 /// <summary>The score pop-ups a hit earns: "+20", "+50", "+100" in gold with a dark rim, floating up from the hit.</summary>
 public static class ScorePopups
 {
-    public static Template Score20 { get; } = Popup("score20", "+20", 0.42f);
-    public static Template Score50 { get; } = Popup("score50", "+50", 0.48f);
-    public static Template Score100 { get; } = Popup("score100", "+100", 0.6f);
+    public static Template Score20 { get; } = Popup("score20", "+20", 0.6f);
+    public static Template Score50 { get; } = Popup("score50", "+50", 0.7f);
+    public static Template Score100 { get; } = Popup("score100", "+100", 0.85f);
+
+    private static Mesh? _card;
 
     private static Template Popup(string name, string text, float width)
     {
@@ -19,7 +21,7 @@ public static class ScorePopups
             var face = EffectParts.Child(root, "Face");
             face.transform.localScale = new Vector3(width, width * 0.5f, 1f);
             var r = face.AddComponent<MeshRenderer>();
-            r.mesh = ArtKit.Mesh(ArtNames.Models.Quad);
+            r.mesh = _card ??= MeshFactory.Quad(1f, 1f);
             r.castShadows = false;
             var material = new Material($"popup_{name}") { mainTexture = texture, transparent = true, unlit = true, doubleSided = true };
             r.material = material;

@@ -34,13 +34,15 @@ internal static class StrokeText
         var rim = core + unit * 0.45f;
         return new Canvas(W, H).Shade((u, v) =>
         {
-            var p = new Vector2(u * W, v * H);
+            // Picture rows run down from the top; the glyphs are laid out with y up.
+            var up = 1f - v;
+            var p = new Vector2(u * W, up * H);
             var d = float.MaxValue;
             foreach (var (a, b) in strokes) d = MathF.Min(d, Segment(p, a, b));
             if (d > rim + 1f) return Vector4.Zero;
             var inside = Pal.Smooth(core + 1f, core - 1f, d);
             var edge = Pal.Smooth(rim + 1f, rim - 1f, d);
-            var colour = Pal.Mix(new Vector3(0.12f, 0.06f, 0.02f), fill * (0.85f + 0.3f * v), inside);
+            var colour = Pal.Mix(new Vector3(0.12f, 0.06f, 0.02f), fill * (0.85f + 0.3f * up), inside);
             return new Vector4(colour, edge);
         }).ToTexture(name, repeat: false);
     }

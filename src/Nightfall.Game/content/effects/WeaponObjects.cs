@@ -84,7 +84,9 @@ internal static class WeaponObjects
     /// <summary>What is left of a barrel: a blackened drum on its side that smokes for a while.</summary>
     public static Template BarrelWreck { get; } = new("barrel_wreck", root =>
     {
-        var drum = Child(root, "Drum", new Vector3(0f, 0.3f, 0f), VectorMath.Euler(0f, Rng.Range(0f, 360f), 84f));
+        // Thrown a random way; the drum's pivot is its base, so on its side it lies a radius up.
+        var spin = Child(root, "Spin", Vector3.Zero, VectorMath.Euler(0f, Rng.Range(0f, 360f), 0f));
+        var drum = Child(spin, "Drum", new Vector3(0.45f, 0.3f, 0f), VectorMath.Euler(0f, 0f, 88f));
         Show(drum, ArtKit.Model(ArtNames.Models.Barrel), new Color(0.18f, 0.16f, 0.15f));
         var smoke = Stream(Child(root, "Smoke", new Vector3(0f, 0.4f, 0f), AlongUp), 6f, p =>
         {
