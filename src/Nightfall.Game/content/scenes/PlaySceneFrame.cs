@@ -28,8 +28,11 @@ internal static class PlaySceneFrame
     /// <summary>The layer the cameras of this frame leave out: the player's held guns.</summary>
     private const int WeaponLayer = 10;
 
-    /// <summary>Navigation for zombies: a little slimmer than the player so that they squeeze between cars.</summary>
-    private static readonly NavBakeSettings Walkable = new() { agentRadius = 0.35f, agentHeight = 1.8f, stepHeight = 0.4f, maxDrop = 1.2f, cellSize = 0.25f };
+    /// <summary>
+    /// Navigation for zombies: a little slimmer than the player so that they squeeze between cars, and able to
+    /// drop off a container, a dock or a watchtower deck (never to climb back).
+    /// </summary>
+    public static readonly NavBakeSettings Walkable = new() { agentRadius = 0.35f, agentHeight = 1.8f, stepHeight = 0.4f, maxDrop = 4f, cellSize = 0.25f };
 
     public static GameManager Build(string sceneName, int themeSoundNum, SceneKit kit, PlaySpots spots)
     {
@@ -55,7 +58,7 @@ internal static class PlaySceneFrame
         LevelFormatBuilder.InstallInto(manager, sceneName);
         if (spots.survivalCentre is { } centre) BuildSurvival(centre, spots.survivalMarkers);
 
-        BakeWalkableSurface(sceneName);
+        new GameObject("WalkableSurface").AddComponent<WalkableSurface>();
         host.SetActive(true);
         return manager;
     }
@@ -132,10 +135,17 @@ internal static class PlaySceneFrame
         survival.ZombiePrefabs = ZombieRoster.SurvivalTemplates();
     }
 
-    private static void BakeWalkableSurface(string sceneName)
+    /// <summary>
+    /// Bakes the walkable surface from the static colliders once they are in the physics world, which is after the
+    /// scene's build, before the first frame (the first wave comes two seconds later). A reload reuses the bake.
+    /// </summary>
+    private sealed class WalkableSurface : Component
     {
-        var data = PhysicsNavGeometry.BakeActiveScene(Walkable);
-        if (data == null) Debug.LogError($"{sceneName}: no walkable surface was baked; zombies cannot move.");
+        protected override void Start()
+        {
+            var data = PhysicsNavGeometry.BakeActiveScene(Walkable);
+            if (data == null || data.cellCount == 0) Debug.LogError($"{SceneManager.GetActiveScene().name}: no walkable surface was baked; zombies cannot move.");
+        }
     }
 
     private static Transform? FindChild(Transform t, string name)

@@ -12,10 +12,14 @@ public static class PlayScenes
 
     public static IReadOnlyList<string> Names { get; } = [CityStreetScene, FreightYardScene, GraveyardScene, OutpostScene];
 
-    /// <summary>Registers the four scenes; the game's content install calls this once.</summary>
+    /// <summary>Registers the four scenes and the survivor's template; the game's content install calls this once.</summary>
     public static void Register()
     {
+        Resources.Register(Survivor.TemplateName, Survivor.Template);
         Add(CityStreetScene, themeSound: 1, CityStreet.Build);
+        Add(FreightYardScene, themeSound: 2, FreightYard.Build);
+        Add(GraveyardScene, themeSound: 3, Graveyard.Build);
+        Add(OutpostScene, themeSound: 4, Outpost.Build);
     }
 
     private static void Add(string name, int themeSound, Func<SceneKit, PlaySpots> environment) =>

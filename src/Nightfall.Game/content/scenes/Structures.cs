@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using static Nightfall.Game.Content.ArtNames;
 
 namespace Nightfall.Game.Content.Scenes;
 
@@ -84,10 +85,10 @@ internal static class Structures
     public static GameObject Container(SceneKit kit, Vector3 groundCentre, float yaw, Color paint)
     {
         var size = new Vector3(2.44f, 2.6f, 6.06f);
-        var box = kit.Block("Container", groundCentre + new Vector3(0, size.Y / 2f, 0), size, ArtNames.Textures.MetalRusty, paint, HitTags.Metal, yaw);
+        var box = kit.Block("Container", groundCentre + new Vector3(0, size.Y / 2f, 0), size, Textures.MetalRusty, paint, HitTags.Metal, yaw);
         // Door frame and locking bars on the back, in the same paint darkened.
         var dark = new Color(paint.r * 0.6f, paint.g * 0.6f, paint.b * 0.6f);
-        Local(kit.Block("ContainerDoors", Vector3.Zero, new Vector3(2.3f, 2.45f, 0.08f), ArtNames.Textures.MetalPlate, dark, HitTags.Metal, solid: false, parent: box.transform),
+        Local(kit.Block("ContainerDoors", Vector3.Zero, new Vector3(2.3f, 2.45f, 0.08f), Textures.MetalPlate, dark, HitTags.Metal, solid: false, parent: box.transform),
             new Vector3(0, 0, -size.Z / 2f - 0.04f));
         return box;
     }
@@ -101,16 +102,16 @@ internal static class Structures
         var root = kit.Place("Scaffold", groundCentre, VectorMath.Euler(0, yaw, 0), null).transform;
         var wood = new Color(0.85f, 0.8f, 0.72f);
         var steel = new Color(0.55f, 0.57f, 0.6f);
-        Local(kit.Block("Deck", Vector3.Zero, new Vector3(length, 0.12f, depth), ArtNames.Textures.Wood, wood, HitTags.Wood, parent: root), new Vector3(0, height - 0.06f, 0));
+        Local(kit.Block("Deck", Vector3.Zero, new Vector3(length, 0.12f, depth), Textures.Wood, wood, HitTags.Wood, parent: root), new Vector3(0, height - 0.06f, 0));
         foreach (var x in new[] { -length / 2f + 0.1f, length / 2f - 0.1f })
         foreach (var z in new[] { -depth / 2f + 0.1f, depth / 2f - 0.1f })
-            Local(kit.Block("Post", Vector3.Zero, new Vector3(0.1f, height + 1f, 0.1f), ArtNames.Textures.MetalPlate, steel, HitTags.Metal, parent: root),
+            Local(kit.Block("Post", Vector3.Zero, new Vector3(0.1f, height + 1f, 0.1f), Textures.MetalPlate, steel, HitTags.Metal, parent: root),
                 new Vector3(x, (height + 1f) / 2f, z));
         // Guard rails on the back and the ends; the front stays open over the street.
-        Local(kit.Block("Rail", Vector3.Zero, new Vector3(length, 0.08f, 0.08f), ArtNames.Textures.MetalPlate, steel, HitTags.Metal, solid: false, parent: root),
+        Local(kit.Block("Rail", Vector3.Zero, new Vector3(length, 0.08f, 0.08f), Textures.MetalPlate, steel, HitTags.Metal, solid: false, parent: root),
             new Vector3(0, height + 0.95f, -depth / 2f + 0.1f));
         foreach (var x in new[] { -length / 2f + 0.1f, length / 2f - 0.1f })
-            Local(kit.Block("Rail", Vector3.Zero, new Vector3(0.08f, 0.08f, depth), ArtNames.Textures.MetalPlate, steel, HitTags.Metal, solid: false, parent: root),
+            Local(kit.Block("Rail", Vector3.Zero, new Vector3(0.08f, 0.08f, depth), Textures.MetalPlate, steel, HitTags.Metal, solid: false, parent: root),
                 new Vector3(x, height + 0.95f, 0));
         // The ladder leans on the deck's end, its climbing side facing away from the deck.
         Ladder(kit, groundCentre + Vector3.Transform(new Vector3(length / 2f + 0.04f, 0, 0), VectorMath.Euler(0, yaw, 0)), yaw + 90f);
@@ -146,9 +147,9 @@ internal static class Structures
         }
         Local(kit.Block("Lintel", Vector3.Zero, new Vector3(doorWidth, h - doorHeight, wall), wallTexture, tint, HitTags.Concrete, parent: root),
             new Vector3(0, doorHeight + (h - doorHeight) / 2f, -wall / 2f));
-        Local(kit.Block("Roof", Vector3.Zero, new Vector3(w + 0.3f, 0.3f, d + 0.3f), ArtNames.Textures.Concrete, new Color(0.6f, 0.6f, 0.6f), HitTags.Concrete, parent: root),
+        Local(kit.Block("Roof", Vector3.Zero, new Vector3(w + 0.3f, 0.3f, d + 0.3f), Textures.Concrete, new Color(0.6f, 0.6f, 0.6f), HitTags.Concrete, parent: root),
             new Vector3(0, h + 0.15f, -d / 2f));
-        Local(kit.Block("Floor", Vector3.Zero, new Vector3(w - 2 * wall, 0.1f, d - wall), ArtNames.Textures.Concrete, new Color(0.5f, 0.5f, 0.5f), HitTags.Concrete, parent: root),
+        Local(kit.Block("Floor", Vector3.Zero, new Vector3(w - 2 * wall, 0.1f, d - wall), Textures.Concrete, new Color(0.5f, 0.5f, 0.5f), HitTags.Concrete, parent: root),
             new Vector3(0, 0.05f, -d / 2f));
 
         // The doors: two leaves held still until a zombie's collider enters the doorway.
@@ -168,7 +169,7 @@ internal static class Structures
             var leafSize = new Vector3(doorWidth / 2f - 0.04f, doorHeight - 0.05f, 0.08f);
             var mesh = new MeshBuilder();
             mesh.Box(Vector3.Zero, leafSize);
-            kit.Dressing.Draw(leaf, mesh.ToMesh("door leaf"), ArtNames.Textures.Wood, new Color(0.55f, 0.42f, 0.32f), isStatic: false);
+            kit.Dressing.Draw(leaf, mesh.ToMesh("door leaf"), Textures.Wood, new Color(0.55f, 0.42f, 0.32f), isStatic: false);
             leaf.AddComponent<BoxCollider>().size = leafSize;
             var rb = leaf.AddComponent<Rigidbody>();
             rb.isKinematic = true;
@@ -178,6 +179,48 @@ internal static class Structures
         }
         opener._rb = leaves.ToArray();
         return frontCentre + Vector3.Transform(new Vector3(0, 0, -d * 0.6f), rot);
+    }
+
+    /// <summary>A lorry with a container on its trailer, its lights long dead.</summary>
+    public static void Lorry(SceneKit kit, Vector3 at, float yaw, Color load)
+    {
+        var root = kit.Place("Lorry", at, VectorMath.Euler(0, yaw, 0), null).transform;
+        var cab = new Color(0.2f, 0.28f, 0.36f);
+        void Part(string name, Vector3 local, Vector3 size, string tex, Color tint, bool solid = true)
+        {
+            var go = kit.Block(name, Vector3.Zero, size, tex, tint, HitTags.Metal, solid: solid, parent: root);
+            go.transform.localPosition = local;
+            go.transform.localRotation = Quaternion.Identity;
+        }
+        Part("Chassis", new Vector3(0, 0.75f, -1f), new Vector3(2.3f, 0.4f, 11f), Textures.MetalPlate, new Color(0.15f, 0.15f, 0.16f));
+        Part("Cab", new Vector3(0, 1.75f, 5.5f), new Vector3(2.4f, 2.4f, 2.2f), Textures.CarPaint, cab);
+        Part("Windscreen", new Vector3(0, 2.4f, 6.62f), new Vector3(2.1f, 0.9f, 0.05f), Textures.MetalPlate, new Color(0.05f, 0.07f, 0.09f), solid: false);
+        foreach (var z in new[] { 5.2f, -3.5f, -5.2f })
+        foreach (var x in new[] { -1.05f, 1.05f })
+            Part("Wheel", new Vector3(x, 0.5f, z), new Vector3(0.35f, 1f, 1f), Textures.MetalPlate, new Color(0.06f, 0.06f, 0.06f), solid: false);
+        var box = Structures.Container(kit, at, yaw, load);
+        box.transform.SetParent(root, false);
+        box.transform.localPosition = new Vector3(0, 0.95f + 1.3f, -1.4f);
+        box.transform.localRotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// A belt of dead trees, two deep, round a square area of half-size <paramref name="edge"/>: it closes a clearing in
+    /// (with an invisible wall behind it) and fades into the fog.
+    /// </summary>
+    public static void DeadForest(SceneKit kit, float edge, Transform parent)
+    {
+        var k = 0;
+        for (var a = 0f; a < 360f; a += 7.5f, k++)
+        foreach (var r in new[] { edge - 3f, edge + 1f })
+        {
+            var h = Noise.Hash(k, (int)r, 91u);
+            var rad = a * Mathf.Deg2Rad + (h & 15) / 90f;
+            var p = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * (r + ((h >> 4) & 7) * 0.4f);
+            p = new Vector3(Math.Clamp(p.X, -edge - 1f, edge + 1f), 0, Math.Clamp(p.Z, -edge - 1f, edge + 1f));
+            kit.Model((h & 1) == 0 ? Models.DeadTree : Models.DeadTreeB, p, (h >> 8) % 360, HitTags.Wood, Solid.Post(0.5f, 4f), parent,
+                0.9f + ((h >> 16) & 7) * 0.08f);
+        }
     }
 
     /// <summary>Sets a piece square in its parent's frame at a local point (blocks are placed in world space first).</summary>

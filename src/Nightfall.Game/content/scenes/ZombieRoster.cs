@@ -5,7 +5,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// <summary>The zombie templates the Survival arena draws its waves from (the level files name their own).</summary>
 internal static class ZombieRoster
 {
-    public static readonly string[] Survival = ["Zombie_Walker", "Zombie_Rotter", "Zombie_Soldier", "Zombie_Cop", "Zombie_Worker", "Zombie_Crawler"];
+    public static IEnumerable<string> Survival => ZombieTemplates.Ordinary;
 
     /// <summary>The registered templates of <see cref="Survival"/>; a missing one is logged and left out.</summary>
     public static List<Template> SurvivalTemplates() =>
