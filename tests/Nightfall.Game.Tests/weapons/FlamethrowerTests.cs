@@ -158,6 +158,34 @@ public sealed class FlamethrowerTests : IDisposable
     }
 
     [Fact]
+    public void The_melee_key_lowers_the_flamer_while_its_arm_strikes_once_and_the_flame_stays_out()
+    {
+        var probe = _range.Wall(2.5f).AddComponent<AlertProbe>();
+        _range.Aim(new Vector3(0f, WeaponRange.Eye.Y, 2.5f));
+        var arm = new GameObject("MeleeArm");
+        arm.SetActive(false);
+        var anim = arm.AddComponent<Animation>();
+        anim.clip = new AnimationClip("melee") { length = 0.6f };
+        arm.AddComponent<MeleeArm>().weaponfirer = _range.Muzzle;
+        _flamer.meleeweapon = arm.transform;
+
+        _range.Host.Input.HoldKey(KeyCode.F, 1);
+        _range.Host.Frames(1);
+        Assert.True(arm.activeSelf);
+        Assert.True(_flamer.retract);
+        _range.Host.RunSeconds(0.25f);
+        Assert.Equal(0, probe.hits);
+        _range.Host.RunSeconds(0.1f);
+        Assert.Equal(new[] { 50f }, probe.damage);
+        Assert.False(Lit);
+
+        _range.Host.RunSeconds(0.3f);
+        Assert.False(arm.activeSelf);
+        Assert.False(_flamer.retract);
+        Assert.Equal(1, probe.hits);
+    }
+
+    [Fact]
     public void A_second_grenade_within_a_second_is_not_thrown()
     {
         var thrower = new GameObject("GrenadeThrower");

@@ -5,8 +5,8 @@ using static Nightfall.Game.Content.EffectParts;
 namespace Nightfall.Game.Content;
 
 /// <summary>
-/// What the player holds besides the guns: the throwing arm with its grenade, the torch with its swings, and the
-/// arm a flamethrower strikes with. Each hangs at the eye (the hands' root) and moves a "Model" child by its clips.
+/// What the player holds besides the guns: the throwing arm with its grenade and the torch with its swings. Each
+/// hangs at the eye (the hands' root) and moves a "Model" child by its clips.
 /// </summary>
 internal static class HandRigs
 {
@@ -84,26 +84,6 @@ internal static class HandRigs
         light.readySound = SoundKit.Get(SoundNames.EmptyClick);
         light.fireSounds.Add(SoundKit.Get(SoundNames.GrenadeThrow));
         light.retractPos = new Vector3(0f, -0.3f, -0.1f);
-    }
-
-    /// <summary>A striking arm for a gun: punches forward from below and is back in <see cref="MeleeArm.DefaultSwingSeconds"/>.</summary>
-    public static GameObject StrikingArm(Transform gun, raycastfire muzzle)
-    {
-        var root = Child(gun.gameObject, "MeleeArm");
-        var fist = Child(root, ModelPath, new Vector3(0.1f, -0.4f, 0.25f));
-        Show(fist, ArtKit.Model(ArtNames.Models.ArmLeft));
-        var anim = root.AddComponent<Animation>();
-        anim.playAutomatically = false;
-        anim.clip = Clip(anim, "melee", MeleeArm.DefaultSwingSeconds,
-            (0f, new Vector3(0.05f, -0.4f, 0.25f), VectorMath.Euler(30f, 0f, 0f)),
-            (0.3f, new Vector3(-0.02f, -0.1f, 0.55f), VectorMath.Euler(-10f, 10f, 0f)),
-            (MeleeArm.DefaultSwingSeconds, new Vector3(0.05f, -0.4f, 0.25f), VectorMath.Euler(30f, 0f, 0f)));
-        var arm = root.AddComponent<MeleeArm>();
-        arm.weaponfirer = muzzle;
-        arm.swingSource = Source(root, 0.9f);
-        arm.swingSound = SoundKit.Get(SoundNames.GrenadeThrow);
-        root.SetActive(false);
-        return root;
     }
 
     private static AnimationClip Clip(Animation anim, string name, float length, params (float t, Vector3 at, Quaternion turn)[] keys)

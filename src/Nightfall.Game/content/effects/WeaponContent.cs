@@ -36,13 +36,4 @@ public static class WeaponContent
         Resources.Register(Score50TemplateName, ScorePopups.Score50);
         Resources.Register(Score100TemplateName, ScorePopups.Score100);
     }
-
-    /// <summary>Gives a game manager the weapons' blood and score pop-ups where its scene left them empty.</summary>
-    public static void Fit(GameManager gm)
-    {
-        gm.impactblood ??= ImpactEffects.Blood;
-        gm.score20 ??= ScorePopups.Score20;
-        gm.score50 ??= ScorePopups.Score50;
-        gm.score100 ??= ScorePopups.Score100;
-    }
 }
