@@ -138,7 +138,6 @@ public abstract class KitGun : Component
     {
         var dt = Time.deltaTime;
         if (Input.GetButton("Reload") && currentammo != clipSize && ammo > 0) reload();
-        if (inventory != null) inventory.currentammo = currentammo;
 
         var running = playercontrol != null && playercontrol.running;
         var zoom = Input.GetKey(KeyCode.Z) || InGameUIHandler._instance is { mb_Zoom: true };
@@ -162,6 +161,8 @@ public abstract class KitGun : Component
             PlaySound(myAudioSource, emptySound);
         }
         _kick = Mathf.Lerp(_kick, 0f, Mathf.Clamp01(dt * 12f));
+        // Written after this frame's shots, so the label never lags a round behind.
+        if (inventory != null) inventory.currentammo = currentammo;
     }
 
     /// <summary>Whether the aiming mark shows: from the hip yes, down the sights no (a scope says otherwise).</summary>

@@ -47,6 +47,9 @@ internal sealed class PlayerScene : IDisposable
     public GameManager Manager => GameManager._instance!;
     public InGameUIHandler Hud => InGameUIHandler._instance!;
 
+    /// <summary>The gun taken into the level: its store slot as stored before the level.</summary>
+    public PlayerScene Gun(int slot) { StaticVariables._iSelectedWeapon = slot; return this; }
+
     /// <summary>Where the player's feet start.</summary>
     public PlayerScene At(Vector3 start) { _start = start; return this; }
 

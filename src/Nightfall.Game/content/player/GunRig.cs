@@ -25,6 +25,8 @@ internal static class GunRig
         var pose = ModelParts.Child(gun.transform, "Pose", WeaponLayer, Hip(spec), Quaternion.Identity);
         var action = ModelParts.Child(pose.transform, "Action", WeaponLayer, Vector3.Zero, Quaternion.Identity);
         var model = ArtKit.Model($"gun_{spec.key}");
+        // The store leaves its wrap on the gun's material; one only previewed there goes back to the plain look.
+        GunWraps.ApplyOwned(spec.key);
         var shown = ModelParts.Spawn(model, action.transform, "Model", WeaponLayer, GunWraps.MaterialFor(spec.key));
         Arms(model, shown.transform, left: false);
 
