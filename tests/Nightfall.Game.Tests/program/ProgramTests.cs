@@ -1,5 +1,3 @@
-using Nightfall.Engine;
-using Nightfall.Engine.Hosting;
 
 namespace Nightfall.Game.Tests.program;
 
@@ -36,7 +34,7 @@ public class ProgramTests
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
     }
 
-    /// <summary>Every script in tests/scripts passes headless on a fresh data folder.</summary>
+    /// <summary>Every script in tests/scripts passes headless, run by the real program on a fresh data folder.</summary>
     public static IEnumerable<object[]> Scripts() =>
         Directory.GetFiles(Path.Combine(RepoPaths.Root, "tests", "scripts"), "*.nfs").Select(f => new object[] { Path.GetFileName(f) });
 
@@ -44,13 +42,37 @@ public class ProgramTests
     [MemberData(nameof(Scripts))]
     public void Console_scripts_pass_headless(string script)
     {
-        GameContent.Install();
-        var output = new StringWriter();
-        int code;
-        using (var host = new GameHost(new HostOptions(RepoPaths.TempDir(), 1)))
-            code = ScriptRunner.RunFile(host, Path.Combine(RepoPaths.Root, "tests", "scripts", script), output);
-        PlayerPrefs.UseInMemory();
-        Assert.True(code == 0, output.ToString());
-        Assert.Matches(@"\d+ passed, 0 failed\s*$", output.ToString());
+        var (code, output) = RunProgram("--headless", "--script", Path.Combine(RepoPaths.Root, "tests", "scripts", script),
+            "--data-dir", RepoPaths.TempDir(), "--seed", "1");
+        Assert.True(code == 0, output);
+        Assert.Matches(@"\d+ passed, 0 failed\s*$", output);
+    }
+
+    [Fact]
+    public void A_failing_script_prints_its_line_and_exits_non_zero()
+    {
+        var file = Path.Combine(RepoPaths.TempDir(), "bad.nfs");
+        File.WriteAllLines(file, ["expect StaticVariables._iTotalCoins == 5", "expect StaticVariables._iTotalGold == 0"]);
+        var (code, output) = RunProgram("--headless", "--script", file, "--data-dir", RepoPaths.TempDir());
+        Assert.Equal(1, code);
+        Assert.Contains("bad.nfs:1: expect StaticVariables._iTotalCoins == 5: got 0", output);
+        Assert.EndsWith("1 passed, 1 failed", output.TrimEnd());
+    }
+
+    /// <summary>Runs the built program in its own process, so that its statics start fresh.</summary>
+    private static (int code, string output) RunProgram(params string[] args)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Nightfall.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the program did not finish"); }
+        return (p.ExitCode, stdout + stderr.Result);
     }
 }
