@@ -126,13 +126,18 @@ public sealed class Animator : Component, IAnimated
     /// <summary>Applies the first rule that holds: its triggers are used up, and a state other than the current one is faded to.</summary>
     private void Choose()
     {
-        foreach (var rule in _controller!.rules)
+        // Indexed loops: this runs for every figure every frame, and list interfaces would box an enumerator each time.
+        var rules = _controller!.rules;
+        for (var r = 0; r < rules.Count; r++)
         {
+            var rule = rules[r];
+            var conditions = rule.conditions;
             var holds = true;
-            foreach (var c in rule.conditions) if (!Holds(c)) { holds = false; break; }
+            for (var k = 0; k < conditions.Count && holds; k++) holds = Holds(conditions[k]);
             if (!holds) continue;
-            foreach (var c in rule.conditions)
+            for (var k = 0; k < conditions.Count; k++)
             {
+                var c = conditions[k];
                 var i = _controller.ParameterIndex(c.parameter);
                 if (_controller.parameters[i].type == AnimatorParameterType.Trigger) _values[i] = 0f;
             }
