@@ -94,4 +94,26 @@ public sealed class PlaySceneFlowTests
         Assert.Equal(e_GameState.GamePlay, s.Manager.m_GameState);
         Assert.True(s.Manager.mf_PlayerCurrentHealth < 75f);
     }
+
+    [Fact]
+    public void Slow_motion_pressed_twice_within_6_seconds_slows_the_wave_once_for_6_seconds()
+    {
+        World.Reset();
+        using var s = new PlaySceneHost().Career(1);
+        StaticVariables._iSlowMotionCount = 2;
+        s.Host.RunSeconds(2.5f);
+        var zombies = s.Manager.scr_LevelInfo!.CurrentWave!.mlist_Zombies.ToList();
+        float[] Speeds() => zombies.Where(z => z.mf_Currenthealth > 0f).Select(z => z.m_Animator!.speed).ToArray();
+        Assert.NotEmpty(zombies);
+
+        Hud.OnBtnClick("Btn_SlowMotion");
+        Assert.All(Speeds(), v => Assert.Equal(0.5f, v));
+        s.Host.RunSeconds(3f);
+        Hud.OnBtnClick("Btn_SlowMotion");
+        Assert.Equal(0, StaticVariables._iSlowMotionCount); // the second press still spends a charge
+        s.Host.RunSeconds(2.9f);
+        Assert.All(Speeds(), v => Assert.Equal(0.5f, v));
+        s.Host.RunSeconds(0.2f);
+        Assert.All(Speeds(), v => Assert.Equal(1f, v));
+    }
 }
