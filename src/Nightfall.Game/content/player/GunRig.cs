@@ -121,8 +121,8 @@ internal static class GunRig
         f.reloadAnim = anim[KitGun.ReloadClip]!.clip;
         f.fireAnim = burn;
         var muzzle = model.Point("muzzle");
-        f.flames = PlasmaFlame.Build(shown, muzzle).transform;
-        f.flamelight = PlasmaFlame.Light(shown, muzzle).transform;
+        f.flames = PlasmaFlame.Build(shown, muzzle, around.weaponCamera).transform;
+        f.flamelight = PlasmaFlame.Light(shown, muzzle, around.weaponCamera).transform;
     }
 
     private static KitGun AddGun(GameObject gun, GunSpec spec) => spec.type switch

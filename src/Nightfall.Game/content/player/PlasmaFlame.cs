@@ -10,17 +10,21 @@ namespace Nightfall.Game.Content.Player;
 /// </summary>
 internal static class PlasmaFlame
 {
-    public static GameObject Build(Transform gunModel, Vector3 muzzle)
+    public static GameObject Build(Transform gunModel, Vector3 muzzle, Camera weaponCamera)
     {
+        var anchor = ModelParts.Child(gunModel, "Emitter", GunRig.WeaponLayer, muzzle, Quaternion.Identity);
         var flames = ModelParts.Child(gunModel, "Flames", 0, muzzle, Quaternion.Identity);
+        Match(flames, anchor.transform, weaponCamera);
         Jet(flames.transform, "Core", new Color(0.75f, 0.95f, 1f), new Color(0.25f, 0.55f, 1f), 0.08f, 3.5f, 14f, 6f);
         Jet(flames.transform, "Plume", new Color(0.35f, 0.6f, 1f), new Color(0.55f, 0.2f, 0.9f), 0.18f, 6f, 9f, 14f);
         return flames;
     }
 
-    public static GameObject Light(Transform gunModel, Vector3 muzzle)
+    public static GameObject Light(Transform gunModel, Vector3 muzzle, Camera weaponCamera)
     {
-        var go = ModelParts.Child(gunModel, "FlameLight", 0, muzzle + new Vector3(0f, 0f, 0.6f), Quaternion.Identity);
+        var anchor = ModelParts.Child(gunModel, "LightAnchor", GunRig.WeaponLayer, muzzle + new Vector3(0f, 0f, 0.6f), Quaternion.Identity);
+        var go = ModelParts.Child(gunModel, "FlameLight", 0, anchor.transform.localPosition, Quaternion.Identity);
+        Match(go, anchor.transform, weaponCamera);
         var light = go.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(0.45f, 0.7f, 1f);
@@ -28,6 +32,13 @@ internal static class PlasmaFlame
         light.range = 7f;
         go.SetActive(false);
         return go;
+    }
+
+    private static void Match(GameObject go, Transform anchor, Camera weaponCamera)
+    {
+        var m = go.AddComponent<ViewMatch>();
+        m.anchor = anchor;
+        m.weaponCamera = weaponCamera;
     }
 
     private static void Jet(Transform parent, string name, Color start, Color end, float size, float grow, float speed, float angle)

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Nightfall.Engine;
+
+namespace Nightfall.Game;
+
+/// <summary>
+/// Keeps something the main camera draws (a flame thrown into the world) where the gun's own camera shows its
+/// source: the gun is drawn with a narrower field of view, so the same point in front of the eye appears
+/// elsewhere on screen. Each frame this object takes the spot that lines up with its anchor on the gun.
+/// </summary>
+public sealed class ViewMatch : Component
+{
+    public Transform? anchor;
+    public Camera? weaponCamera;
+
+    protected override void LateUpdate()
+    {
+        if (anchor == null || weaponCamera == null || Camera.main is not { } main) return;
+        var eye = main.transform;
+        var local = eye.InverseTransformPoint(anchor.position);
+        var spread = Widen(main.fieldOfView) / Widen(weaponCamera.fieldOfView);
+        transform.position = eye.TransformPoint(new Vector3(local.X * spread, local.Y * spread, local.Z));
+        transform.rotation = anchor.rotation;
+    }
+
+    private static float Widen(float fov) => MathF.Tan(Math.Clamp(fov, 1f, 170f) * 0.5f * Mathf.Deg2Rad);
+}
