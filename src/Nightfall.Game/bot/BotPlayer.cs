@@ -21,13 +21,22 @@ internal sealed class BotPlayer
     /// <summary>Targets farther than this are shot aiming down the sights.</summary>
     public const float AimBeyond = 10f;
     public const float HeadHeight = 1.6f;
-    public const float CrowdRange = 9f;
+    public const float CrowdRange = 4f;
+    /// <summary>Zombies nearer than this are shot; farther ones are left to come closer.</summary>
+    public const float EngageRange = 12f;
+    public const float CloseRange = 8f;
+    /// <summary>A grenade lands from about here to there in front of the player.</summary>
+    public const float GrenadeMin = 5f, GrenadeMax = 18f;
+    /// <summary>Seconds without a kill after which the bot shoots at any range.</summary>
+    public const float PatienceSeconds = 25f;
     public const float StuckSeconds = 1.5f;
 
     private readonly BotLook _look = new();
     private readonly Queue<Touch> _taps = new();
     private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _lastProgress, _sidestepUntil;
     private Vector3 _lastPlace;
+    private float _lastKillAt;
+    private int _kills;
     private bool _sidestepLeft;
 
     public void Contribute()
@@ -41,7 +50,9 @@ internal sealed class BotPlayer
         if (gm == null || !gm || gm.m_GameState != e_GameState.GamePlay || view == null || Time.timeScale == 0f) { _look.Rest(); return; }
 
         var eye = view.position;
-        if (Target(eye) is { } zombie) Fight(view, eye, zombie, now);
+        var kills = gm.scr_LevelInfo is { } level && level ? level.mi_DoneCount : 0;
+        if (kills != _kills) { _kills = kills; _lastKillAt = now; }
+        if (Target(eye) is ({ } zombie, var seen)) Fight(view, eye, zombie, seen, now);
         else if (WaitingTrigger(gm) is { } trigger) Walk(view, eye, trigger, now);
         else _look.Rest();
         LookAfterYourself(gm, now);
@@ -63,39 +74,50 @@ internal sealed class BotPlayer
 
     // ---- fighting ----
 
-    private void Fight(Transform view, Vector3 eye, ZombieBehavior zombie, float now)
+    private void Fight(Transform view, Vector3 eye, ZombieBehavior zombie, bool seen, float now)
     {
         var aim = AimPoint(zombie);
         var (error, pixels) = _look.Steer(view.forward, aim - eye);
         InputFeed.AddMouseDelta(pixels);
-        // Fire only with the sights on the head: a head shot is worth four body hits, and ammunition is finite.
+        // Fire only with the sights on the head and the zombie within reach: a head shot is worth four body
+        // hits and ammunition is finite. Zombies come to the player, so waiting costs nothing; a level that makes
+        // no progress for a while lifts the range limit.
         var distance = Vector3.Distance(eye, aim);
         var cone = Math.Clamp(MathF.Atan2(HeadRadius, distance) * Mathf.Rad2Deg, MinFireCone, MaxFireCone);
         var onTarget = MathF.Abs(error.X) < cone && MathF.Abs(error.Y) < cone * 1.5f;
+        // A zombie behind cover is tracked but not shot at: the bullets would only hit the cover.
+        var inReach = seen && (distance < EngageRange || now - _lastKillAt > PatienceSeconds);
         // The trigger is let go for a frame now and then, so a gun that came into the hand mid-press hears a new press.
-        if (onTarget && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
+        if (onTarget && inReach && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
         if (distance > AimBeyond && MathF.Abs(error.X) < 8f) InputFeed.SetHeld(KeyCode.Mouse1);
 
-        if (onTarget && now >= _nextGrenade && StaticVariables._iGranedeCount > 0 && (zombie.isBossZombie || Crowd(eye) >= 3))
+        var worthAGrenade = zombie.isBossZombie || Crowd(zombie.transform.position) >= 3;
+        if (onTarget && worthAGrenade && distance is > GrenadeMin and < GrenadeMax && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
         {
             _nextGrenade = now + 4f;
             Tap(KeyCode.G);
         }
     }
 
-    /// <summary>The nearest live zombie the bot can see, else the nearest live one.</summary>
-    private static ZombieBehavior? Target(Vector3 eye)
+    /// <summary>
+    /// The zombie to shoot: the one the bot can see that matters most — those going for someone the player must
+    /// protect first, a boss last unless it is close — else the nearest live one.
+    /// </summary>
+    private static (ZombieBehavior? zombie, bool seen) Target(Vector3 eye)
     {
         ZombieBehavior? seen = null, any = null;
-        float seenDist = float.MaxValue, anyDist = float.MaxValue;
+        float seenScore = float.MaxValue, anyDist = float.MaxValue;
         foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
         {
             if (!z.enabled || z.mf_Currenthealth <= 0f) continue;
-            var d = Vector3.DistanceSquared(eye, z.transform.position);
+            var d = Vector3.Distance(eye, z.transform.position);
             if (d < anyDist) { anyDist = d; any = z; }
-            if (d < seenDist && InSight(eye, z)) { seenDist = d; seen = z; }
+            var score = d;
+            if (z.m_ZombieBehavior == e_ZombieBehavior.AttackOthers) score *= 0.4f;
+            else if (z.isBossZombie && d > CloseRange) score *= 1.6f;
+            if (score < seenScore && InSight(eye, z)) { seenScore = score; seen = z; }
         }
-        return seen ?? any;
+        return seen != null ? (seen, true) : (any, false);
     }
 
     private static bool InSight(Vector3 eye, ZombieBehavior zombie)
@@ -112,11 +134,12 @@ internal sealed class BotPlayer
         return zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
     }
 
-    private static int Crowd(Vector3 eye)
+    /// <summary>Live zombies within a grenade's reach of a point.</summary>
+    private static int Crowd(Vector3 around)
     {
         var n = 0;
         foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
-            if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(eye, z.transform.position) < CrowdRange) n++;
+            if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(around, z.transform.position) < CrowdRange) n++;
         return n;
     }
 

@@ -566,17 +566,34 @@ public sealed partial class InGameUIHandler : Component
 
     // ---- boss health bar ----
 
-    public void EnableBossHealthBar() => bossEnemyHealthBarObj.SetActive(true);
+    /// <summary>
+    /// Shows the boss bar. A boss that appears with a later wave did not exist when the briefing was confirmed, so
+    /// the bar learns its health the first time it is shown with the boss there.
+    /// </summary>
+    public void EnableBossHealthBar()
+    {
+        bossEnemyHealthBarObj.SetActive(true);
+        if (initialHealth <= 0f) TryAssignBossHealth();
+    }
+
     public void DisableBossHealthbar() => bossEnemyHealthBarObj.SetActive(false);
 
     /// <summary>The boss's health beyond the first segment goes on the second bar.</summary>
     public void AssignBossZombiHealthValues()
     {
+        if (!TryAssignBossHealth()) Debug.Log("The boss is not there yet; its bar is filled when it appears.");
+    }
+
+    private bool TryAssignBossHealth()
+    {
         var spawner = Level?.bossZombieCreateObj;
         var boss = spawner ? spawner!.GetComponentInChildren<ZombieBehavior>(true) : null;
-        if (boss == null) { Debug.LogWarning("The level has no boss to measure."); return; }
+        if (boss == null) return false;
         initialHealth = totalHealth = maxZombieHealth = boss.mf_MaxHealth - BossSegment;
         currenthealth = BossSegment;
+        bossHealthbar1.fillAmount = 1f;
+        bossHealthBar2.fillAmount = 1f;
+        return true;
     }
 
     /// <summary>
