@@ -13,13 +13,13 @@ internal static class HandRigs
     public const float ThrowSeconds = 1.4f, ReleaseAt = 1f;
     public const string ModelPath = "Model";
 
-    private static readonly Vector3 TorchRest = new(0.16f, -0.12f, 0.48f);
-    private static readonly Quaternion TorchAim = VectorMath.Euler(2f, -4f, 0f);
+    private static readonly Vector3 TorchRest = new(0.085f, -0.05f, 0.44f);
+    private static readonly Quaternion TorchAim = VectorMath.Euler(3f, -8f, 0f);
 
     public static void GrenadeThrower(GameObject root)
     {
         root.layer = WeaponObjects.WeaponLayer;
-        var hand = Child(root, ModelPath, new Vector3(0.2f, -0.3f, 0.35f));
+        var hand = Child(root, ModelPath, new Vector3(0.14f, -0.3f, 0.5f));
         var arm = ArtKit.Model(ArtNames.Models.ArmRight);
         Show(Child(hand, "Arm", Vector3.Zero, VectorMath.Euler(0f, 0f, -10f)), arm);
         var held = Child(hand, "Grenade", new Vector3(0.03f, 0.045f, 0.02f));
@@ -30,7 +30,7 @@ internal static class HandRigs
         var clip = new AnimationClip(throwgrenade.ThrowClip) { length = ThrowSeconds };
         clip.SetCurve(ModelPath,
             [new(0f, VectorMath.Euler(20f, 0f, 0f)), new(0.55f, VectorMath.Euler(-55f, 10f, 15f)), new(ReleaseAt, VectorMath.Euler(35f, -15f, -10f)), new(ThrowSeconds, VectorMath.Euler(60f, -20f, 0f))],
-            [new(0f, new Vector3(0.2f, -0.3f, 0.35f)), new(0.55f, new Vector3(0.24f, -0.02f, 0.24f)), new(ReleaseAt, new Vector3(0.1f, -0.04f, 0.62f)), new(ThrowSeconds, new Vector3(0.06f, -0.34f, 0.5f))]);
+            [new(0f, new Vector3(0.14f, -0.3f, 0.5f)), new(0.55f, new Vector3(0.11f, -0.05f, 0.5f)), new(ReleaseAt, new Vector3(0.03f, -0.01f, 0.8f)), new(ThrowSeconds, new Vector3(0.02f, -0.34f, 0.65f))]);
         clip.AddEvent(ReleaseAt, nameof(HeldGrenade.LetGo));
         anim.AddClip(clip);
         root.AddComponent<HeldGrenade>().grenade = held;
@@ -53,8 +53,10 @@ internal static class HandRigs
 
         var model = Child(torchObject, ModelPath, TorchRest, TorchAim);
         var torch = ArtKit.Model(ArtNames.Models.Torch);
-        Show(model, torch);
-        Show(Child(model, "Hand", new Vector3(0f, -0.02f, -0.04f), VectorMath.Euler(-90f, 180f, 0f)), ArtKit.Model(ArtNames.Models.ArmRight));
+        // A bright aluminium body, so the torch reads against a night street.
+        Show(model, torch, new Color(2.2f, 2.1f, 1.9f));
+        // Gripped from below like a pistol, the way the guns are held.
+        Show(Child(model, "Hand", new Vector3(0f, -0.035f, -0.05f)), ArtKit.Model(ArtNames.Models.ArmRight));
         var beam = Child(model, "Beam", torch.Point("light")).AddComponent<Light>();
         beam.type = LightType.Spot;
         beam.color = new Color(1f, 0.95f, 0.82f);
