@@ -15,12 +15,19 @@ public sealed class ViewMatch : Component
 
     protected override void LateUpdate()
     {
-        if (anchor == null || weaponCamera == null || Camera.main is not { } main) return;
-        var eye = main.transform;
-        var local = eye.InverseTransformPoint(anchor.position);
-        var spread = Widen(main.fieldOfView) / Widen(weaponCamera.fieldOfView);
-        transform.position = eye.TransformPoint(new Vector3(local.X * spread, local.Y * spread, local.Z));
+        if (anchor == null || weaponCamera == null) return;
+        transform.position = InMainView(anchor.position, weaponCamera);
         transform.rotation = anchor.rotation;
+    }
+
+    /// <summary>The world point the main camera shows where the weapon camera shows <paramref name="point"/>.</summary>
+    public static Vector3 InMainView(Vector3 point, Camera weaponCamera)
+    {
+        if (Camera.main is not { } main) return point;
+        var eye = main.transform;
+        var local = eye.InverseTransformPoint(point);
+        var spread = Widen(main.fieldOfView) / Widen(weaponCamera.fieldOfView);
+        return eye.TransformPoint(new Vector3(local.X * spread, local.Y * spread, local.Z));
     }
 
     private static float Widen(float fov) => MathF.Tan(Math.Clamp(fov, 1f, 170f) * 0.5f * Mathf.Deg2Rad);

@@ -16,9 +16,12 @@ public sealed class DrumLauncher : KitGun
         currentammo--;
         // A rocket is no hit-scan shot, but it still wakes the wave.
         GameManager._instance?.scr_LevelInfo?.Set_AlertEnimies();
+        // The rocket leaves the muzzle as the eye sees it and flies at what the crosshair is on.
         var aim = rayfirer ?? transform;
-        var from = muzzle != null ? muzzle.position : aim.position;
-        if (rocketTemplate != null) Instantiate(rocketTemplate, from, aim.rotation);
+        var from = muzzle == null ? aim.position : weaponcamera != null ? ViewMatch.InMainView(muzzle.position, weaponcamera) : muzzle.position;
+        var target = Physics.Raycast(aim.position, aim.forward, out var hit, spec.range, weaponfirer?.mask ?? Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            ? hit.point : aim.position + aim.forward * spec.range;
+        if (rocketTemplate != null) Instantiate(rocketTemplate, from, VectorMath.LookRotation(target - from));
         else Debug.LogError($"{name}: no rocket to launch.");
         Flash(0);
         Kick();
