@@ -29,6 +29,8 @@ internal static class CityStreet
         Fronts(kit);
         Crossing(kit);
         StreetProps(kit);
+        Skyline(kit);
+        Stains(kit);
         Lamps(kit);
         return new PlaySpots(new Pose(new Vector3(0, 0, -50), 0), Vector3.Zero, 26f, 14f);
     }
@@ -111,8 +113,9 @@ internal static class CityStreet
             if (k % 2 == 1) continue;
             var a = (k * 45f + 22.5f) * Mathf.Deg2Rad;
             var p = new Vector3(MathF.Sin(a) * 4.2f, 0, MathF.Cos(a) * 4.2f);
-            kit.Model(Models.Sandbags, p, k * 45f + 22.5f + 90f, HitTags.Untagged, Solid.ModelBox, g);
-            kit.Model(Models.Sandbags, p + new Vector3(0, 0.62f, 0), k * 45f + 26f + 90f, HitTags.Untagged, Solid.None, g);
+            // The bags' length (+X) runs along the ring.
+            kit.Model(Models.Sandbags, p, k * 45f + 22.5f, HitTags.Untagged, Solid.ModelBox, g);
+            kit.Model(Models.Sandbags, p + new Vector3(0, 0.62f, 0), k * 45f + 26f, HitTags.Untagged, Solid.None, g);
         }
         kit.Model(Models.Crate, new Vector3(0.6f, 0, 0.4f), 15, HitTags.Wood, Solid.ModelBox, g);
         kit.Model(Models.Crate, new Vector3(-0.5f, 0, -0.3f), -8, HitTags.Wood, Solid.ModelBox, g);
@@ -160,6 +163,33 @@ internal static class CityStreet
 
         // A scaffold along the north-east front: a deck to drop from and to climb on.
         Structures.Scaffold(kit, new Vector3(Front - 1.6f, Kerb, 38f), -90, 8f, 3f, 3.2f);
+    }
+
+    /// <summary>The city beyond the fronts: taller blocks behind the rows, seen over the roofs and through the fog.</summary>
+    private static void Skyline(SceneKit kit)
+    {
+        var g = kit.Group("Skyline");
+        (float x, float z, float yaw, string model, float scale)[] blocks =
+        [
+            (-36f, 34f, 90f, Models.BrickTall, 1.4f), (-38f, 54f, 90f, Models.ConcreteBlock, 1.6f), (36f, 30f, -90f, Models.ConcreteBlock, 1.7f),
+            (38f, 52f, -90f, Models.BrickTall, 1.3f), (-34f, -36f, 90f, Models.BrickTall, 1.5f), (-36f, -58f, 90f, Models.ConcreteBlock, 1.5f),
+            (34f, -34f, -90f, Models.BrickTall, 1.6f), (37f, -56f, -90f, Models.ConcreteBlock, 1.4f), (-20f, 88f, 180f, Models.BrickTall, 1.8f),
+            (18f, 90f, 180f, Models.ConcreteBlock, 2f), (-16f, -90f, 0f, Models.ConcreteBlock, 1.9f), (20f, -88f, 0f, Models.BrickTall, 1.7f),
+            (-68f, -16f, 90f, Models.BrickTall, 1.8f), (-70f, 18f, 90f, Models.ConcreteBlock, 1.8f), (68f, 16f, -90f, Models.BrickTall, 1.9f), (70f, -18f, -90f, Models.ConcreteBlock, 1.7f),
+        ];
+        foreach (var (x, z, yaw, model, scale) in blocks) kit.Model(model, new Vector3(x, 0, z), yaw, HitTags.Concrete, Solid.None, g, scale);
+    }
+
+    /// <summary>Blood where people fell, scorch under the fires, oil under the wrecks.</summary>
+    private static void Stains(SceneKit kit)
+    {
+        var g = kit.Group("Stains");
+        var blood = new Color(0.8f, 0.8f, 0.8f, 0.9f);
+        var soot = new Color(0.9f, 0.9f, 0.9f, 0.8f);
+        foreach (var (x, z, size) in new[] { (1.5f, -20f, 1.6f), (-2f, 3f, 1.2f), (-7f, -5f, 2f), (3.2f, 15f, 1.4f), (-24f, -1f, 1.8f), (20f, 3f, 1.3f), (0.5f, 40f, 1.5f), (-4f, -45f, 1.2f) })
+            kit.Stain(Textures.Blood, new Vector3(x, 0, z), size, x * 40f + z, blood, g);
+        foreach (var (x, z, size) in new[] { (-1.8f, 58f, 5f), (2.6f, -8f, 3f), (-14f, 1.5f, 3.5f), (26f, -1f, 2.5f), (-2f, -30f, 2.2f) })
+            kit.Stain(Textures.Scorch, new Vector3(x, 0, z), size, z * 13f, soot, g);
     }
 
     private static void Lamps(SceneKit kit)

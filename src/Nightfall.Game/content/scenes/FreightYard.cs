@@ -14,9 +14,9 @@ internal static class FreightYard
     public const float North = 40f, South = -42f, West = -46f, East = 46f;
 
     private static readonly SceneLook Look = new(
-        ambient: new Color(0.07f, 0.08f, 0.12f), fogColor: new Color(0.05f, 0.07f, 0.11f), fogStart: 16f, fogEnd: 95f,
+        ambient: new Color(0.13f, 0.14f, 0.19f), fogColor: new Color(0.07f, 0.09f, 0.13f), fogStart: 18f, fogEnd: 100f,
         skyTop: new Color(0.01f, 0.015f, 0.05f), skyHorizon: new Color(0.1f, 0.12f, 0.2f), skyGround: new Color(0.02f, 0.02f, 0.03f),
-        skyTexture: Textures.SkyNight, sunDisc: 2.2f, sunColor: new Color(0.55f, 0.65f, 0.9f), sunIntensity: 0.35f, towardSun: new Vector3(0.3f, 0.45f, -0.8f));
+        skyTexture: Textures.SkyNight, sunDisc: 2.2f, sunColor: new Color(0.55f, 0.65f, 0.9f), sunIntensity: 0.5f, towardSun: new Vector3(0.3f, 0.45f, -0.8f));
 
     private static readonly Color[] Paints =
     [
@@ -35,6 +35,8 @@ internal static class FreightYard
         Dock(kit);
         Stacks(kit);
         Yard(kit);
+        Gantry(kit, new Vector3(28f, 0, -4f));
+        Stains(kit);
         Lights(kit);
         return new PlaySpots(new Pose(new Vector3(0, 0, -34), 0), new Vector3(0, 0, 0), 30f, 16f);
     }
@@ -43,7 +45,7 @@ internal static class FreightYard
     {
         var g = kit.Group("Ground");
         kit.Block("Yard", new Vector3(0, -0.5f, 0), new Vector3(130, 1, 120), Textures.Concrete, new Color(0.62f, 0.62f, 0.6f), HitTags.Concrete, parent: g, uvScale: 0.25f);
-        kit.Block("Road", new Vector3(0, -0.49f, -52f), new Vector3(130, 1, 12), Textures.Road, Color.white, HitTags.Concrete, yaw: 90, parent: g, uvScale: 1f / 12f);
+        kit.Block("Road", new Vector3(0, -0.49f, -52f), new Vector3(12, 1, 130), Textures.Road, Color.white, HitTags.Concrete, yaw: 90, parent: g, uvScale: 1f / 12f);
         // The rail spur across the yard: two rails on sleepers, flush enough to walk over.
         var rail = kit.Group("Rails", g);
         for (var x = West + 1f; x < East - 1f; x += 0.9f)
@@ -117,7 +119,7 @@ internal static class FreightYard
     private static void Yard(SceneKit kit)
     {
         var g = kit.Group("Props");
-        Structures.Lorry(kit, new Vector3(4f, 0, -22f), 28f, Paints[1]);
+        Structures.Lorry(kit, new Vector3(-34f, 0, -20f), 10f, Paints[1]);
         ShedInside = Structures.BurstRoom(kit, new Vector3(36f, 0, 22f), -90, new Vector3(7f, 3.2f, 6f), Textures.MetalRusty, new Color(0.55f, 0.6f, 0.62f));
 
         // Forklift by the dock.
@@ -149,6 +151,42 @@ internal static class FreightYard
             SceneProps.ExplosiveBarrel(kit, p);
     }
 
+    /// <summary>A rail gantry crane straddling the spur: two braced legs, the girder and a hook block.</summary>
+    private static void Gantry(SceneKit kit, Vector3 at)
+    {
+        var g = kit.Group("Gantry");
+        var paint = new Color(0.85f, 0.6f, 0.12f);
+        const float h = 9f, span = 11f;
+        foreach (var dz in new[] { -span / 2f, span / 2f })
+        {
+            foreach (var dx in new[] { -1.4f, 1.4f })
+                kit.Block("Leg", at + new Vector3(dx, h / 2f, dz), new Vector3(0.4f, h, 0.4f), Textures.MetalPlate, paint, HitTags.Metal, parent: g);
+            kit.Block("Sill", at + new Vector3(0, 0.3f, dz), new Vector3(3.6f, 0.6f, 0.6f), Textures.MetalPlate, paint, HitTags.Metal, parent: g);
+            kit.Block("Brace", at + new Vector3(0, h * 0.55f, dz), new Vector3(2.8f, 0.25f, 0.25f), Textures.MetalPlate, paint, HitTags.Metal, solid: false, parent: g);
+        }
+        kit.Block("Girder", at + new Vector3(0, h + 0.5f, 0), new Vector3(3.4f, 1f, span + 2f), Textures.MetalPlate, paint, HitTags.Metal, solid: false, parent: g);
+        kit.Block("Trolley", at + new Vector3(0, h - 0.2f, 1.5f), new Vector3(2f, 0.6f, 1.6f), Textures.MetalPlate, new Color(0.3f, 0.3f, 0.32f), HitTags.Metal, solid: false, parent: g);
+        kit.Block("Cable", at + new Vector3(0, h - 2.7f, 1.5f), new Vector3(0.05f, 4.4f, 0.05f), Textures.MetalPlate, new Color(0.2f, 0.2f, 0.2f), HitTags.Metal, solid: false, parent: g);
+        kit.Block("Hook", at + new Vector3(0, h - 5.1f, 1.5f), new Vector3(0.5f, 0.5f, 0.4f), Textures.MetalPlate, paint, HitTags.Metal, solid: false, parent: g);
+        SceneLights.Point(kit, "GantryLamp", at + new Vector3(0, h - 0.6f, -2f), SceneLights.Sodium, 4f, 16f);
+    }
+
+    private static void Stains(SceneKit kit)
+    {
+        var g = kit.Group("Stains");
+        var oil = new Color(0.25f, 0.22f, 0.2f, 0.85f);
+        foreach (var (x, z, size) in new[] { (-34f, -20f, 4f), (-6f, 30f, 3f), (12f, 4f, 2.5f), (-22f, 4f, 3f), (30f, 24f, 2.4f), (-14f, -10f, 2f), (20f, -22f, 3.2f) })
+            kit.Stain(Textures.Scorch, new Vector3(x, 0, z), size, x * 17f, oil, g);
+        foreach (var (x, z) in new[] { (-10f, -30f), (-8f, 2f) })
+            kit.Stain(Textures.Scorch, new Vector3(x, 0, z), 5f, z * 7f, new Color(1f, 1f, 1f, 0.85f), g);
+        foreach (var (x, z, size) in new[] { (-2f, -20f, 1.5f), (8f, 18f, 1.2f), (-18f, 26f, 1.6f), (32f, -10f, 1.3f) })
+            kit.Stain(Textures.Blood, new Vector3(x, 0, z), size, z * 31f, new Color(0.8f, 0.8f, 0.8f, 0.9f), g);
+        // Pallets stacked by the warehouse doors.
+        for (var i = 0; i < 4; i++)
+        foreach (var (x, z) in new[] { (-14f, 35f), (12f, 36f), (30f, 36.5f) })
+            kit.Block("Pallet", new Vector3(x + (i % 2) * 0.05f, 0.07f + i * 0.15f, z), new Vector3(1.2f, 0.14f, 1f), Textures.Wood, new Color(0.7f, 0.6f, 0.48f), HitTags.Wood, yaw: i * 3f);
+    }
+
     private static void Lights(SceneKit kit)
     {
         // Floodlight masts at the yard's corners, aimed inwards.
@@ -160,7 +198,7 @@ internal static class FreightYard
             var lamp = kit.Place("Lamp", new Vector3(x, 11.85f, z), VectorMath.Euler(0, Structures.YawTowards(-new Vector3(x, 0, z)), 0), mast);
             kit.Dressing.Draw(lamp, MeshOf(new Vector3(1.4f, 0.08f, 0.4f)), null, new Color(0.9f, 0.95f, 1f), glow: true);
             var target = new Vector3(x * 0.35f, 0, z * 0.35f);
-            SceneLights.Spot(kit, "FloodBeam", new Vector3(x, 11.6f, z), target, SceneLights.Fluorescent, 7f, 42f, 62f);
+            SceneLights.Spot(kit, "FloodBeam", new Vector3(x, 11.6f, z), target, SceneLights.Fluorescent, 12f, 55f, 70f);
         }
         // Sodium lamps over the warehouse doors and along the dock.
         foreach (var x in new[] { -38f, -21f, 4f, 22f, 40f })
@@ -172,6 +210,9 @@ internal static class FreightYard
         }
         foreach (var x in new[] { -30f, -10f, 12f, 32f })
             SceneLights.StreetLamp(kit, new Vector3(x, 0, South + 1.2f), 0, flickers: x > 30f);
+        // Lamps down the middle of the yard, one of them failing.
+        foreach (var (x, z, yaw) in new[] { (-4.5f, -18f, 90f), (4.5f, 2f, -90f), (-4.5f, 20f, 90f), (20f, -1f, 180f), (-16f, -1.5f, 0f) })
+            SceneLights.StreetLamp(kit, new Vector3(x, 0, z), yaw, flickers: z > 15f, intensity: 5f);
         SceneLights.Flicker(SceneLights.Point(kit, "GateLight", GatehouseInside + new Vector3(0, 2.8f, 0), SceneLights.Fluorescent, 2.2f, 8f), 0.1f, 2.6f);
         SceneLights.Point(kit, "ShedLight", ShedInside + new Vector3(0, 2.6f, 0), SceneLights.Sodium, 1.8f, 7f);
     }

@@ -32,6 +32,7 @@ internal static class Graveyard
         Graves(kit);
         Buildings(kit);
         Forest(kit);
+        OpenGraves(kit);
         Lights(kit);
         return new PlaySpots(new Pose(new Vector3(0, 0, -42), 0), Vector3.Zero, 28f, 13f);
     }
@@ -128,10 +129,25 @@ internal static class Graveyard
     private static void Forest(SceneKit kit)
     {
         var g = kit.Group("Forest");
-        Structures.DeadForest(kit, Woods, g);
+        // Not on the keeper's cottage and its yard.
+        Structures.DeadForest(kit, Woods, g, p => p.X < -36f && p.X > -50f && p.Z > -36f && p.Z < -8f);
         (float x, float z)[] inside = [(-27f, -26f), (26f, 26f), (-10f, 24f), (12f, -26f), (29f, -2f), (-29f, 8f), (-6f, -20f), (40f, 10f), (42f, -30f), (-42f, 30f)];
         foreach (var (x, z) in inside)
             kit.Model(((int)x & 1) == 0 ? Models.DeadTreeB : Models.DeadTree, new Vector3(x, 0, z), x * 17f, HitTags.Wood, Solid.Post(0.5f, 4f), g, 1.15f);
+    }
+
+    /// <summary>Graves the dead climbed out of: a heap of earth beside a black hole, and blood on the grass.</summary>
+    private static void OpenGraves(SceneKit kit)
+    {
+        var g = kit.Group("OpenGraves");
+        var earth = new Color(0.6f, 0.52f, 0.45f);
+        foreach (var (x, z, yaw) in new[] { (-8.2f, -24.6f, 10f), (9.6f, -4.2f, -8f), (-13.4f, 9.4f, 4f), (14.8f, 19.6f, -12f), (-24.8f, -7.6f, 0f) })
+        {
+            kit.Stain(Textures.Scorch, new Vector3(x, 0, z - 0.9f), 1.6f, yaw, new Color(0.05f, 0.04f, 0.03f, 1f), g);
+            kit.TiltedBlock("Heap", new Vector3(x + 1.1f, 0.15f, z - 0.9f), new Vector3(0.8f, 0.4f, 1.8f), Textures.Dirt, earth, HitTags.Untagged, yaw, 0f, 14f);
+        }
+        foreach (var (x, z, size) in new[] { (-20f, 10.5f, 1.4f), (20f, -10.4f, 1.6f), (21f, 11.6f, 1.2f), (0.5f, -18f, 1.3f), (-4f, 4f, 1.1f) })
+            kit.Stain(Textures.Blood, new Vector3(x, 0, z), size, x * 23f, new Color(0.7f, 0.7f, 0.7f, 0.9f), g);
     }
 
     private static void Lights(SceneKit kit)

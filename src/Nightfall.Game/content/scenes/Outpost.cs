@@ -16,7 +16,7 @@ internal static class Outpost
     public const float Clearing = 56f;  // the forest edge
 
     private static readonly SceneLook Look = new(
-        ambient: new Color(0.1f, 0.1f, 0.12f), fogColor: new Color(0.12f, 0.11f, 0.13f), fogStart: 14f, fogEnd: 100f,
+        ambient: new Color(0.15f, 0.14f, 0.17f), fogColor: new Color(0.14f, 0.12f, 0.14f), fogStart: 16f, fogEnd: 105f,
         skyTop: new Color(0.02f, 0.025f, 0.06f), skyHorizon: new Color(0.26f, 0.16f, 0.14f), skyGround: new Color(0.03f, 0.03f, 0.03f),
         skyTexture: Textures.SkyNight, sunDisc: 2.6f, sunColor: new Color(0.6f, 0.66f, 0.85f), sunIntensity: 0.4f, towardSun: new Vector3(0.5f, 0.4f, 0.7f));
 
@@ -33,7 +33,10 @@ internal static class Outpost
         Barracks(kit);
         Checkpoint(kit);
         SupplyDump(kit);
-        Structures.DeadForest(kit, Clearing, kit.Group("Forest"));
+        Approaches(kit);
+        // The forest stops short of the barracks, the motor pool and the road in.
+        Structures.DeadForest(kit, Clearing, kit.Group("Forest"),
+            p => (p.X > 36f && MathF.Abs(p.Z) < 26f) || (p.Z > 38f && MathF.Abs(p.X) < 28f) || (p.Z < -40f && MathF.Abs(p.X) < 9f));
         Lights(kit);
         var markers = new List<Vector3>();
         for (var i = 0; i < 12; i++)
@@ -41,9 +44,9 @@ internal static class Outpost
             var a = i * 30f * Mathf.Deg2Rad;
             markers.Add(new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 26f);
         }
-        return new PlaySpots(new Pose(new Vector3(0, 0, -6f), 0), Vector3.Zero, 30f, 15f)
+        return new PlaySpots(new Pose(new Vector3(0, 0, -8f), 0), Vector3.Zero, 30f, 15f)
         {
-            survivalCentre = new Pose(new Vector3(0, 0, -2f), 0),
+            survivalCentre = new Pose(new Vector3(0, 0, 1.5f), 0),
             survivalMarkers = markers,
         };
     }
@@ -78,7 +81,7 @@ internal static class Outpost
             {
                 if (MathF.Abs(t) < 3.2f) continue;                  // the gate
                 var p = out_ * Compound + along * t;
-                var yaw = side + 90f;
+                var yaw = side;
                 kit.Model(Models.Sandbags, p, yaw, HitTags.Untagged, Solid.Box(new Vector3(0.25f, 0.65f, 0), new Vector3(2.8f, 1.3f, 0.5f)), g);
                 kit.Model(Models.Sandbags, p + new Vector3(0, 0.63f, 0), yaw + 3f, HitTags.Untagged, Solid.None, g);
             }
@@ -100,14 +103,14 @@ internal static class Outpost
         kit.Block("RadioMast", new Vector3(-3.5f, 3.5f, 15.5f), new Vector3(0.12f, 7f, 0.12f), Textures.MetalPlate, new Color(0.5f, 0.5f, 0.52f), HitTags.Metal);
         kit.Model(Models.Sandbags, new Vector3(-9f, 0, 9f), 0, HitTags.Untagged, Solid.ModelBox, g);
         kit.Model(Models.Sandbags, new Vector3(-12.5f, 0, 9.2f), 4, HitTags.Untagged, Solid.ModelBox, g);
-        // Machine-gun nest in the middle: a ring of sandbags round an ammo pile.
+        // The machine-gun nest in the middle, where a Survival night is fought: a ring of sandbags open to the south.
         for (var k = 0; k < 6; k++)
         {
             if (k == 3) continue;
             var a = k * 60f * Mathf.Deg2Rad;
-            kit.Model(Models.Sandbags, new Vector3(MathF.Sin(a) * 2.6f + 2f, 0, MathF.Cos(a) * 2.6f - 2f), k * 60f + 90f, HitTags.Untagged, Solid.ModelBox, g);
+            kit.Model(Models.Sandbags, new Vector3(MathF.Sin(a) * 3f, 0, MathF.Cos(a) * 3f + 1.5f), k * 60f, HitTags.Untagged, Solid.ModelBox, g);
         }
-        kit.Model(Models.Crate, new Vector3(2f, 0, -2f), 12, HitTags.Wood, Solid.ModelBox, g);
+        kit.Model(Models.Crate, new Vector3(1.4f, 0, 2.6f), 12, HitTags.Wood, Solid.ModelBox, g);
         foreach (var (x, z, yaw) in new[] { (6f, 12f, 4f), (7.1f, 12.2f, 30f), (6.5f, 12f, 0f), (-15f, 4f, 15f), (-15.5f, 5.1f, 40f), (16f, 6f, 0f) })
             kit.Model(Models.Crate, new Vector3(x, x == 6.5f ? 1f : 0f, z), yaw, HitTags.Wood, Solid.ModelBox, g);
         Structures.Lorry(kit, new Vector3(8f, 0, 4f), -10f, new Color(0.28f, 0.32f, 0.2f));
@@ -218,6 +221,24 @@ internal static class Outpost
         SceneLights.BurningBarrel(kit, new Vector3(-32f, 0, 18f));
     }
 
+    /// <summary>What the fight left round the compound: wire fences knocked flat in places, scorch and blood.</summary>
+    private static void Approaches(SceneKit kit)
+    {
+        var g = kit.Group("Approaches");
+        // Stretches of wire fence at the clearing's corners; the open ground between them stays open.
+        foreach (var (a, b) in new[]
+                 {
+                     (new Vector3(-30f, 0, 30f), new Vector3(-18f, 0, 30f)), (new Vector3(18f, 0, -30f), new Vector3(30f, 0, -30f)),
+                     (new Vector3(30f, 0, 18f), new Vector3(30f, 0, 26f)), (new Vector3(-30f, 0, -26f), new Vector3(-30f, 0, -18f)),
+                 })
+            Structures.FenceLine(kit, Models.FenceChainLink, a, b, HitTags.Metal);
+        kit.Model(Models.FenceChainLink, new Vector3(-13f, 0.1f, 30.5f), 0, HitTags.Metal, Solid.None, g).transform.rotation = VectorMath.Euler(-84f, 8f, 0);
+        foreach (var (x, z, size) in new[] { (-4f, -14f, 5f), (8f, 33f, 4f), (0f, 24f, 3f), (-26f, 2f, 2.5f), (26f, -3f, 2.5f) })
+            kit.Stain(Textures.Scorch, new Vector3(x, 0, z), size, x * 11f + z, new Color(1f, 1f, 1f, 0.8f), g);
+        foreach (var (x, z, size) in new[] { (-1f, -5f, 1.4f), (6f, 20.5f, 1.6f), (-20f, 0.5f, 1.5f), (21f, -1f, 1.3f), (1f, -22f, 1.5f), (-6f, 30f, 1.2f) })
+            kit.Stain(Textures.Blood, new Vector3(x, 0, z), size, z * 29f, new Color(0.75f, 0.75f, 0.75f, 0.9f), g);
+    }
+
     private static void Lights(SceneKit kit)
     {
         foreach (var (x, z) in new[] { (-18f, 18f), (18f, -18f) })
@@ -235,5 +256,13 @@ internal static class Outpost
         SceneLights.StreetLamp(kit, new Vector3(-5f, 0, -48f), 90, flickers: true);
         SceneLights.Point(kit, "BoothLight", BoothInside + new Vector3(0, 2.4f, 0), SceneLights.Fluorescent, 1.8f, 7f);
         SceneLights.Point(kit, "DumpLamp", new Vector3(-34f, 5f, 6f), SceneLights.Sodium, 3f, 14f);
+        // A lamp on a pole at each gate of the compound, and the lanterns hung in the tents.
+        foreach (var side in new[] { 0f, 90f, 180f, 270f })
+        {
+            var at = Structures.Facing(side) * (Compound - 1.2f) + Structures.Facing(side + 90f) * 4.6f;
+            SceneLights.StreetLamp(kit, at, side + 180f, flickers: side == 90f);
+        }
+        foreach (var p in new[] { new Vector3(11f, 2f, -9f), new Vector3(14.5f, 2f, -3f), new Vector3(-8f, 2f, 13f) })
+            SceneLights.Point(kit, "TentLamp", p, new Color(1f, 0.75f, 0.45f), 2.2f, 7f);
     }
 }

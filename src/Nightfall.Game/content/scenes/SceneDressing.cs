@@ -31,6 +31,20 @@ internal sealed class SceneDressing
     public void Draw(GameObject go, Mesh mesh, string? texture, Color tint, bool isStatic = true, bool glow = false) =>
         Renderer(go, mesh, MaterialFor(texture, tint, glow), isStatic);
 
+    /// <summary>Draws a mesh that blends by its texture's alpha (stains, glass), static.</summary>
+    public void DrawSeeThrough(GameObject go, Mesh mesh, string texture, Color tint)
+    {
+        var key = (texture, tint, false);
+        if (!_seeThrough.TryGetValue(key, out var m))
+        {
+            m = new Material($"{texture} see-through") { mainTexture = ArtKit.Texture(texture), color = tint, transparent = true };
+            _seeThrough[key] = m;
+        }
+        Renderer(go, mesh, m, true);
+    }
+
+    private readonly Dictionary<(string? texture, Color tint, bool glow), Material> _seeThrough = new();
+
     public Material MaterialFor(string? texture, Color tint, bool glow)
     {
         var key = (texture, tint, glow);

@@ -74,6 +74,34 @@ internal sealed class SceneKit
         return go;
     }
 
+    /// <summary>
+    /// A stain lying on the ground (blood, scorch, oil) from a kit decal texture: a flat see-through quad just above
+    /// <paramref name="pos"/>. It never fades, unlike the decals that shots leave.
+    /// </summary>
+    public GameObject Stain(string texture, Vector3 pos, float size, float yaw, Color tint, Transform? parent = null)
+    {
+        var go = Place("Stain", pos + new Vector3(0, 0.015f, 0), VectorMath.Euler(0, yaw, 0), parent);
+        go.tag = HitTags.NoDecal;
+        var mesh = _stainMesh ??= StainMesh();
+        go.transform.localScale = new Vector3(size, 1, size);
+        Dressing.DrawSeeThrough(go, mesh, texture, tint);
+        return go;
+    }
+
+    private Mesh? _stainMesh;
+
+    private static Mesh StainMesh()
+    {
+        var b = new MeshBuilder();
+        // Corners in the order the kit's own upward faces use, so the quad faces up.
+        b.Vertex(new Vector3(-0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(0, 0));
+        b.Vertex(new Vector3(-0.5f, 0, -0.5f), Vector3.UnitY, new Vector2(0, 1));
+        b.Vertex(new Vector3(0.5f, 0, -0.5f), Vector3.UnitY, new Vector2(1, 1));
+        b.Vertex(new Vector3(0.5f, 0, 0.5f), Vector3.UnitY, new Vector2(1, 0));
+        b.Quad(0, 1, 2, 3);
+        return b.ToMesh("stain");
+    }
+
     /// <summary>An invisible wall: keeps the player inside the play area where the scenery alone would not.</summary>
     public GameObject Boundary(string name, Vector3 center, Vector3 size)
     {

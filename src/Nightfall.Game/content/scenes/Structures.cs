@@ -134,7 +134,7 @@ internal static class Structures
     {
         var rot = VectorMath.Euler(0, yaw, 0);
         var root = kit.Place("BurstRoom", frontCentre, rot, null).transform;
-        const float wall = 0.3f, doorWidth = 2.2f, doorHeight = 2.6f;
+        const float wall = 0.3f, doorWidth = 2.4f, doorHeight = 2.6f;
         var (w, h, d) = (size.X, size.Y, size.Z);
         var side = (w - doorWidth) / 2f;
         // Back, sides, the front either side of the doorway and above it, roof and floor.
@@ -205,19 +205,20 @@ internal static class Structures
     }
 
     /// <summary>
-    /// A belt of dead trees, two deep, round a square area of half-size <paramref name="edge"/>: it closes a clearing in
-    /// (with an invisible wall behind it) and fades into the fog.
+    /// A belt of dead trees, three deep, round a square area of half-size <paramref name="edge"/>: it closes a clearing
+    /// in (with an invisible wall behind it) and fades into the fog.
     /// </summary>
-    public static void DeadForest(SceneKit kit, float edge, Transform parent)
+    public static void DeadForest(SceneKit kit, float edge, Transform parent, Func<Vector3, bool>? keepClear = null)
     {
         var k = 0;
-        for (var a = 0f; a < 360f; a += 7.5f, k++)
-        foreach (var r in new[] { edge - 3f, edge + 1f })
+        for (var a = 0f; a < 360f; a += 5f, k++)
+        foreach (var r in new[] { edge - 4f, edge, edge + 4f })
         {
             var h = Noise.Hash(k, (int)r, 91u);
             var rad = a * Mathf.Deg2Rad + (h & 15) / 90f;
             var p = new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)) * (r + ((h >> 4) & 7) * 0.4f);
-            p = new Vector3(Math.Clamp(p.X, -edge - 1f, edge + 1f), 0, Math.Clamp(p.Z, -edge - 1f, edge + 1f));
+            p = new Vector3(Math.Clamp(p.X, -edge - 5f, edge + 5f), 0, Math.Clamp(p.Z, -edge - 5f, edge + 5f));
+            if (keepClear != null && keepClear(p)) continue;
             kit.Model((h & 1) == 0 ? Models.DeadTree : Models.DeadTreeB, p, (h >> 8) % 360, HitTags.Wood, Solid.Post(0.5f, 4f), parent,
                 0.9f + ((h >> 16) & 7) * 0.08f);
         }
