@@ -23,6 +23,8 @@ public static class PlayerContent
     {
         if (_installed) return;
         _installed = true;
+        // The rig takes the rocket, the grenade thrower and the torch from the weapons' templates.
+        WeaponContent.Install();
         ControlStyle.Install();
         Resources.Register(PlayerTemplateName, Player);
         Resources.Register(DeadPlayerTemplateName, Dead);
