@@ -50,7 +50,7 @@ public static class ExplosionEffects
         {
             p.shape = ParticleShape.Sphere;
             p.shapeRadius = 0.35f * scale;
-            p.startColor = new Color(1f, 0.62f, 0.26f, 0.5f);
+            p.startColor = new Color(1f, 0.5f, 0.2f, 0.5f);
             p.endColor = new Color(0.6f, 0.15f, 0.03f, 0.3f);
             p.startSize = 1.4f * scale;
             p.endSize = 2.4f;
