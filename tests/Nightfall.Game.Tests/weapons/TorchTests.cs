@@ -122,4 +122,23 @@ public sealed class TorchTests : IDisposable
         Assert.Equal(100f, z.mf_Currenthealth);
         Assert.Equal(0, _range.Count("score20"));
     }
+
+    [Fact]
+    public void The_torch_template_shows_its_torch_while_the_hud_torch_is_on()
+    {
+        var holder = EngineObject.Instantiate(Nightfall.Game.Content.WeaponObjects.Torch);
+        var torch = holder.GetComponent<TorchSwitch>()!.torch!;
+        _range.Host.Frames(1);
+        Assert.False(torch.activeSelf);
+
+        _range.Hud.OnBtnClick("Btn_Flash");
+        _range.Host.Frames(2);
+        Assert.True(torch.activeSelf);
+        Assert.Same(torch.GetComponent<flashlight>(), flashlight._instance);
+        Assert.Equal(2f, torch.GetComponentInChildren<raycastfire>()!.range);
+
+        _range.Hud.OnBtnClick("Btn_Flash");
+        _range.Host.Frames(1);
+        Assert.False(torch.activeSelf);
+    }
 }
