@@ -45,7 +45,7 @@ public static class AutoplayReport
         var frames = new List<double>();
         var clock = new Stopwatch();
         var waves = 0;
-        var hadZombies = false;
+        var lastWaveNumber = 0;
         AutoplayBot.Enable(true);
         try
         {
@@ -56,11 +56,11 @@ public static class AutoplayReport
                 clock.Restart();
                 host.Frame();
                 frames.Add(clock.Elapsed.TotalMilliseconds);
-                if (SurvivalMode._instance is { } survival && survival)
+                // Every Survival wave steps the controller's wave counter (1, 2, 3, 4, then 0 again).
+                if (SurvivalMode._instance is { } survival && survival && survival.num != lastWaveNumber)
                 {
-                    var has = survival.mlist_Zombies.Count > 0;
-                    if (has && !hadZombies) waves++;
-                    hadZombies = has;
+                    lastWaveNumber = survival.num;
+                    waves++;
                 }
                 ending = Ending();
             }

@@ -22,18 +22,21 @@ internal sealed class BotPlayer
     public const float AimBeyond = 10f;
     public const float HeadHeight = 1.6f;
     public const float CrowdRange = 4f;
+    /// <summary>So many zombies within this range of the player call for slow motion.</summary>
+    public const float PackRange = 8f;
+    public const int PackSize = 3;
     /// <summary>Zombies nearer than this are shot; farther ones are left to come closer.</summary>
     public const float EngageRange = 12f;
     public const float CloseRange = 8f;
-    /// <summary>A grenade lands from about here to there in front of the player.</summary>
-    public const float GrenadeMin = 5f, GrenadeMax = 18f;
+    /// <summary>A thrown grenade bursts about 15 m ahead; targets in this band walk into it.</summary>
+    public const float GrenadeMin = 15.5f, GrenadeMax = 21f;
     /// <summary>Seconds without a kill after which the bot shoots at any range.</summary>
     public const float PatienceSeconds = 25f;
     public const float StuckSeconds = 1.5f;
 
     private readonly BotLook _look = new();
     private readonly Queue<Touch> _taps = new();
-    private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _lastProgress, _sidestepUntil;
+    private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
     private Vector3 _lastPlace;
     private float _lastKillAt;
     private int _kills;
@@ -91,8 +94,10 @@ internal sealed class BotPlayer
         if (onTarget && inReach && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
         if (distance > AimBeyond && MathF.Abs(error.X) < 8f) InputFeed.SetHeld(KeyCode.Mouse1);
 
-        var worthAGrenade = zombie.isBossZombie || Crowd(zombie.transform.position) >= 3;
-        if (onTarget && worthAGrenade && distance is > GrenadeMin and < GrenadeMax && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
+        // On a boss level the grenades are kept for the boss: a grenade takes a quarter of its health.
+        var bossToCome = GameManager._instance?.scr_LevelInfo is { isBossLevel: true, isBossZombieDead: false };
+        var worthAGrenade = zombie.isBossZombie || (!bossToCome && Crowd(zombie.transform.position, CrowdRange) >= 2);
+        if (onTarget && worthAGrenade && GrenadeBand(distance) && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
         {
             _nextGrenade = now + 4f;
             Tap(KeyCode.G);
@@ -114,6 +119,7 @@ internal sealed class BotPlayer
             if (d < anyDist) { anyDist = d; any = z; }
             var score = d;
             if (z.m_ZombieBehavior == e_ZombieBehavior.AttackOthers) score *= 0.4f;
+            else if (z.isBossZombie && GrenadeBand(d) && StaticVariables._iGranedeCount > 0) score = 0f; // walking into a grenade
             else if (z.isBossZombie && d > CloseRange) score *= 1.6f;
             if (score < seenScore && InSight(eye, z)) { seenScore = score; seen = z; }
         }
@@ -134,12 +140,14 @@ internal sealed class BotPlayer
         return zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
     }
 
-    /// <summary>Live zombies within a grenade's reach of a point.</summary>
-    private static int Crowd(Vector3 around)
+    private static bool GrenadeBand(float distance) => distance is > GrenadeMin and < GrenadeMax;
+
+    /// <summary>Live zombies within <paramref name="range"/> of a point.</summary>
+    private static int Crowd(Vector3 around, float range)
     {
         var n = 0;
         foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
-            if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(around, z.transform.position) < CrowdRange) n++;
+            if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(around, z.transform.position) < range) n++;
         return n;
     }
 
@@ -187,6 +195,12 @@ internal sealed class BotPlayer
         {
             _nextHeal = now + 2f;
             Tap(KeyCode.H);
+        }
+        // Slow motion when a pack closes in, so there is time to pick them off.
+        if (StaticVariables._iSlowMotionCount > 0 && now >= _nextSlowMotion && MainView() is { } view && Crowd(view.position, PackRange) >= PackSize)
+        {
+            _nextSlowMotion = now + 8f;
+            Tap(KeyCode.Q);
         }
     }
 

@@ -11,7 +11,8 @@ public sealed class BotLevelTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(8)]  // a boss level with its briefing and someone to protect
+    [InlineData(4)]  // a boss level with its briefing
+    [InlineData(8)]  // a boss level with someone to protect
     public void The_bot_finishes_a_Career_level(int level)
     {
         using var host = new GameHost(new HostOptions(null, 11));
