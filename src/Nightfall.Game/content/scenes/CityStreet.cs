@@ -117,10 +117,11 @@ internal static class CityStreet
             kit.Model(Models.Sandbags, p, k * 45f + 22.5f, HitTags.Untagged, Solid.ModelBox, g);
             kit.Model(Models.Sandbags, p + new Vector3(0, 0.62f, 0), k * 45f + 26f, HitTags.Untagged, Solid.None, g);
         }
-        kit.Model(Models.Crate, new Vector3(0.6f, 0, 0.4f), 15, HitTags.Wood, Solid.ModelBox, g);
-        kit.Model(Models.Crate, new Vector3(-0.5f, 0, -0.3f), -8, HitTags.Wood, Solid.ModelBox, g);
-        SceneLights.Spot(kit, "PostLight", new Vector3(0.2f, 3.2f, 0.1f), new Vector3(0, 0, -14f), SceneLights.Fluorescent, 5f, 26f, 55f);
-        kit.Block("LightMast", new Vector3(0.2f, 1.6f, 0.1f), new Vector3(0.12f, 3.2f, 0.12f), Textures.MetalPlate, new Color(0.4f, 0.42f, 0.45f), HitTags.Metal, parent: g);
+        // Ammo crates against the bags and the post's lamp on its mast, both at the ring's edge.
+        kit.Model(Models.Crate, new Vector3(-2.7f, 0, 2.3f), 15, HitTags.Wood, Solid.ModelBox, g);
+        kit.Model(Models.Crate, new Vector3(2.9f, 0, -1.9f), -8, HitTags.Wood, Solid.ModelBox, g);
+        SceneLights.Spot(kit, "PostLight", new Vector3(-2.6f, 3.2f, -2.6f), new Vector3(0, 0, -14f), SceneLights.Fluorescent, 5f, 26f, 55f);
+        kit.Block("LightMast", new Vector3(-2.6f, 1.6f, -2.6f), new Vector3(0.12f, 3.2f, 0.12f), Textures.MetalPlate, new Color(0.4f, 0.42f, 0.45f), HitTags.Metal, parent: g);
         // Corner trees in their pits.
         foreach (var (x, z, m) in new[] { (7.8f, 7.8f, Models.DeadTree), (-7.8f, -7.8f, Models.DeadTreeB), (7.9f, -7.7f, Models.DeadTreeB) })
             kit.Model(m, new Vector3(x, Kerb, z), x * 11f + z * 7f, HitTags.Wood, Solid.Post(0.45f, 4f), g);

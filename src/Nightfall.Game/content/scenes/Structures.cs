@@ -134,7 +134,7 @@ internal static class Structures
     {
         var rot = VectorMath.Euler(0, yaw, 0);
         var root = kit.Place("BurstRoom", frontCentre, rot, null).transform;
-        const float wall = 0.3f, doorWidth = 2.4f, doorHeight = 2.6f;
+        const float wall = 0.3f, doorWidth = 2.8f, doorHeight = 2.6f;
         var (w, h, d) = (size.X, size.Y, size.Z);
         var side = (w - doorWidth) / 2f;
         // Back, sides, the front either side of the doorway and above it, roof and floor.
@@ -149,8 +149,9 @@ internal static class Structures
             new Vector3(0, doorHeight + (h - doorHeight) / 2f, -wall / 2f));
         Local(kit.Block("Roof", Vector3.Zero, new Vector3(w + 0.3f, 0.3f, d + 0.3f), Textures.Concrete, new Color(0.6f, 0.6f, 0.6f), HitTags.Concrete, parent: root),
             new Vector3(0, h + 0.15f, -d / 2f));
-        Local(kit.Block("Floor", Vector3.Zero, new Vector3(w - 2 * wall, 0.1f, d - wall), Textures.Concrete, new Color(0.5f, 0.5f, 0.5f), HitTags.Concrete, parent: root),
-            new Vector3(0, 0.05f, -d / 2f));
+        // The floor is only drawn: the ground under it is what zombies walk out on, with no step at the door.
+        Local(kit.Block("Floor", Vector3.Zero, new Vector3(w - 2 * wall, 0.02f, d - wall), Textures.Concrete, new Color(0.5f, 0.5f, 0.5f), HitTags.Concrete, solid: false, parent: root),
+            new Vector3(0, 0.01f, -d / 2f));
 
         // The doors: two leaves held still until a zombie's collider enters the doorway.
         var doors = kit.Place("Doors", frontCentre, rot, root);
