@@ -5,13 +5,20 @@ public static class GameContent
 {
     private static bool _installed;
 
-    /// <summary>The scene a plain start opens. The menus come later; until then the showcase greets the player.</summary>
-    public const string StartScene = Content.Showcase.ShowcaseScene.Name;
+    /// <summary>The scene a plain start opens: the placeholder menu until the real menus come.</summary>
+    public const string StartScene = MenuScenes.Menu;
 
     public static void Install()
     {
         if (_installed) return;
         _installed = true;
+        // Templates first: the scene builders look them up by name.
+        Content.ZombieTemplates.Register();
+        Content.Player.PlayerContent.Install();
+        Content.WeaponContent.Install();
         Content.Showcase.ShowcaseScene.Register();
+        Content.Arena.ArenaScene.Register();
+        Content.Scenes.PlayScenes.Register();
+        InLevelInterface.Register();
     }
 }

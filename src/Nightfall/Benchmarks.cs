@@ -14,6 +14,11 @@ internal static class Benchmarks
         ["nav"] = (output, _) => NavigationBenchmark.Run(output),
         ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
         ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output),
+        ["sim"] = (output, _) => Nightfall.Game.Content.Arena.SimBenchmark.Run(output),
+        ["survival"] = (output, _) => Nightfall.Game.ZombieBenchmark.Run(output),
+        ["player"] = (output, _) => Nightfall.Game.PlayerBenchmark.Run(output),
+        ["weapons"] = (output, _) => Nightfall.Game.Content.WeaponsBenchmark.Run(output),
+        ["autoplay"] = (output, _) => Nightfall.Game.AutoplayReport.Print(output),
         ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };
 

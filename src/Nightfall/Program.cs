@@ -28,9 +28,16 @@ public static class Program
         return RunWindowed(options, dataDir);
     }
 
+    private static void StartAutoplay()
+    {
+        if (ScriptRunner.Autoplay == null) Console.Error.WriteLine("nightfall: this build has no autoplay bot");
+        else ScriptRunner.Autoplay(true);
+    }
+
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
         PlayerPrefs.Open(dataDir);
+        if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
         try
@@ -58,6 +65,7 @@ public static class Program
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
         try
         {
+            if (options.Autoplay) StartAutoplay();
             if (options.Scene != null) host.LoadScene(options.Scene);
             return ScriptRunner.RunFile(host, options.Script!, Console.Out);
         }

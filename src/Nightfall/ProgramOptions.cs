@@ -15,6 +15,7 @@ public sealed record ProgramOptions
     public float? Wait { get; init; }
     public string? Bench { get; init; }
     public bool Fullscreen { get; init; }
+    public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -33,7 +34,8 @@ public sealed record ProgramOptions
           --screenshot FILE      windowed: capture the window to a PNG after --wait seconds and exit
           --wait SECONDS         how long to run before the screenshot (default 2)
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
-                                 render, sim, survival)
+                                 render, sim, survival, player, weapons, autoplay)
+          --autoplay             the built-in bot plays (as the console's "autoplay on")
           --windowed             run in a window (the default)
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)
@@ -67,6 +69,7 @@ public sealed record ProgramOptions
                     "--screenshot" => o with { Screenshot = Value() },
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
+                    "--autoplay" => o with { Autoplay = true },
                     "--windowed" => o with { Fullscreen = false },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--size" => ParseSize(o, Value()),
