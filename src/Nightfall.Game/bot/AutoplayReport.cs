@@ -31,16 +31,16 @@ public static class AutoplayReport
     /// <summary>One game from its scene's start until it ends or the time runs out.</summary>
     public static Run Play(e_GameMode mode, int level, int seed, float gameSeconds)
     {
+        var scene = StaticVariables.SceneForLevel(mode, level);
         using var host = new GameHost(new HostOptions(null, seed));
         GameContent.Install();
         InLevelInterface.Register();
+        if (scene == null || !SceneManager.IsRegistered(scene)) return new Run("no_scene", 0f, 0, 0, 0, 0);
+        var modeBefore = StaticVariables.m_GameMode;
         StaticVariables.m_GameMode = mode;
         StaticVariables._iCurrentLevel = level;
         StaticVariables.m_iUnlockedLevels = Math.Max(1, level);
         InGameUIHandler.isretryClicked = false;
-        var scene = StaticVariables.SceneForLevel(mode, level);
-        if (scene == null || !SceneManager.IsRegistered(scene)) return new Run("no_scene", 0f, 0, 0, 0, 0);
-        host.LoadScene(scene);
 
         var frames = new List<double>();
         var clock = new Stopwatch();
@@ -49,6 +49,7 @@ public static class AutoplayReport
         AutoplayBot.Enable(true);
         try
         {
+            host.LoadScene(scene);
             var start = Time.time;
             string? ending = null;
             while (ending == null && Time.time - start < gameSeconds)
@@ -69,7 +70,11 @@ public static class AutoplayReport
             frames.Sort();
             return new Run(ending ?? "timeout", Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves);
         }
-        finally { AutoplayBot.Enable(false); }
+        finally
+        {
+            AutoplayBot.Enable(false);
+            StaticVariables.m_GameMode = modeBefore;
+        }
     }
 
     private static string? Ending()

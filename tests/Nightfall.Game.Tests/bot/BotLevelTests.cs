@@ -15,6 +15,7 @@ public sealed class BotLevelTests
     [InlineData(8)]  // a boss level with someone to protect
     public void The_bot_finishes_a_Career_level(int level)
     {
+        var modeBefore = StaticVariables.m_GameMode;
         using var host = new GameHost(new HostOptions(null, 11));
         InstallPlayContent();
         StaticVariables.m_GameMode = e_GameMode.Career;
@@ -33,7 +34,11 @@ public sealed class BotLevelTests
                 $"level {level}: state {GameManager._instance?.m_GameState}, {GameManager._instance?.scr_LevelInfo?.mi_DoneCount} of {GameManager._instance?.scr_LevelInfo?.mi_Totaltargets} killed after {Time.time - start:0} s");
             Assert.Equal(level + 1, StaticVariables.m_iUnlockedLevels);
         }
-        finally { AutoplayBot.Enable(false); }
+        finally
+        {
+            AutoplayBot.Enable(false);
+            StaticVariables.m_GameMode = modeBefore;
+        }
     }
 
     /// <summary>The play scenes with what they are made of, and the menus and bot, as the game's content install registers them.</summary>

@@ -14,6 +14,9 @@ internal sealed class HudScene : IDisposable
     public const string SceneName = "HudTestScene";
 
     public readonly GameHost Host;
+    private readonly e_GameMode _modeBefore = StaticVariables.m_GameMode;
+    private readonly string _sceneToLoadBefore = StaticVariables._sSceneToLoad;
+    private readonly int _pageBefore = StaticVariables._iEnablePageID;
     private string? _level;
     private bool _bounty;
 
@@ -111,5 +114,13 @@ internal sealed class HudScene : IDisposable
     public string TextOf(string objectName) =>
         UiProbe.TextOf(World.Objects.First(o => o.name == objectName && o.activeInHierarchy)) ?? "";
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Leaves the process-wide values as the test found them, for the tests that come after.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        StaticVariables.m_GameMode = _modeBefore;
+        StaticVariables._sSceneToLoad = _sceneToLoadBefore;
+        StaticVariables._iEnablePageID = _pageBefore;
+        InGameUIHandler.isretryClicked = false;
+    }
 }
