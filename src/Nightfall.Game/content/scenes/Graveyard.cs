@@ -157,7 +157,9 @@ internal static class Graveyard
         foreach (var (x, z) in new[] { (-2.6f, -30f), (2.6f, -20f), (-2.6f, -10f), (2.6f, 10f), (-2.6f, 20f), (-16f, 3.8f), (16f, 0.2f), (-28f, 0.2f), (28f, 3.8f), (-3.8f, -Wall - 2f), (3.8f, -Wall - 2f) })
         {
             var post = kit.Group("Lantern");
-            kit.Block("Post", new Vector3(x, 1.1f, z), new Vector3(0.12f, 2.2f, 0.12f), Textures.Wood, new Color(0.35f, 0.3f, 0.25f), HitTags.Wood, parent: post);
+            kit.Block("Post", new Vector3(x, 1.05f, z), new Vector3(0.12f, 2.1f, 0.12f), Textures.Wood, new Color(0.35f, 0.3f, 0.25f), HitTags.Wood, parent: post);
+            kit.Block("Cap", new Vector3(x, 2.49f, z), new Vector3(0.3f, 0.06f, 0.3f), Textures.MetalPlate, new Color(0.2f, 0.2f, 0.2f), HitTags.Metal, solid: false, parent: post);
+            kit.Block("Base", new Vector3(x, 2.12f, z), new Vector3(0.26f, 0.04f, 0.26f), Textures.MetalPlate, new Color(0.2f, 0.2f, 0.2f), HitTags.Metal, solid: false, parent: post);
             var glass = kit.Place("Lamp", new Vector3(x, 2.3f, z), Quaternion.Identity, post);
             kit.Dressing.Draw(glass, LanternMesh, null, new Color(1f, 0.78f, 0.42f), glow: true);
             var l = SceneLights.Point(kit, "LanternLight", new Vector3(x, 2.3f, z), new Color(1f, 0.7f, 0.38f), 2.6f, 10f, post.transform);
@@ -178,7 +180,7 @@ internal static class Graveyard
     private static Mesh MakeLantern()
     {
         var b = new MeshBuilder();
-        b.Box(Vector3.Zero, new Vector3(0.22f, 0.3f, 0.22f));
+        b.Box(Vector3.Zero, new Vector3(0.18f, 0.32f, 0.18f));
         return b.ToMesh("lantern");
     }
 }
