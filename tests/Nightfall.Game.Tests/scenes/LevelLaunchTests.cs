@@ -51,6 +51,7 @@ public class LevelLaunchTests
     public void Prepare_fits_the_mode_and_the_stored_level_to_the_scene(string? scene, string? mode, int? level,
         e_GameMode storedMode, int storedLevel, string loads, e_GameMode playedMode, int playedLevel)
     {
+        using var keep = new GameModeKeeper();
         using var host = new GameHost(new HostOptions(null, 1));
         StaticVariables.m_GameMode = storedMode;
         StaticVariables._iCurrentLevel = storedLevel;
@@ -63,6 +64,7 @@ public class LevelLaunchTests
     [Fact]
     public void Nothing_asked_loads_nothing_and_changes_nothing()
     {
+        using var keep = new GameModeKeeper();
         using var host = new GameHost(new HostOptions(null, 1));
         StaticVariables.m_GameMode = e_GameMode.Bounty;
         StaticVariables._iCurrentLevel = 2;

@@ -13,6 +13,7 @@ internal sealed class PlaySceneHost : IDisposable
     public readonly GameHost Host;
     public readonly List<(LogLevel level, string text)> Log = new();
     private readonly Action<LogLevel, string> _sink;
+    private readonly GameModeKeeper _mode = new();
 
     public PlaySceneHost(int seed = 1)
     {
@@ -61,5 +62,21 @@ internal sealed class PlaySceneHost : IDisposable
     {
         Debug.RemoveSink(_sink);
         Host.Dispose();
+        _mode.Dispose();
+    }
+}
+
+/// <summary>Puts back the process-wide statics a level start changes, so later tests find them as they were.</summary>
+internal sealed class GameModeKeeper : IDisposable
+{
+    private readonly e_GameMode _mode = StaticVariables.m_GameMode;
+    private readonly string _scene = StaticVariables._sSceneToLoad;
+    private readonly int _page = StaticVariables._iEnablePageID;
+
+    public void Dispose()
+    {
+        StaticVariables.m_GameMode = _mode;
+        StaticVariables._sSceneToLoad = _scene;
+        StaticVariables._iEnablePageID = _page;
     }
 }
