@@ -47,14 +47,14 @@ internal static class PlaySceneFrame
         manager.mg_PlayerIns = player;
         manager.themeSoundNum = themeSoundNum;
         manager.mf_PlayerMaxHealth = 100f;
-        manager.grenedeThrower = FindChild(player.transform, "GrenadeThrower")?.gameObject;
+        manager.grenedeThrower = FindChild(player.transform, WeaponContent.GrenadeThrowerTemplateName)?.gameObject;
         manager.lcCamera = OrbitCamera("LCCamera", spots.overviewPivot, spots.overviewRadius, spots.overviewHeight, 6f, depth: 5);
         manager.rotatingcamera = OrbitCamera("RotatingCamera", Vector3.Zero, 4.5f, 1.2f, 25f, depth: 6);
         manager.mg_FinishCam = FinishCamera();
-        manager.impactblood = Resources.Load<Template>("ImpactBlood");
-        manager.score20 = Resources.Load<Template>("Score20");
-        manager.score50 = Resources.Load<Template>("Score50");
-        manager.score100 = Resources.Load<Template>("Score100");
+        manager.impactblood = Resources.Load<Template>(WeaponContent.BloodTemplateName);
+        manager.score20 = Resources.Load<Template>(WeaponContent.Score20TemplateName);
+        manager.score50 = Resources.Load<Template>(WeaponContent.Score50TemplateName);
+        manager.score100 = Resources.Load<Template>(WeaponContent.Score100TemplateName);
         LevelFormatBuilder.InstallInto(manager, sceneName);
         if (spots.survivalCentre is { } centre) BuildSurvival(centre, spots.survivalMarkers);
 
@@ -71,7 +71,7 @@ internal static class PlaySceneFrame
 
     private static GameObject CreatePlayer(Pose start)
     {
-        var template = Resources.Load<Template>("Player");
+        var template = Resources.Load<Template>(Player.PlayerContent.PlayerTemplateName);
         if (template != null) return EngineObject.Instantiate(template, start.pos, start.Rotation);
         // Without the player's content (bare tests) the scene still gets a player the game manager can move.
         Debug.LogError("The \"Player\" template is not registered; the scene gets a bare player.");

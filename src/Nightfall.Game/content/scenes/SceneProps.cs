@@ -9,7 +9,7 @@ internal static class SceneProps
     /// <summary>The weapons' explosive drum (tag "Barrel"), drawn with the kit's red drum.</summary>
     public static GameObject? ExplosiveBarrel(SceneKit kit, Vector3 pos)
     {
-        var template = Resources.Load<Template>("ExplosiveBarrel");
+        var template = Resources.Load<Template>(WeaponContent.BarrelTemplateName);
         if (template == null) return null;
         var barrel = EngineObject.Instantiate(template, pos, VectorMath.Euler(0, pos.X * 37f + pos.Z * 11f, 0));
         barrel.transform.SetParent(kit.Root, true);

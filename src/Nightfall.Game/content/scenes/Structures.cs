@@ -120,7 +120,7 @@ internal static class Structures
     /// <summary>The kit ladder standing at <paramref name="foot"/>, its climbing side towards <paramref name="yaw"/>.</summary>
     public static void Ladder(SceneKit kit, Vector3 foot, float yaw)
     {
-        var template = Resources.Load<Template>("Ladder");
+        var template = Resources.Load<Template>(Player.PlayerContent.LadderTemplateName);
         if (template == null) return;
         var ladder = EngineObject.Instantiate(template, foot, VectorMath.Euler(0, yaw, 0));
         ladder.transform.SetParent(kit.Root, true);
