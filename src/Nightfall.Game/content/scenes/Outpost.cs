@@ -118,7 +118,7 @@ internal static class Outpost
         SceneLights.Fire(kit, new Vector3(-4f, 1.1f, -14f), 1.2f);
         foreach (var p in new[] { new Vector3(-6f, 0, 4f), new Vector3(4f, 0, 12f), new Vector3(12f, 0, -14f), new Vector3(-15f, 0, -2f) })
             SceneProps.ExplosiveBarrel(kit, p);
-        SceneLights.BurningBarrel(kit, new Vector3(-2f, 0, 6f));
+        SceneLights.BurningBarrel(kit, new Vector3(-5.5f, 0, 7.5f));
     }
 
     /// <summary>A timber watchtower: a deck at 3.6 m on four legs with a sandbag parapet, and the ladder up.</summary>
