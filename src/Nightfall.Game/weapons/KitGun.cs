@@ -16,7 +16,7 @@ public abstract class KitGun : Component
     // Clip names every gun's animation carries.
     public const string ReadyClip = "ready", HideClip = "hide", FireClip = "fire", ReloadClip = "reload", ActionClip = "action";
 
-    public GunSpec spec = new();
+    public GunSpec stats = new();
 
     // Rounds: the magazine and the reserve; the weapon selector shows them.
     public int clipSize = 30;
@@ -61,7 +61,7 @@ public abstract class KitGun : Component
     public abstract e_WeaponType weaponType { get; }
 
     /// <summary>Seconds between two shots.</summary>
-    protected float FireInterval => 1f / MathF.Max(spec.fireRate, 0.01f);
+    protected float FireInterval => 1f / MathF.Max(stats.fireRate, 0.01f);
 
     protected bool CanPullTrigger => canfire && !isreloading && !retract && !IsPlaying(ReadyClip) && !IsPlaying(HideClip);
 
@@ -127,11 +127,11 @@ public abstract class KitGun : Component
     protected virtual void CopyToMuzzle()
     {
         if (weaponfirer == null) return;
-        weaponfirer.damage = spec.damage;
-        weaponfirer.range = spec.range;
-        weaponfirer.force = spec.force;
-        weaponfirer.projectilecount = spec.projectiles;
-        weaponfirer.inaccuracy = spec.inaccuracy;
+        weaponfirer.damage = stats.damage;
+        weaponfirer.range = stats.range;
+        weaponfirer.force = stats.force;
+        weaponfirer.projectilecount = stats.projectiles;
+        weaponfirer.inaccuracy = stats.inaccuracy;
     }
 
     protected override void Update()
@@ -144,7 +144,7 @@ public abstract class KitGun : Component
         isaiming = zoom && canaim && !running && !retract && !isreloading;
         Pose(running, dt);
         EaseFieldsOfView(dt);
-        if (weaponfirer != null) weaponfirer.inaccuracy = isaiming ? spec.aimInaccuracy : spec.inaccuracy;
+        if (weaponfirer != null) weaponfirer.inaccuracy = isaiming ? stats.aimInaccuracy : stats.inaccuracy;
         inventory?.showAIM(ShowsAimMark(isaiming) ? 1 : 0);
 
         if (currentammo <= 0 && !isreloading)
@@ -190,7 +190,7 @@ public abstract class KitGun : Component
 
     protected void Flash(int which)
     {
-        if ((uint)which < (uint)flashes.Count) flashes[which].Show(spec.flashSize);
+        if ((uint)which < (uint)flashes.Count) flashes[which].Show(stats.flashSize);
         if (fireAudioSource != null && fireSound != null)
         {
             fireAudioSource.pitch = 0.95f + 0.1f * Rng.value;
@@ -200,8 +200,8 @@ public abstract class KitGun : Component
 
     protected void Kick()
     {
-        _kick += spec.kick;
-        var up = isaiming ? spec.recoil * 0.6f : spec.recoil;
+        _kick += stats.kick;
+        var up = isaiming ? stats.recoil * 0.6f : stats.recoil;
         CameraControllesAssaults.myScript?.Kick(up, Rng.Range(-0.35f, 0.35f) * up);
     }
 
@@ -272,12 +272,12 @@ public abstract class KitGun : Component
     protected virtual IEnumerator Reloading()
     {
         Restart(ReloadClip);
-        yield return new WaitForSeconds(spec.reloadTime * 0.5f);
+        yield return new WaitForSeconds(stats.reloadTime * 0.5f);
         var load = Math.Min(clipSize - currentammo, ammo);
         currentammo += load;
         ammo -= load;
         inventory?.UpdateCurrentWeaponAmmo(ammo);
-        yield return new WaitForSeconds(spec.reloadTime * 0.5f);
+        yield return new WaitForSeconds(stats.reloadTime * 0.5f);
     }
 
     /// <summary>Lowers the gun, throws a grenade with the grenade thrower and raises the gun again.</summary>

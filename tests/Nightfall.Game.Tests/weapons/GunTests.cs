@@ -13,28 +13,28 @@ public sealed class GunTests
     [MemberData(nameof(Slots))]
     public void Each_gun_comes_up_as_the_shooter_of_its_type_fires_from_its_magazine_and_reloads_from_its_reserve(int slot)
     {
-        var spec = GunCatalog.ForSlot(slot)!;
+        var stats = GunCatalog.ForSlot(slot)!;
         using var s = new PlayerScene().Gun(slot).Load();
         s.Host.RunSeconds(1.2f);
-        Assert.Equal(spec.type, s.Manager.m_WeaponType);
+        Assert.Equal(stats.type, s.Manager.m_WeaponType);
         Assert.Equal(s.Selector.Weapons[slot - 1].gameObject, s.Manager.scr_Shooter);
-        Assert.Equal($"{spec.magazine} / {spec.reserve}", Label(s));
+        Assert.Equal($"{stats.magazine} / {stats.reserve}", Label(s));
 
         s.Hud.Btn_Shoot(true); // the HUD's fire button, held
         s.Host.RunSeconds(1.5f);
         s.Hud.Btn_Shoot(false);
         s.Host.RunSeconds(0.5f); // a burst started goes on to its end
         var left = s.Selector.currentammo;
-        Assert.InRange(left, 0, spec.magazine - 1);
-        Assert.Equal($"{left} / {spec.reserve}", Label(s));
+        Assert.InRange(left, 0, stats.magazine - 1);
+        Assert.Equal($"{left} / {stats.reserve}", Label(s));
 
         s.Host.Input.HoldKey(KeyCode.R, 1);
         // A pump gun loads shell by shell; the others in one go.
-        var reload = spec.type == e_WeaponType.ShotGun ? spec.reloadTime * (spec.magazine - left) + 0.5f : spec.reloadTime;
+        var reload = stats.type == e_WeaponType.ShotGun ? stats.reloadTime * (stats.magazine - left) + 0.5f : stats.reloadTime;
         s.Host.RunSeconds(reload + 0.5f);
         // The flamer's tank is refilled whole and what fuel was left in it is lost; the guns keep their rounds.
-        var used = spec.type == e_WeaponType.Flamer ? spec.magazine : spec.magazine - left;
-        Assert.Equal($"{spec.magazine} / {spec.reserve - used}", Label(s));
+        var used = stats.type == e_WeaponType.Flamer ? stats.magazine : stats.magazine - left;
+        Assert.Equal($"{stats.magazine} / {stats.reserve - used}", Label(s));
         Assert.Equal(0, World.ExceptionCount);
     }
 
@@ -50,7 +50,7 @@ public sealed class GunTests
         s.Host.RunSeconds(0.3f);
         Assert.True(gun.isreloading);
         Assert.False(s.Selector.canswitch); // no switching while the hands are busy
-        s.Host.RunSeconds(gun.spec.reloadTime);
+        s.Host.RunSeconds(gun.stats.reloadTime);
         Assert.False(gun.isreloading);
         Assert.True(s.Selector.canswitch);
         s.Host.RunSeconds(5f);
@@ -96,10 +96,10 @@ public sealed class GunTests
     {
         using var s = new PlayerScene().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
-        var spec = GunCatalog.ForSlot(3)!;
+        var stats = GunCatalog.ForSlot(3)!;
         s.Hud.mb_Zoom = true;
         s.Host.RunSeconds(1.5f);
-        Assert.Equal(spec.aimFov, Camera.main!.fieldOfView, 0);
+        Assert.Equal(stats.aimFov, Camera.main!.fieldOfView, 0);
         Assert.False(s.Selector.AIM!.activeSelf);
         s.Hud.mb_Zoom = false;
         s.Host.RunSeconds(1.5f);

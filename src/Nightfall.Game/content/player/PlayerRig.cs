@@ -80,7 +80,7 @@ internal static class PlayerRig
         pc.weaponroot = hands.transform;
         var thrower = GrenadeThrower(hands.transform);
         var around = new GunRig.Surroundings(root.transform, weaponCam, thrower, RayMask);
-        var guns = GunCatalog.All.Select(spec => GunRig.Build(spec, hands.transform, around)).ToList();
+        var guns = GunCatalog.All.Select(stats => GunRig.Build(stats, hands.transform, around)).ToList();
         selector.Weapons = guns.Select(g => g.transform).ToList();
         var swap = hands.AddComponent<EnableGuns>();
         swap.gunsArray = guns;

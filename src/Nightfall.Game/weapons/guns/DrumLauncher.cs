@@ -19,8 +19,8 @@ public sealed class DrumLauncher : KitGun
         // The rocket leaves the muzzle as the eye sees it and flies at what the crosshair is on.
         var aim = rayfirer ?? transform;
         var from = muzzle == null ? aim.position : weaponcamera != null ? ViewMatch.InMainView(muzzle.position, weaponcamera) : muzzle.position;
-        var target = Physics.Raycast(aim.position, aim.forward, out var hit, spec.range, weaponfirer?.mask ?? Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            ? hit.point : aim.position + aim.forward * spec.range;
+        var target = Physics.Raycast(aim.position, aim.forward, out var hit, stats.range, weaponfirer?.mask ?? Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            ? hit.point : aim.position + aim.forward * stats.range;
         if (rocketTemplate != null) Instantiate(rocketTemplate, from, VectorMath.LookRotation(target - from));
         else Debug.LogError($"{name}: no rocket to launch.");
         Flash(0);

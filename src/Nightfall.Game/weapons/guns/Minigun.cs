@@ -19,7 +19,7 @@ public sealed class Minigun : KitGun
 
     protected override bool TriggerHeld(bool pulled, float dt)
     {
-        var rate = 1f / MathF.Max(spec.spinUp, 0.01f);
+        var rate = 1f / MathF.Max(stats.spinUp, 0.01f);
         spin = Mathf.Clamp01(spin + (pulled ? rate : -rate * 0.5f) * dt);
         if (rotor != null) rotor.localRotation *= VectorMath.Euler(0f, 0f, spin * spinRate * 360f * dt);
         SpinSound(spin > 0.05f);

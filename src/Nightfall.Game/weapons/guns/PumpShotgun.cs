@@ -27,7 +27,7 @@ public sealed class PumpShotgun : KitGun
         while (currentammo < clipSize && ammo > 0)
         {
             Restart(ReloadClip);
-            yield return new WaitForSeconds(spec.reloadTime);
+            yield return new WaitForSeconds(stats.reloadTime);
             currentammo++;
             ammo--;
             inventory?.UpdateCurrentWeaponAmmo(ammo);

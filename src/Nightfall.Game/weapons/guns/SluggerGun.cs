@@ -16,7 +16,7 @@ public sealed class SluggerGun : KitGun
     {
         if (_leftInBurst > 0) return true;
         if (!pulled) return false;
-        _leftInBurst = spec.burst > 0 ? spec.burst : 1;
+        _leftInBurst = stats.burst > 0 ? stats.burst : 1;
         return true;
     }
 
