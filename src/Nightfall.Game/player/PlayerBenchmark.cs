@@ -70,17 +70,7 @@ public static class PlayerBenchmark
                 zombie.enabled = true;
             }
             for (var f = 0; f < 120; f++) Step(); // gun up, crowd on the move
-            var ms = new double[Frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < Frames; f++)
-            {
-                var sw = Stopwatch.GetTimestamp();
-                Step();
-                ms[f] = Stopwatch.GetElapsedTime(sw).TotalMilliseconds;
-            }
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-            Array.Sort(ms);
-            return (ms[Frames / 2], ms[(int)(Frames * 0.99)], bytes);
+            return Nightfall.Engine.Hosting.FrameSampler.Measure(Step, Frames);
         }
         finally
         {

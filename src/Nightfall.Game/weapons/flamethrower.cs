@@ -227,22 +227,8 @@ public sealed class flamethrower : Component
     }
 
     /// <summary>Lowers the weapon while the grenade thrower throws.</summary>
-    public IEnumerator setThrowGrenade()
-    {
-        var thrower = grenadethrower != null ? grenadethrower.gameObject : GameManager._instance?.grenedeThrower;
-        if (thrower == null)
-        {
-            Debug.LogError($"{name}: no grenade thrower to throw with.");
-            yield break;
-        }
-        retract = true;
-        thrower.SetActive(true);
-        thrower.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
-        yield return new WaitForSeconds(throwgrenade.ThrowSeconds(thrower));
-        canaim = true;
-        retract = false;
-        thrower.SetActive(false);
-    }
+    public IEnumerator setThrowGrenade() =>
+        throwgrenade.LowerWhileThrowing(name, grenadethrower, down => { if (!down) canaim = true; retract = down; });
 
     /// <summary>Lowers the weapon while the melee arm swings; a swing under way is not started again.</summary>
     public IEnumerator setMelee()

@@ -170,21 +170,8 @@ public sealed class flashlight : Component
     }
 
     /// <summary>Lowers the torch while the grenade thrower throws.</summary>
-    public IEnumerator setThrowGrenade()
-    {
-        var thrower = grenadethrower != null ? grenadethrower.gameObject : GameManager._instance?.grenedeThrower;
-        if (thrower == null)
-        {
-            Debug.LogError($"{name}: no grenade thrower to throw with.");
-            yield break;
-        }
-        retract = true;
-        thrower.SetActive(true);
-        thrower.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
-        yield return new WaitForSeconds(throwgrenade.ThrowSeconds(thrower));
-        retract = false;
-        thrower.SetActive(false);
-    }
+    public IEnumerator setThrowGrenade() =>
+        throwgrenade.LowerWhileThrowing(name, grenadethrower, down => { retract = down; });
 
     /// <summary>Message: lower the torch.</summary>
     public void doRetract() => Play(hideAnim);

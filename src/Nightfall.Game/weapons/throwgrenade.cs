@@ -57,4 +57,24 @@ public sealed class throwgrenade : Component
     /// <summary>Seconds the throw takes: the length of the thrower's clip.</summary>
     public static float ThrowSeconds(GameObject thrower) =>
         thrower.GetComponent<Animation>()?[ThrowClip]?.length ?? 1f;
+
+    /// <summary>
+    /// The throw as a weapon in the hand sees it: lowered (<paramref name="lowered"/> true) while the thrower
+    /// (the weapon's own, else the game manager's) plays its throw, then raised again.
+    /// </summary>
+    public static IEnumerator LowerWhileThrowing(string weapon, Transform? own, Action<bool> lowered)
+    {
+        var thrower = own != null ? own.gameObject : GameManager._instance?.grenedeThrower;
+        if (thrower == null)
+        {
+            Debug.LogError($"{weapon}: no grenade thrower to throw with.");
+            yield break;
+        }
+        lowered(true);
+        thrower.SetActive(true);
+        thrower.BroadcastMessage("throwstuff", null, SendMessageOptions.DontRequireReceiver);
+        yield return new WaitForSeconds(ThrowSeconds(thrower));
+        lowered(false);
+        thrower.SetActive(false);
+    }
 }

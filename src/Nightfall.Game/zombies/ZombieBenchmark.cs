@@ -74,17 +74,7 @@ public static class ZombieBenchmark
                 World.Step(1f / 60f);
             }
             for (var f = 0; f < 180; f++) Step(); // everyone alerted and on the move
-            var ms = new double[Frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < Frames; f++)
-            {
-                var sw = Stopwatch.GetTimestamp();
-                Step();
-                ms[f] = Stopwatch.GetElapsedTime(sw).TotalMilliseconds;
-            }
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-            Array.Sort(ms);
-            return (ms[Frames / 2], ms[(int)(Frames * 0.99)], bytes);
+            return Nightfall.Engine.Hosting.FrameSampler.Measure(Step, Frames);
         }
         finally
         {
