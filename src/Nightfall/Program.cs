@@ -40,9 +40,10 @@ public static class Program
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
         try
         {
-            return DesktopHost.Run(new DesktopOptions
+            var windowExit = DesktopHost.Run(new DesktopOptions
             {
                 InitialScene = options.Scene ?? GameContent.StartScene,
                 Width = options.Width,
@@ -52,6 +53,8 @@ public static class Program
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
             });
+            // A script decides the exit code unless the window itself failed.
+            return windowExit == 0 && console.ScriptExitCode is { } scriptExit ? scriptExit : windowExit;
         }
         finally
         {

@@ -6,6 +6,8 @@ namespace Nightfall;
 /// <summary>
 /// The console commands in the window: a line that needs frames (wait, key, click, scene) runs one step per
 /// drawn frame; lines typed meanwhile wait their turn. What the commands print goes to the console overlay.
+/// A script file given on the command line runs the same way, prints to standard output as well, and closes the
+/// window when it ends.
 /// </summary>
 internal sealed class WindowConsole : IDisposable
 {
@@ -13,11 +15,42 @@ internal sealed class WindowConsole : IDisposable
     private readonly ScriptRunner _runner;
     private readonly Queue<IEnumerator<int>> _queue = new();
     private IEnumerator<int>? _current;
+    private readonly Action<string> _screenshot;
     private int _lineNo;
 
     public WindowConsole(Action<string> screenshot)
     {
-        _runner = new ScriptRunner(_input, new ConsoleWriter()) { Screenshot = screenshot };
+        _screenshot = screenshot;
+        _runner = new ScriptRunner(_input, new ConsoleWriter()) { Screenshot = screenshot, Windowed = true };
+    }
+
+    /// <summary>The exit code of the script file once it has ended; null while none ran or it is still running.</summary>
+    public int? ScriptExitCode { get; private set; }
+
+    /// <summary>Queues a whole script file; when it ends, its closing line is printed and <paramref name="done"/> runs.</summary>
+    public void RunFile(string path, Action done)
+    {
+        var output = new TeeWriter(Console.Out, new ConsoleWriter());
+        var runner = new ScriptRunner(_input, output) { Screenshot = _screenshot, Windowed = true };
+        _queue.Enqueue(FileSteps(runner, output, path, done).GetEnumerator());
+    }
+
+    private IEnumerable<int> FileSteps(ScriptRunner runner, TextWriter output, string path, Action done)
+    {
+        string[]? lines = null;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            output.WriteLine($"{path}:0: script: got cannot read file: {e.Message}");
+            ScriptExitCode = 1;
+        }
+        if (lines != null)
+        {
+            foreach (var frame in runner.Steps(Path.GetFileName(path), lines)) yield return frame;
+            ScriptExitCode = runner.Finish();
+        }
+        output.Flush();
+        done();
     }
 
     public IReadOnlyList<string> Execute(string line)
@@ -43,6 +76,14 @@ internal sealed class WindowConsole : IDisposable
     }
 
     public void Dispose() => _input.Dispose();
+
+    /// <summary>Writes to two writers at once.</summary>
+    private sealed class TeeWriter(TextWriter first, TextWriter second) : TextWriter
+    {
+        public override Encoding Encoding => Encoding.UTF8;
+        public override void Write(char value) { first.Write(value); second.Write(value); }
+        public override void Flush() { first.Flush(); second.Flush(); }
+    }
 
     /// <summary>Sends each printed line to the console overlay.</summary>
     private sealed class ConsoleWriter : TextWriter

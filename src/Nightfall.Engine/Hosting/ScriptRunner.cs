@@ -21,6 +21,7 @@ public sealed class ScriptRunner
     public int Failed { get; private set; }
     /// <summary>Set when a command could not run and the run ended there.</summary>
     public bool Aborted { get; private set; }
+    /// <summary>In the window a wait lasts real seconds, however fast frames are drawn; headless it is 60 frames a second.</summary>
     public bool Windowed { get; init; }
 
     /// <summary>Screenshots in a windowed run; null headless.</summary>
@@ -128,7 +129,14 @@ public sealed class ScriptRunner
                 foreach (var f in ScriptedInput.LoadSceneFrames(Need(rest, "scene NAME"))) yield return f;
                 break;
             case "wait":
-                for (var i = GameHost.SecondsToFrames(Seconds(rest)); i > 0; i--) yield return i;
+                if (Windowed)
+                {
+                    var clock = System.Diagnostics.Stopwatch.StartNew();
+                    var seconds = Seconds(rest);
+                    while (clock.Elapsed.TotalSeconds < seconds) yield return 1;
+                }
+                else
+                    for (var i = GameHost.SecondsToFrames(Seconds(rest)); i > 0; i--) yield return i;
                 break;
             case "frames":
                 for (var i = Int(rest); i > 0; i--) yield return i;
