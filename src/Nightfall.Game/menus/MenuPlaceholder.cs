@@ -13,10 +13,16 @@ public sealed class MenuPlaceholder : Component
     public Text coinsText = null!;
     public Text goldText = null!;
 
+    /// <summary>The menu page a result page's "Next" opens.</summary>
+    public const int LevelSelectionPage = 4;
+
     protected override void Start()
     {
         Input.pointerLocked = false;
         Time.timeScale = 1f;
+        // "Next" after a Career level asks for the level selection: offer the newest level it unlocked.
+        if (StaticVariables._iEnablePageID == LevelSelectionPage && StaticVariables.m_GameMode == e_GameMode.Career)
+            StaticVariables._iCurrentLevel = Math.Clamp(StaticVariables.m_iUnlockedLevels, 1, StaticVariables.mi_TotalLevels);
         ShowProgress();
         if (SoundManager.instance is { } sound && sound) sound.PlaySound(sound.Sound_Menu);
         ORLAConfigs.RunActions(Pagetype.menu, 1, StaticVariables._iTotalCoins);

@@ -58,4 +58,16 @@ public sealed class SceneFlowTests
         for (var i = 0; i < 4; i++) s.Click("Btn_LevelDown");
         Assert.Equal(1, StaticVariables._iCurrentLevel);
     }
+
+    [Theory]
+    [InlineData(MenuPlaceholder.LevelSelectionPage, "CAREER LEVEL 3")] // "Next" after level 2 offers the level it unlocked
+    [InlineData(0, "CAREER LEVEL 2")]                                  // "Home" keeps the level that was played
+    public void The_menu_offers_the_newest_level_after_next_and_the_played_one_after_home(int page, string shown)
+    {
+        using var s = new HudScene(e_GameMode.Career, 2);
+        StaticVariables.m_iUnlockedLevels = 3;
+        StaticVariables._iEnablePageID = page;
+        s.Host.LoadScene(MenuScenes.Menu);
+        Assert.Equal(shown, s.TextOf("Level"));
+    }
 }
