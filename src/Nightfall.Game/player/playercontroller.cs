@@ -220,7 +220,8 @@ public sealed class playercontroller : Component
             if (Input.GetButtonDown("Crouch")) crouchcheck();
             var height = crouching ? crouchHeight : normalHeight;
             controller!.height = height;
-            // The capsule floats a skin above the feet, so that feet placed on a floor leave it just clear of it.
+            // The mover keeps its skin of air under the capsule: raised by that much, the feet stand on the floor,
+            // where the level's standing points and the walk between waves put them.
             controller.center = new Vector3(0f, height * 0.5f + controller.skinWidth, 0f);
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
