@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Game;
@@ -21,7 +22,7 @@ public sealed class DesktopControls : Component
             ControlStyle.Current = ControlStyle.Current == e_ControlStyle.Touch ? e_ControlStyle.MouseKeyboard : e_ControlStyle.Touch;
 
         var hud = InGameUIHandler._instance;
-        var playing = GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && hud is not { isInPausePage: true };
+        var playing = InPlay;
         var mouseStyle = ControlStyle.Current == e_ControlStyle.MouseKeyboard;
         Input.pointerLocked = mouseStyle && playing;
         if (hud == null) return;
@@ -37,6 +38,20 @@ public sealed class DesktopControls : Component
         if (Input.GetButtonDown("SlowMotion")) hud.OnBtnClick("Btn_SlowMotion");
         if (Input.GetButtonDown("Torch")) hud.OnBtnClick("Btn_Flash");
         if (Input.GetButtonDown("GunSwap")) hud.OnGunsSwapBtnClicked();
+    }
+
+    /// <summary>Play is on for the desktop's keys: the game is in play, not paused and not stopped in time.</summary>
+    public static bool InPlay =>
+        GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && InGameUIHandler._instance is not { isInPausePage: true };
+
+    /// <summary>
+    /// With mouse and keyboard, W A S D (and the gamepad's left stick) walk whether or not the on-screen joystick
+    /// is shown, but only in play. Null with the touch style: the on-screen joystick rules the walk.
+    /// </summary>
+    public static Vector2? WalkKeys()
+    {
+        if (ControlStyle.Current != e_ControlStyle.MouseKeyboard) return null;
+        return InPlay ? Input.GetStick("Horizontal", "Vertical") : Vector2.Zero;
     }
 
     // The left button holds the trigger like the fire button; the right button aims while held.

@@ -84,6 +84,7 @@ public sealed class playercontroller : Component
     public bool islevelFail;
 
     private readonly AlphaFade _painFlash = new();
+    private PlayerMovement? _autoWalk;
     private bool _warnedHurtSounds;
 
     protected override void Awake()
@@ -95,6 +96,7 @@ public sealed class playercontroller : Component
         controller = GetComponent<CharacterController>();
         rotatescript = GetComponent<playerrotate>();
         inventory = GetComponent<weaponselector>();
+        _autoWalk = GetComponent<PlayerMovement>();
     }
 
     protected override void OnDestroy()
@@ -126,7 +128,7 @@ public sealed class playercontroller : Component
         right = new Vector3(forward.Z, 0f, -forward.X);
 
         // 2. Stick and the mover's own velocity.
-        var stick = myJoystick != null ? myJoystick.Direction : Vector2.Zero;
+        var stick = WalkStick();
         float h = stick.X, v = stick.Y;
         localvelocity = transform.InverseTransformDirection(controller.velocity);
         var grounded = controller.isGrounded;
@@ -182,6 +184,18 @@ public sealed class playercontroller : Component
 
         // 12. The walk between waves plays the walk by itself.
         if (GameManager._instance?.scr_LevelInfo is { mb_Movable: true }) AutoWalkAnimation(dt);
+    }
+
+    /// <summary>
+    /// The walk's deflection: a finger's on the on-screen joystick; else, with mouse and keyboard, the keys' (also
+    /// while the joystick is put away during a wave); else the joystick's. The walk between waves moves the player
+    /// itself and keeps the keys out.
+    /// </summary>
+    private Vector2 WalkStick()
+    {
+        if (_autoWalk is { _canMove: true }) return Vector2.Zero;
+        if (myJoystick is { isHeld: true }) return myJoystick.Direction;
+        return DesktopControls.WalkKeys() ?? (myJoystick != null ? myJoystick.Direction : Vector2.Zero);
     }
 
     private void Climb(float v, float gait, float dt)
