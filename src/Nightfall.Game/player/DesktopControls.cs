@@ -54,11 +54,15 @@ public sealed class DesktopControls : Component
         return InPlay ? Input.GetStick("Horizontal", "Vertical") : Vector2.Zero;
     }
 
-    // The left button holds the trigger like the fire button; the right button aims while held.
+    // The left button holds the trigger like the fire button; the right button aims while held. Held, the trigger
+    // is pulled again every frame: a gun that comes into the hand (a swap, the end of a climb, the torch put away),
+    // or whose aim check let go when its target fell, fires on without a new press.
     private void MouseButtons(InGameUIHandler hud)
     {
         var fire = Input.GetButton("Fire1");
-        if (fire != _firing) { _firing = fire; hud.Btn_Shoot(fire); }
+        if (fire) hud.Btn_Shoot(true);
+        else if (_firing) hud.Btn_Shoot(false);
+        _firing = fire;
         var aim = Input.GetButton("Fire2");
         if (aim != _aiming) { _aiming = aim; hud.mb_Zoom = aim; }
     }
