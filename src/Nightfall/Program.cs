@@ -40,6 +40,13 @@ public static class Program
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        // A script given to the window runs through its console from the first frame, one step per drawn frame.
+        var script = options.Script != null ? File.ReadAllLines(options.Script) : null;
+        void BeforeFrame()
+        {
+            if (script != null) { foreach (var line in script) console.Execute(line); script = null; }
+            console.Frame();
+        }
         try
         {
             return DesktopHost.Run(new DesktopOptions
@@ -50,7 +57,7 @@ public static class Program
                 Fullscreen = options.Fullscreen,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
-                BeforeFrame = console.Frame,
+                BeforeFrame = BeforeFrame,
             });
         }
         finally
