@@ -135,8 +135,8 @@ public sealed class playercontroller : Component
         var gait = localvelocity.Length() / MathF.Max(speed, 1e-4f);
 
         // 3-4. On a ladder while off the ground, or stepping onto it from the ground in front of it; else walking.
-        var toLadder = climbladder ? LadderPush(h, v) : 0f;
-        if (climbladder && canclimb && (!grounded || MountsFromTheGround(toLadder))) Climb(toLadder, gait, dt);
+        var push = climbladder ? LadderPush(h, v) : 0f;
+        if (climbladder && canclimb && (!grounded || MountsFromTheGround(push))) Climb(push, gait, dt);
         else Walk(h, v, grounded, gait, now, dt);
 
         // 5. An empty pool ends the player.
