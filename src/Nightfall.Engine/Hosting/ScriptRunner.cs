@@ -401,8 +401,15 @@ public sealed class ScriptRunner
     /// <summary>A console value as an object of the wanted type.</summary>
     public static object? Convert(ScriptValue value, Type type)
     {
-        if (value is ScriptValue.PathRef r) value = FromObject(PathResolver.Read(r.Path));
         var target = Nullable.GetUnderlyingType(type) ?? type;
+        if (value is ScriptValue.PathRef r)
+        {
+            // Another path's value of the wanted type (a position, a rotation, an object) is taken as it is.
+            var read = PathResolver.Read(r.Path);
+            var gone = read is EngineObject o && o == null;
+            if (read != null && !gone && target.IsInstanceOfType(read)) return read;
+            value = FromObject(read);
+        }
         switch (value)
         {
             case ScriptValue.Null:

@@ -59,6 +59,14 @@ public static class Input
         return v;
     }
 
+    /// <summary>Two axes read as one stick: a deflection clamped to the unit circle, so two keys at once make a diagonal of length 1.</summary>
+    public static Vector2 GetStick(string horizontal, string vertical)
+    {
+        var k = new Vector2(GetAxisRaw(horizontal), GetAxisRaw(vertical));
+        var l = k.Length();
+        return l > 1f ? k / l : k;
+    }
+
     public static int touchCount => TouchList.Count;
     public static Touch GetTouch(int index) => TouchList[index];
     public static Touch[] touches => TouchList.ToArray();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Game;
@@ -10,6 +11,8 @@ namespace Nightfall.Game;
 public sealed class DesktopControls : Component
 {
     private bool _firing, _aiming;
+    /// <summary>The gun that heard the held button's press.</summary>
+    private GameObject? _pressedOn;
 
     protected override void Awake() => ControlStyle.Install();
 
@@ -21,7 +24,7 @@ public sealed class DesktopControls : Component
             ControlStyle.Current = ControlStyle.Current == e_ControlStyle.Touch ? e_ControlStyle.MouseKeyboard : e_ControlStyle.Touch;
 
         var hud = InGameUIHandler._instance;
-        var playing = GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && hud is not { isInPausePage: true };
+        var playing = InPlay;
         var mouseStyle = ControlStyle.Current == e_ControlStyle.MouseKeyboard;
         Input.pointerLocked = mouseStyle && playing;
         if (hud == null) return;
@@ -39,18 +42,50 @@ public sealed class DesktopControls : Component
         if (Input.GetButtonDown("GunSwap")) hud.OnGunsSwapBtnClicked();
     }
 
-    // The left button holds the trigger like the fire button; the right button aims while held.
+    /// <summary>Play is on for the desktop's keys: the game is in play, not paused and not stopped in time.</summary>
+    public static bool InPlay =>
+        GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && InGameUIHandler._instance is not { isInPausePage: true };
+
+    /// <summary>
+    /// With mouse and keyboard, W A S D (and the gamepad's left stick) walk whether or not the on-screen joystick
+    /// is shown, but only in play. Null with the touch style: the on-screen joystick rules the walk.
+    /// </summary>
+    public static Vector2? WalkKeys()
+    {
+        if (ControlStyle.Current != e_ControlStyle.MouseKeyboard) return null;
+        return InPlay ? Input.GetStick("Horizontal", "Vertical") : Vector2.Zero;
+    }
+
+    // The left button holds the trigger like the fire button; the right button aims while held. A press is heard
+    // by the gun in hand; a gun that comes into the hand while the button stays down (a swap, the end of a climb,
+    // the torch put away) hears it too, so it fires as soon as it is ready.
     private void MouseButtons(InGameUIHandler hud)
     {
         var fire = Input.GetButton("Fire1");
-        if (fire != _firing) { _firing = fire; hud.Btn_Shoot(fire); }
+        if (fire)
+        {
+            var shooter = GameManager._instance?.scr_Shooter;
+            var inHand = shooter != null && shooter.activeInHierarchy;
+            if (!inHand) _pressedOn = null;
+            else if (!_firing || !ReferenceEquals(shooter, _pressedOn))
+            {
+                hud.Btn_Shoot(true);
+                _pressedOn = shooter;
+            }
+        }
+        else if (_firing)
+        {
+            hud.Btn_Shoot(false);
+            _pressedOn = null;
+        }
+        _firing = fire;
         var aim = Input.GetButton("Fire2");
         if (aim != _aiming) { _aiming = aim; hud.mb_Zoom = aim; }
     }
 
     private void ReleaseMouseButtons(InGameUIHandler hud)
     {
-        if (_firing) { _firing = false; hud.Btn_Shoot(false); }
+        if (_firing) { _firing = false; _pressedOn = null; hud.Btn_Shoot(false); }
         if (_aiming) { _aiming = false; hud.mb_Zoom = false; }
     }
 }

@@ -84,6 +84,7 @@ public sealed class playercontroller : Component
     public bool islevelFail;
 
     private readonly AlphaFade _painFlash = new();
+    private PlayerMovement? _autoWalk;
     private bool _warnedHurtSounds;
 
     protected override void Awake()
@@ -95,6 +96,7 @@ public sealed class playercontroller : Component
         controller = GetComponent<CharacterController>();
         rotatescript = GetComponent<playerrotate>();
         inventory = GetComponent<weaponselector>();
+        _autoWalk = GetComponent<PlayerMovement>();
     }
 
     protected override void OnDestroy()
@@ -126,13 +128,15 @@ public sealed class playercontroller : Component
         right = new Vector3(forward.Z, 0f, -forward.X);
 
         // 2. Stick and the mover's own velocity.
-        var stick = myJoystick != null ? myJoystick.Direction : Vector2.Zero;
+        var stick = WalkStick();
         float h = stick.X, v = stick.Y;
         localvelocity = transform.InverseTransformDirection(controller.velocity);
         var grounded = controller.isGrounded;
         var gait = localvelocity.Length() / MathF.Max(speed, 1e-4f);
 
-        if (climbladder && !grounded && canclimb) Climb(v, gait, dt);
+        // 3-4. On a ladder while off the ground, or stepping onto it from the ground in front of it; else walking.
+        var push = climbladder ? LadderPush(h, v) : 0f;
+        if (climbladder && canclimb && (!grounded || MountsFromTheGround(push))) Climb(push, gait, dt);
         else Walk(h, v, grounded, gait, now, dt);
 
         // 5. An empty pool ends the player.
@@ -184,7 +188,66 @@ public sealed class playercontroller : Component
         if (GameManager._instance?.scr_LevelInfo is { mb_Movable: true }) AutoWalkAnimation(dt);
     }
 
-    private void Climb(float v, float gait, float dt)
+    /// <summary>
+    /// The walk's deflection: a finger's on the on-screen joystick; else, with mouse and keyboard, the keys' (also
+    /// while the joystick is put away during a wave); else the joystick's. The walk between waves moves the player
+    /// itself and keeps the keys out.
+    /// </summary>
+    private Vector2 WalkStick()
+    {
+        if (_autoWalk is { _canMove: true }) return Vector2.Zero;
+        if (myJoystick is { isHeld: true }) return myJoystick.Direction;
+        return DesktopControls.WalkKeys() ?? (myJoystick != null ? myJoystick.Direction : Vector2.Zero);
+    }
+
+    /// <summary>How squarely a push must meet the ladder to step onto it from the ground.</summary>
+    private const float MountPush = 0.5f;
+    /// <summary>Standing further than this behind the ladder's line (on the deck it leans on), a push does not mount it.</summary>
+    private const float BehindTheLadder = 0.25f;
+    /// <summary>How far ahead of the climber the top of the ladder is looked at for a floor to step onto.</summary>
+    private const float StepOffReach = 0.4f;
+
+    /// <summary>The stick's push towards the ladder (1 straight at it, −1 straight away), in the look's yaw frame.</summary>
+    private float LadderPush(float h, float v)
+    {
+        var wish = h * right + v * forward;
+        var into = Flat(ladderforward);
+        if (wish.LengthSquared() < 1e-8f || into == Vector3.Zero) return 0f;
+        return Vector3.Dot(Vector3.Normalize(wish), into);
+    }
+
+    // Pushing at the ladder from the ground in front of it steps onto it; from the deck behind it, it is only walked past.
+    private bool MountsFromTheGround(float push) =>
+        push >= MountPush && Vector3.Dot(transform.position - ladderposition, Flat(ladderforward)) < BehindTheLadder;
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Whether a floor lies just ahead, beyond the ladder, no higher than the feet and higher than the ground
+    /// below by more than a step: the deck at the ladder's top, which a climber pushing on steps onto.
+    /// </summary>
+    private bool FloorToStepOnto(Vector3 into)
+    {
+        if (controller == null) return false;
+        var feet = transform.position;
+        var ahead = feet + into * (controller.radius + StepOffReach) + Vector3.UnitY * 0.5f;
+        if (!Physics.Raycast(ahead, -Vector3.UnitY, out var deck, 0.6f, mask, QueryTriggerInteraction.Ignore)
+            || deck.distance < 0.01f || deck.point.Y > feet.Y + 0.02f || deck.normal.Y < 0.7f) return false;
+        var below = Physics.Raycast(feet + Vector3.UnitY * 0.1f, -Vector3.UnitY, out var ground, 100f, mask, QueryTriggerInteraction.Ignore)
+            ? ground.point.Y : float.NegativeInfinity;
+        return deck.point.Y - below > controller.stepOffset;
+    }
+
+    /// <summary>
+    /// Climbs by the push towards the ladder (towards it goes up, away from it goes down), pulled onto its line;
+    /// at its top a push on steps off onto the floor there. Facing the ladder the body turns square to it; a
+    /// climber who walked onto it from the top, facing away, keeps the view and goes down.
+    /// </summary>
+    private void Climb(float push, float gait, float dt)
     {
         if (inventory != null) inventory.hideweapons = true;
         crouching = false;
@@ -201,9 +264,12 @@ public sealed class playercontroller : Component
         var toLadder = ladderposition - transform.position;
         addVector = toLadder.Length() > 0.05f ? toLadder.Normalized() : Vector3.Zero;
         if (rotatescript != null) rotatescript.enabled = false;
-        targetDirection = (v * climbdirection).Normalized() + addVector;
+        var into = Flat(ladderforward);
+        var climb = push > 0.1f ? 1f : push < -0.1f ? -1f : 0f;
+        if (climb > 0f && FloorToStepOnto(into)) targetDirection = into; // over the top and onto the deck
+        else targetDirection = (climb * climbdirection).Normalized() + addVector;
         moveDirection = targetDirection * climbspeed;
-        if (ladderforward.LengthSquared() > 1e-8f)
+        if (into != Vector3.Zero && Vector3.Dot(forward, into) > 0f)
             transform.rotation = Quaternion.Slerp(transform.rotation, VectorMath.LookRotation(ladderforward, Vector3.UnitY), Mathf.Clamp01(dt * 8f));
     }
 
@@ -220,7 +286,8 @@ public sealed class playercontroller : Component
             if (Input.GetButtonDown("Crouch")) crouchcheck();
             var height = crouching ? crouchHeight : normalHeight;
             controller!.height = height;
-            // The capsule floats a skin above the feet, so that feet placed on a floor leave it just clear of it.
+            // The mover keeps its skin of air under the capsule: raised by that much, the feet stand on the floor,
+            // where the level's standing points and the walk between waves put them.
             controller.center = new Vector3(0f, height * 0.5f + controller.skinWidth, 0f);
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;

@@ -77,7 +77,11 @@ public sealed class flamethrower : Component
         onstart();
     }
 
-    protected override void OnDisable() => _canShoot = false;
+    protected override void OnDisable()
+    {
+        _canShoot = false;
+        fireAudioSource?.Stop();
+    }
 
     /// <summary>Readies the weapon; a reload cut short by hiding the gun starts over.</summary>
     public void onstart()
@@ -139,7 +143,13 @@ public sealed class flamethrower : Component
             }
         }
 
-        if (Input.GetKey(KeyCode.F) && canfire && !isreloading && !IsPlaying(readyAnim) && !IsPlaying(hideAnim)) Burn(dt);
+        var keyBurn = Input.GetKey(KeyCode.F) && canfire && !isreloading && !IsPlaying(readyAnim) && !IsPlaying(hideAnim);
+        if (keyBurn) Burn(dt);
+        var buttonBurn = _canShoot && canfire && !isreloading;
+        if (buttonBurn) Burn(dt);
+        // The roar lasts exactly as long as the flame, whoever lit it: it goes out on release, an empty tank,
+        // a reload, a run or a lowered gun.
+        if (keyBurn || buttonBurn) StartFlameThrowerSound();
         else
         {
             SetEmission(0f);
@@ -147,8 +157,6 @@ public sealed class flamethrower : Component
             SetFireClipSpeed(0f);
             SetLight(false);
         }
-
-        if (_canShoot && canfire && !isreloading) Burn(dt);
     }
 
     private void Burn(float dt)
@@ -253,11 +261,12 @@ public sealed class flamethrower : Component
     /// <summary>Message: raise the weapon.</summary>
     public void doNormal() => onstart();
 
-    /// <summary>Starts the flame sound unless it already plays; for animation events.</summary>
+    /// <summary>Starts the flame's looping roar unless it already plays; every burning frame calls it.</summary>
     public void StartFlameThrowerSound()
     {
         if (fireAudioSource == null || fireAudioSource.isPlaying) return;
         fireAudioSource.clip = fireSound;
+        fireAudioSource.loop = true;
         fireAudioSource.Play();
     }
 

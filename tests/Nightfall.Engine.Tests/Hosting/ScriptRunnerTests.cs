@@ -83,6 +83,17 @@ public class ScriptRunnerTests
         Assert.False(runner.Aborted);
     }
 
+    [Fact]
+    public void A_value_of_another_path_is_assigned_as_it_is()
+    {
+        var (code, output, _) = Run(
+            "call @Zed.transform.Rotate(0, 90, 0)",
+            "set @Zed.transform.position $@Zed.transform.forward",
+            "expect @Zed.transform.position.X == 1",
+            "expect @Zed.transform.position.Z == 0");
+        Assert.True(code == 0, output);
+    }
+
     [Theory]
     [InlineData("frobnicate 3", "unknown command frobnicate")]
     [InlineData("expect @Nobody.Dummy.health == 1", "no active object Nobody")]

@@ -39,6 +39,26 @@ public class CharacterControllerTests
         Assert.Equal(0f, cc.velocity.Length(), 1e-3f);
     }
 
+    [Theory]
+    [InlineData(false)] // a fresh controller placed on the floor
+    [InlineData(true)]  // one that stood there last frame
+    public void Resting_exactly_on_the_floor_it_stays_there_and_is_grounded(bool wasGrounded)
+    {
+        Reset();
+        Ground();
+        var cc = Character(Vector3.Zero);
+        Run(1);
+        if (wasGrounded) cc.Move(new Vector3(0, -0.01f, 0));
+        cc.transform.position = Vector3.Zero;
+        for (var i = 0; i < 60; i++)
+        {
+            cc.Move(new Vector3(0, -20f * Frame * Frame * (i + 1), 0));
+            Assert.True(cc.isGrounded, $"not grounded at {cc.transform.position} after {i + 1} moves");
+            Assert.InRange(cc.transform.position.Y, -1e-3f, 1.5f * cc.skinWidth);
+            World.Step(Frame);
+        }
+    }
+
     [Fact]
     public void It_climbs_steps_up_to_the_step_offset()
     {

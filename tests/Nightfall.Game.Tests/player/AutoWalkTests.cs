@@ -29,6 +29,7 @@ public sealed class AutoWalkTests
         var walk = s.Player.GetComponent<PlayerMovement>()!;
         s.Controller._isAutoMove = true;
         walk.Set_MovementPropeties(true);
+        s.Host.Input.HoldKey(KeyCode.S, 60); // the keys have no say in the walk
         s.Host.RunSeconds(1f);
         Assert.Equal(walk._fSpeed, s.Player.transform.position.Z, 0); // 5 m in the first second
         Assert.False(s.Look.enabled);

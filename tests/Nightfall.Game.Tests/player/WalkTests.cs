@@ -31,9 +31,10 @@ public sealed class WalkTests
     }
 
     [Fact]
-    public void Without_the_joystick_on_screen_the_stick_moves_nothing()
+    public void With_the_touch_style_and_without_the_joystick_on_screen_the_stick_moves_nothing()
     {
         using var s = new PlayerScene().Load();
+        ControlStyle.Current = e_ControlStyle.Touch;
         s.Host.RunSeconds(2.5f); // the start hides the joystick after 2 seconds
         s.Stick(new Vector2(0f, 1f));
         Assert.Equal(0f, Speed(s, 1f), 2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game.Content;
 
 namespace Nightfall.Game.Tests.Weapons;
 
@@ -64,6 +65,43 @@ public sealed class FlamethrowerTests : IDisposable
         Assert.Equal(e_WeaponType.Flamer, _range.Manager.m_WeaponType);
         Assert.Equal(_flamer.damage, _range.Muzzle.damage);
         Assert.Equal(40, _inventory.currentammo);
+    }
+
+    [Fact]
+    public void The_flame_roars_while_it_burns_by_button_or_key_and_falls_silent_when_it_goes_out()
+    {
+        var roar = _flamer.gameObject.AddComponent<AudioSource>();
+        roar.playOnAwake = false;
+        _flamer.fireAudioSource = roar;
+        _flamer.fireSound = SoundKit.Get(SoundNames.Flamethrower);
+        (_flamer.currentammo, _flamer.ammo) = (40f, 100f);
+
+        _flamer._canShoot = true;
+        _range.Host.Frames(2);
+        Assert.True(roar.isPlaying);
+        Assert.Same(_flamer.fireSound, roar.clip);
+        _range.Host.RunSeconds(3f); // longer than the clip: it loops
+        Assert.True(roar.isPlaying);
+        _flamer._canShoot = false; // released
+        _range.Host.Frames(1);
+        Assert.False(roar.isPlaying);
+
+        _range.Host.Input.HoldKey(KeyCode.F, 10);
+        _range.Host.Frames(5);
+        Assert.True(roar.isPlaying);
+        _range.Host.Frames(10);
+        Assert.False(roar.isPlaying);
+
+        _flamer.currentammo = 0.05f; // the tank runs dry: the reload puts the flame out
+        _flamer._canShoot = true;
+        _range.Host.Frames(3);
+        Assert.True(_flamer.isreloading);
+        Assert.False(roar.isPlaying);
+
+        _range.Host.RunSeconds(ReloadSeconds + 0.1f);
+        Assert.True(roar.isPlaying);
+        _flamer.gameObject.SetActive(false); // put away while burning
+        Assert.False(roar.isPlaying);
     }
 
     [Fact]

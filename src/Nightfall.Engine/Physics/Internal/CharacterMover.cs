@@ -28,6 +28,8 @@ internal sealed class CharacterMover
     private readonly Jitter2.World _world;
     private readonly float _radius, _half, _skin, _walkableCos, _stepOffset;
     private readonly SupportPrimitives.Capsule _support;
+    /// <summary>The capsule grown by the skin: what lies inside it is closer than the gap the mover keeps.</summary>
+    private readonly SupportPrimitives.Capsule _skinned;
     private Vector3 _castFrom, _castDir;
     // What the down pass of the last attempt ended on.
     private bool _steep;   // ground too steep to stand on
@@ -52,6 +54,7 @@ internal sealed class CharacterMover
         _walkableCos = MathF.Cos(cc.slopeLimit * Mathf.Deg2Rad) - 1e-4f;
         _stepOffset = MathF.Min(cc.stepOffset, 2f * (radius + halfLength));
         _support = SupportPrimitives.CreateCapsule(radius, halfLength);
+        _skinned = SupportPrimitives.CreateCapsule(radius + _skin, halfLength);
     }
 
     public (Vector3 end, CollisionFlags flags) Move(Vector3 start, Vector3 motion, bool wasGrounded)
@@ -240,22 +243,29 @@ internal sealed class CharacterMover
     private bool MovesDeeper(IColliderShape proxy) =>
         proxy is RigidBodyShape s && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
 
-    private bool Penetration(Vector3 at, RigidBodyShape shape, out Vector3 outward, out float depth)
+    private bool Penetration(Vector3 at, RigidBodyShape shape, out Vector3 outward, out float depth) =>
+        Penetration(_support, at, shape, out outward, out depth);
+
+    private static bool Penetration(in SupportPrimitives.Capsule capsule, Vector3 at, RigidBodyShape shape, out Vector3 outward, out float depth)
     {
         var body = shape.RigidBody;
-        var overlap = NarrowPhase.MprEpa(_support, shape, JQuaternion.Identity, body.Orientation, at.ToJ(), body.Position,
+        var overlap = NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, at.ToJ(), body.Position,
             out _, out _, out var normal, out depth);
         // The normal moves the shape out of the capsule, so the capsule leaves against it.
         outward = -normal.ToN();
         return overlap && depth > 0f;
     }
 
-    /// <summary>Pushes the capsule out of whatever it starts inside (something moved into it, or it was placed there).</summary>
+    /// <summary>
+    /// Pushes the capsule out of whatever it starts inside (something moved into it, or it was placed there), and
+    /// up to a skin's height above a floor it stands closer to than that: a cast that starts in contact does not
+    /// see what it touches, so a capsule placed exactly on a floor would otherwise sweep straight through it.
+    /// </summary>
     private Vector3 Depenetrate(Vector3 pos)
     {
         for (var pass = 0; pass < 3; pass++)
         {
-            var e = new Vector3(_radius, _radius + _half, _radius);
+            var e = new Vector3(_radius + _skin, _radius + _half + _skin, _radius + _skin);
             var box = new JBoundingBox((pos - e).ToJ(), (pos + e).ToJ());
             Candidates.Clear();
             _world.DynamicTree.Query(Candidates, box);
@@ -263,7 +273,14 @@ internal sealed class CharacterMover
             foreach (var proxy in Candidates)
             {
                 if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s) continue;
-                if (!Penetration(pos, s, out var outward, out var depth) || depth < 1e-4f) continue;
+                if (!Penetration(_support, pos, s, out var outward, out var depth) || depth < 1e-4f)
+                {
+                    // Not inside, but maybe closer than the skin to a floor: lift it to the gap it keeps.
+                    if (!Penetration(_skinned, pos, s, out outward, out depth) || depth < 1e-4f || outward.Y < _walkableCos) continue;
+                    pos += outward * depth;
+                    pushed = true;
+                    continue;
+                }
                 pos += outward * (depth + ContactTolerance);
                 pushed = true;
             }

@@ -39,9 +39,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         get
         {
             if (isHeld || !keyboardAxes || !gameObject.activeInHierarchy) return _input;
-            var k = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
-            var l = k.Length();
-            return l > 1f ? k / l : k;
+            return Input.GetStick("Horizontal", "Vertical");
         }
     }
 
