@@ -4,8 +4,8 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>
-/// Survival: endless waves of 3, 4, 5, 6, 2, 3 ... zombies at random walkable points around this controller;
-/// the next wave starts the moment the last zombie of the current one dies.
+/// Survival: endless waves of 3, 4, 5, 6, 2, 3 ... humanoid zombies at random walkable points around this
+/// controller; the next wave starts the moment the last zombie of the current one dies.
 /// </summary>
 public sealed class SurvivalMode : Component
 {
@@ -50,9 +50,11 @@ public sealed class SurvivalMode : Component
             var template = ZombiePrefabs[Rng.Range(0, ZombiePrefabs.Count)];
             _obj = Instantiate(template, RandomNavmeshLocation(), Quaternion.Identity);
             var zombie = _obj.GetComponent<ZombieBehavior>();
-            if (zombie == null)
+            // Only humanoids report their death here; a special creature tells the level controller, and the
+            // wave it was part of would never end.
+            if (zombie == null || zombie.m_RigType != e_RigType.Humanoid)
             {
-                Debug.LogError($"Survival: template '{template.name}' has no ZombieBehavior; it is left out.");
+                Debug.LogError($"Survival: template '{template.name}' is not a humanoid zombie; it is left out.");
                 Destroy(_obj);
                 continue;
             }
