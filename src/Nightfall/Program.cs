@@ -37,12 +37,18 @@ public static class Program
 
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
+        if (options.Script != null && !File.Exists(options.Script))
+        {
+            Console.Error.WriteLine($"nightfall: there is no script file '{options.Script}'");
+            return 2;
+        }
         PlayerPrefs.Open(dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        if (options.Script != null) console.RunScript(options.Script);
         try
         {
             return DesktopHost.Run(new DesktopOptions

@@ -29,7 +29,8 @@ public sealed record ProgramOptions
 
           --help                 show this help and exit
           --headless             run without a window (needs --script or --bench)
-          --script FILE          run a console script; prints "N passed, M failed" last
+          --script FILE          run a console script; prints "N passed, M failed" last (windowed: as typed
+                                 into the console, with its screenshots)
           --scene NAME           start in the named scene (for example Menu, Theme_2, Showcase)
         """ + "\n" + LevelLaunch.Usage + "\n" + """
           --data-dir DIR         where saved progress, logs and cached configuration live

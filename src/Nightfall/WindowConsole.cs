@@ -27,6 +27,10 @@ internal sealed class WindowConsole : IDisposable
         return Array.Empty<string>();
     }
 
+    /// <summary>A script file (the command line's --script), run line by line as if typed, before anything typed later.</summary>
+    public void RunScript(string path) =>
+        _queue.Enqueue(_runner.Steps(Path.GetFileName(path), File.ReadAllLines(path)).GetEnumerator());
+
     /// <summary>Before each frame: lets the running command take its next step.</summary>
     public void Frame() => Pump();
 
