@@ -15,7 +15,7 @@ internal static class Benchmarks
         ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
         ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output),
         ["sim"] = (output, _) => Nightfall.Game.Content.Arena.SimBenchmark.Run(output),
-        ["survival"] = (output, _) => Nightfall.Game.ZombieBenchmark.Run(output),
+        ["survival"] = (output, _) => Nightfall.Game.SurvivalBenchmark.Run(output),
         ["player"] = (output, _) => Nightfall.Game.PlayerBenchmark.Run(output),
         ["weapons"] = (output, _) => Nightfall.Game.Content.WeaponsBenchmark.Run(output),
         ["autoplay"] = (output, _) => Nightfall.Game.AutoplayReport.Print(output),

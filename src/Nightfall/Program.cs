@@ -2,6 +2,7 @@ using Nightfall.Desktop;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game;
+using Nightfall.Game.Content;
 
 namespace Nightfall;
 
@@ -36,7 +37,14 @@ public static class Program
 
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
+        if (options.Script != null && !File.Exists(options.Script))
+        {
+            Console.Error.WriteLine($"nightfall: there is no script file '{options.Script}'");
+            return 2;
+        }
         PlayerPrefs.Open(dataDir);
+        // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
+        var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
@@ -45,7 +53,7 @@ public static class Program
         {
             var windowExit = DesktopHost.Run(new DesktopOptions
             {
-                InitialScene = options.Scene ?? GameContent.StartScene,
+                InitialScene = scene ?? GameContent.StartScene,
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
@@ -66,15 +74,17 @@ public static class Program
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        string? scene = null;
         try
         {
             if (options.Autoplay) StartAutoplay();
-            if (options.Scene != null) host.LoadScene(options.Scene);
+            scene = LevelLaunch.Prepare(options.Scene, options.Launch);
+            if (scene != null) host.LoadScene(scene);
             return ScriptRunner.RunFile(host, options.Script!, Console.Out);
         }
         catch (ScriptException e)
         {
-            Console.Out.WriteLine($"{options.Script}:0: --scene {options.Scene}: got {e.Message}");
+            Console.Out.WriteLine($"{options.Script}:0: --scene {scene}: got {e.Message}");
             Console.Out.WriteLine("0 passed, 1 failed");
             return 1;
         }

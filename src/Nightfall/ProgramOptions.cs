@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightfall.Game.Content;
 
 namespace Nightfall;
 
@@ -18,16 +19,20 @@ public sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
+    public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
-    public const string Usage = """
+    public static readonly string Usage = """
         Nightfall — a first-person zombie shooter.
 
         Usage: Nightfall [options]
 
           --help                 show this help and exit
           --headless             run without a window (needs --script or --bench)
-          --script FILE          run a console script; prints "N passed, M failed" last
+          --script FILE          run a console script; prints "N passed, M failed" last (windowed: as typed
+                                 into the console, with its screenshots)
           --scene NAME           start in the named scene (for example Menu, Theme_2, Showcase)
+        """ + "\n" + LevelLaunch.Usage + "\n" + """
           --data-dir DIR         where saved progress, logs and cached configuration live
                                  (default $XDG_DATA_HOME/nightfall, else ~/.local/share/nightfall)
           --seed N               seed every random draw, so a run repeats
@@ -44,9 +49,11 @@ public sealed record ProgramOptions
         """;
 
     /// <summary>Parses arguments; on a bad command line returns null and the reason.</summary>
-    public static (ProgramOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    public static (ProgramOptions? options, string? error) Parse(IReadOnlyList<string> all)
     {
-        var o = new ProgramOptions();
+        var (launch, args, launchError) = LevelLaunch.Extract(all);
+        if (launchError != null) return (null, launchError);
+        var o = new ProgramOptions { Launch = launch };
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];

@@ -11,6 +11,8 @@ public sealed class NavMeshData
     /// <summary>Cell links, by direction: -X, +X, -Z, +Z.</summary>
     internal const int West = 0, East = 1, South = 2, North = 3;
     private const float Inset = 1e-3f;
+    /// <summary>How close to a cell border a point counts as on it.</summary>
+    private const float BorderTolerance = 0.01f;
 
     internal readonly float originX, originZ, cellSize;
     internal readonly int width, depth;
@@ -133,19 +135,37 @@ public sealed class NavMeshData
             rem *= 1f - t;
             if (tx <= tz)
             {
-                var next = Link(cell, rem.X > 0 ? East : West);
+                var dir = rem.X > 0 ? East : West;
+                var next = Link(cell, dir);
                 if (next >= 0) { pos.X = rem.X > 0 ? x1 : x0; cell = next; }
+                else if (BorderSide(cell, dir, pos.Y, z0, z1, rem.Y, South, North) is var (side, at) && side >= 0) { cell = side; pos.Y = at; }
                 else { blocked = true; pos.X = rem.X > 0 ? x1 - Inset : x0 + Inset; rem.X = 0; if (!slide) break; }
             }
             else
             {
-                var next = Link(cell, rem.Y > 0 ? North : South);
+                var dir = rem.Y > 0 ? North : South;
+                var next = Link(cell, dir);
                 if (next >= 0) { pos.Y = rem.Y > 0 ? z1 : z0; cell = next; }
+                else if (BorderSide(cell, dir, pos.X, x0, x1, rem.X, West, East) is var (side, at) && side >= 0) { cell = side; pos.X = at; }
                 else { blocked = true; pos.Y = rem.Y > 0 ? z1 - Inset : z0 + Inset; rem.Y = 0; if (!slide) break; }
             }
         }
         end = pos;
         return cell;
+    }
+
+    /// <summary>
+    /// A point on (or within a hair of) the border between two cells belongs to both. Where the way on in
+    /// <paramref name="dir"/> is closed from <paramref name="cell"/> but open from the cell across that border,
+    /// the move carries on from there: a path that runs exactly along the walkable edge, as one pulled tight
+    /// round two corners in line does, is then followed instead of pinning the agent on the closed side.
+    /// Only a side the move is not heading away from is taken, so the walk cannot swing back and forth.
+    /// </summary>
+    private (int cell, float at) BorderSide(int cell, int dir, float p, float low, float high, float heading, int lowDir, int highDir)
+    {
+        if (p - low <= BorderTolerance && heading <= 0f && Link(cell, lowDir) is var a && a >= 0 && Link(a, dir) >= 0) return (a, low);
+        if (high - p <= BorderTolerance && heading >= 0f && Link(cell, highDir) is var b && b >= 0 && Link(b, dir) >= 0) return (b, high);
+        return (-1, p);
     }
 
     /// <summary>The point of a region nearest to <paramref name="p"/> on the ground plane, on its surface.</summary>

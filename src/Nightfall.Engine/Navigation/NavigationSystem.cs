@@ -11,7 +11,7 @@ public sealed class NavigationSystem : EngineSystem
 {
     /// <summary>How far from the mesh a destination may be and still be reached.</summary>
     public const float DestinationSearchDistance = 4f;
-    private const float CornerReach = 0.15f;
+    private const float CornerReach = 0.15f, CornerArrive = 0.01f;
     private const float Gravity = 9.81f;
     private const float JumpHop = 0.25f;
 
@@ -256,12 +256,20 @@ public sealed class NavigationSystem : EngineSystem
     }
 
     /// <summary>The velocity the path asks for now; starts a jump when the agent stands at one.</summary>
-    private static Vector3 Steer(NavMeshAgent a, float dt)
+    private Vector3 Steer(NavMeshAgent a, float dt)
     {
         var route = a.route;
         var pos = a.surfacePosition;
-        while (a.corner < route.corners.Count - 1 && route.traversals[a.corner] == null && FlatDistance(pos, route.corners[a.corner]) <= CornerReach)
+        // Turning for the next corner a little early cuts this one: only where the next is in straight sight,
+        // else the agent walks on to the corner itself (it lands on it, below).
+        var landOnCorner = false;
+        while (a.corner < route.corners.Count - 1 && route.traversals[a.corner] == null)
+        {
+            var d = FlatDistance(pos, route.corners[a.corner]);
+            if (d > CornerReach) break;
+            if (d > CornerArrive && !InSight(a, route.corners[a.corner + 1])) { landOnCorner = true; break; }
             a.corner++;
+        }
         var target = route.corners[a.corner];
         var toCorner = FlatDistance(pos, target);
         if (route.traversals[a.corner] is { } jump)
@@ -278,9 +286,17 @@ public sealed class NavigationSystem : EngineSystem
         var sp = a.speed;
         if (a.autoBraking) sp = MathF.Min(sp, MathF.Sqrt(2f * MathF.Max(a.acceleration, 0.01f) * left));
         sp = MathF.Min(sp, left / dt);
-        if (route.traversals[a.corner] != null) sp = MathF.Min(sp, toCorner / dt);
+        if (landOnCorner || route.traversals[a.corner] != null) sp = MathF.Min(sp, toCorner / dt);
         var dir = new Vector3(target.X - pos.X, 0f, target.Z - pos.Z) / toCorner;
         return dir * sp;
+    }
+
+    /// <summary>Whether the straight way over the surface from the agent to <paramref name="point"/> is open.</summary>
+    private bool InSight(NavMeshAgent a, Vector3 point)
+    {
+        var from = new Vector2(a.surfacePosition.X, a.surfacePosition.Z);
+        mesh!.Move(a.cell, from, new Vector2(point.X, point.Z), out _, out var blocked, slide: false);
+        return !blocked;
     }
 
     private static void BeginTraversal(NavMeshAgent a, NavTraversal jump)

@@ -12,8 +12,9 @@ public static class LevelLaunch
 {
     /// <summary>The options this helper reads, for the program's help text.</summary>
     public const string Usage = """
-          --mode NAME            with --scene or --level: Career, Survival or Bounty (default: what the scene plays)
-          --level N              with --scene or --mode: the Career level 1-26 (default: the stored level)
+          --mode NAME            start straight in a level: Career, Survival or Bounty (with --scene: the
+                                 mode to play that scene in; default what the scene plays)
+          --level N              the Career level 1-26 to start in (default: the stored level)
         """;
 
     /// <summary>The mode and level asked for on the command line; null where not given.</summary>

@@ -4,8 +4,8 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>
-/// Survival: endless waves of 3, 4, 5, 6, 2, 3 ... zombies at random walkable points around this controller;
-/// the next wave starts the moment the last zombie of the current one dies.
+/// Survival: endless waves of 3, 4, 5, 6, 2, 3 ... humanoid zombies at random walkable points around this
+/// controller; the next wave starts the moment the last zombie of the current one dies.
 /// </summary>
 public sealed class SurvivalMode : Component
 {
@@ -45,22 +45,31 @@ public sealed class SurvivalMode : Component
             Debug.LogError("Survival: ZombiePrefabs is empty; no wave is created.");
             return;
         }
-        for (var i = 0; i < _iZombieCount; i++)
+        for (var i = 0; i < _iZombieCount; i++) SpawnZombie();
+    }
+
+    /// <summary>
+    /// One zombie of the current wave: a template drawn from <see cref="ZombiePrefabs"/>, created at a random walkable
+    /// point, added to the wave and hunting the player from the start. Null (and logged) when the template is unfit.
+    /// </summary>
+    public ZombieBehavior? SpawnZombie()
+    {
+        if (ZombiePrefabs.Count == 0) return null;
+        var template = ZombiePrefabs[Rng.Range(0, ZombiePrefabs.Count)];
+        _obj = Instantiate(template, RandomNavmeshLocation(), Quaternion.Identity);
+        var zombie = _obj.GetComponent<ZombieBehavior>();
+        // Only humanoids report their death here; a special creature tells the level controller, and the
+        // wave it was part of would never end.
+        if (zombie == null || zombie.m_RigType != e_RigType.Humanoid)
         {
-            var template = ZombiePrefabs[Rng.Range(0, ZombiePrefabs.Count)];
-            _obj = Instantiate(template, RandomNavmeshLocation(), Quaternion.Identity);
-            var zombie = _obj.GetComponent<ZombieBehavior>();
-            if (zombie == null)
-            {
-                Debug.LogError($"Survival: template '{template.name}' has no ZombieBehavior; it is left out.");
-                Destroy(_obj);
-                continue;
-            }
-            mlist_Zombies.Add(zombie);
-            var entry = mlist_Zombies[Math.Min(i, mlist_Zombies.Count - 1)];
-            entry.enabled = true;
-            entry.mb_RespondinStart = true;
+            Debug.LogError($"Survival: template '{template.name}' is not a humanoid zombie; it is left out.");
+            Destroy(_obj);
+            return null;
         }
+        mlist_Zombies.Add(zombie);
+        zombie.enabled = true;
+        zombie.mb_RespondinStart = true;
+        return zombie;
     }
 
     /// <summary>A zombie of the wave died.</summary>

@@ -48,10 +48,12 @@ public sealed partial class ZombieBehavior : Component
     public Template? breakableObj;
     public GameObject? camTarget;
 
-    // The point last handed to the agent while chasing; a moving target is followed by re-sending it.
+    // The point last handed to the agent while chasing; a moving target is followed by re-sending it once it has
+    // moved a share of the way between them (at most the refresh distance), so that a zombie that stops at its
+    // stopping distance from the point it was given also stands within reach of the target itself.
     private Vector3 _chasePoint;
     private bool _chasing;
-    private const float ChaseRefreshDistance = 0.75f;
+    private const float ChaseRefreshDistance = 0.75f, ChaseRefreshShare = 0.1f, ChaseRefreshMin = 0.1f;
 
     protected override void Awake() => _instance = this;
 
@@ -98,8 +100,8 @@ public sealed partial class ZombieBehavior : Component
                 }
                 if (agent.stoppingDistance < d) _isAttack = false;
             }
-            FollowTarget(agent);
         }
+        if (agent != null && agent.enabled) FollowTarget(agent);
 
         if (agent != null && isPlayerAssigned() && !mb_JumpBehave
             && agent.stoppingDistance >= GetDistanceOfPlayer() && m_Animstate != e_AnimState.Idle && !_isAlerted)
@@ -172,14 +174,15 @@ public sealed partial class ZombieBehavior : Component
         if (m_Agent.SetDestination(point)) { _chasePoint = point; _chasing = true; }
     }
 
-    /// <summary>Keeps an alerted zombie on a moving target, and facing it once it stands within reach.</summary>
+    /// <summary>Keeps a chasing zombie on a moving target, and facing it once it stands within reach.</summary>
     private void FollowTarget(NavMeshAgent agent)
     {
-        if (!_chasing) return;
+        if (!_chasing || mb_JumpBehave) return;
         var target = m_ZombieBehavior == e_ZombieBehavior.AttackOthers ? _char?.transform : mg_Player?.transform;
         if (target == null) return;
         var at = target.position;
-        if (Vector3.DistanceSquared(at, _chasePoint) > ChaseRefreshDistance * ChaseRefreshDistance) SendAgentTo(at);
+        var refresh = Math.Clamp(ChaseRefreshShare * Vector3.Distance(transform.position, at), ChaseRefreshMin, ChaseRefreshDistance);
+        if (Vector3.DistanceSquared(at, _chasePoint) > refresh * refresh) SendAgentTo(at);
         if (_isAttack && agent.velocity.LengthSquared() < 0.01f)
         {
             var flat = at - transform.position;
@@ -193,7 +196,9 @@ public sealed partial class ZombieBehavior : Component
     public void RoamBehavior()
     {
         var random = transform.position + Rng.insideUnitSphere * 10f;
-        if (NavMesh.SamplePosition(random, out var hit, 10f, NavMesh.WalkableMask)) SendAgentTo(hit.position);
+        if (m_Agent == null || !m_Agent.isActiveAndEnabled || !NavMesh.SamplePosition(random, out var hit, 10f, NavMesh.WalkableMask)) return;
+        // A roam is not a chase: the target is left alone until the zombie is sent after it again.
+        if (m_Agent.SetDestination(hit.position)) _chasing = false;
     }
 
     // ---- timed sequences -----------------------------------------------------------------------

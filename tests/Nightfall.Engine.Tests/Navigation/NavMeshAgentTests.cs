@@ -51,6 +51,30 @@ public class NavMeshAgentTests
             Assert.True(Vector3.Distance(a.transform.position, target) < 2.5f, $"agent at {a.transform.position}, target at {target}");
     }
 
+    [Theory]
+    [InlineData(0.9f)]
+    [InlineData(3.6f)]
+    public void Agent_rounding_two_corners_in_line_along_a_wall_walks_on_past_them(float speed)
+    {
+        // Slim agents: the wall's walkable edge runs along a cell border, and the path pulled tight round the
+        // wall's two east corners runs exactly along that border. An agent that turns for the second corner
+        // early stands on the border in the cell beside the wall, and must still get by.
+        Activate(Settings with { agentRadius = 0.1f }, Floor(), Block(1.15f, -13.375f, 4f, 0.55f, 1f));
+        var agent = Agent(new Vector3(3, 0, -8), speed);
+        var goal = new Vector3(0, 0, -18);
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(agent.transform.position, goal, NavMesh.AllAreas, path));
+        Assert.Contains(path.corners, c => MathF.Abs(c.X - 3.25f) < 1e-3f);
+        Assert.True(agent.SetDestination(goal));
+
+        // Walking the path at speed, with a second to spare for getting going and braking.
+        var length = 0f;
+        for (var i = 1; i < path.corners.Length; i++) length += Vector3.Distance(path.corners[i - 1], path.corners[i]);
+        Run(length / speed + 1f);
+
+        Assert.True(Vector3.Distance(agent.transform.position, goal) < 0.1f, $"the agent stays at {agent.transform.position}, steering to {agent.steeringTarget}");
+    }
+
     public enum Hold { Disabled, Paused, Stopped, ObjectInactive }
 
     [Theory]

@@ -11,12 +11,16 @@ public class ProgramTests
     [InlineData("--headless")]
     [InlineData("--wait", "3")]
     [InlineData("--headless", "--screenshot", "a.png", "--script", "x")]
+    [InlineData("--mode", "Arcade")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "27")]
+    [InlineData("--mode", "Career", "--level")]
     public void A_bad_command_line_exits_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay" })
+        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level" })
             Assert.Contains(option, ProgramOptions.Usage);
     }
 
@@ -57,6 +61,27 @@ public class ProgramTests
         Assert.Equal(1, code);
         Assert.Contains("bad.nfs:1: expect StaticVariables._iTotalCoins == 5: got 0", output);
         Assert.EndsWith("1 passed, 1 failed", output.TrimEnd());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--mode", "Career", "--level", "7" }, "Theme_1", "Career", 7)]
+    [InlineData(new[] { "--level", "12" }, "Theme_3", "Career", 12)]
+    [InlineData(new[] { "--mode", "Survival" }, "BountySet_2", "Survival", null)]
+    public void Mode_and_level_start_the_levels_scene_and_are_stored_as_the_menus_store_them(string[] launch, string scene, string mode, int? level)
+    {
+        var dataDir = RepoPaths.TempDir();
+        var file = Path.Combine(dataDir, "launch.nfs");
+        File.WriteAllLines(file,
+        [
+            $"expect-scene {scene}",
+            $"expect StaticVariables.m_GameMode == {mode}",
+            level == null ? "expect StaticVariables._iCurrentLevel == 1" : $"expect-pref SelectedLevelA int {level}",
+            "wait 1",
+            "expect GameManager._instance.m_GameState == GamePlay",
+        ]);
+        var (code, output) = RunProgram([.. launch, "--headless", "--script", file, "--data-dir", dataDir, "--seed", "1"]);
+        Assert.True(code == 0, output);
+        Assert.EndsWith("4 passed, 0 failed", output.TrimEnd());
     }
 
     /// <summary>Runs the built program in its own process, so that its statics start fresh.</summary>

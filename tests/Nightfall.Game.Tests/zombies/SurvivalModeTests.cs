@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game.Content;
+using Nightfall.Game.Tests.Scenes;
 
 namespace Nightfall.Game.Tests.zombies;
 
@@ -28,6 +29,48 @@ public sealed class SurvivalModeTests
         }
         Assert.Equal([3, 4, 5, 6, 2, 3, 4], sizes);
         Assert.Equal(kills, survival._iKilledCount);
+    }
+
+    [Fact]
+    public void In_the_arena_scene_every_wave_is_humanoids_and_ends_when_they_are_killed()
+    {
+        World.Reset();
+        using var s = new PlaySceneHost().Arena(e_GameMode.Survival);
+        s.Host.RunSeconds(1.2f);
+        InGameUIHandler._instance!.SurvivalMision_OkayBtnClicked();
+        s.Host.RunSeconds(2.1f);
+        var survival = SurvivalMode._instance!;
+
+        var sizes = new List<int>();
+        for (var wave = 0; wave < 6; wave++)
+        {
+            var zombies = survival.mlist_Zombies.ToList();
+            sizes.Add(zombies.Count);
+            Assert.All(zombies, z => Assert.Equal(e_RigType.Humanoid, z.m_RigType));
+            s.Host.RunSeconds(1f);
+            foreach (var z in zombies) z.ApplyDamage(1000f, 10);
+            Assert.DoesNotContain(survival.mlist_Zombies, zombies.Contains);
+        }
+        Assert.Equal([3, 4, 5, 6, 2, 3], sizes);
+        Assert.Equal(e_GameState.GamePlay, s.Manager.m_GameState);
+    }
+
+    [Fact]
+    public void A_special_creature_among_the_templates_is_left_out_so_its_wave_still_ends()
+    {
+        using var arena = new ZombieArena(a => a.AddSurvival(Vector3.Zero, ZombieTemplates.Hound, ZombieTemplates.Walker), e_GameMode.Survival, seed: 3);
+        var survival = arena.Survival!;
+        survival.Set_SurvivalModeProperties();
+        arena.Host.Frame();
+        Assert.All(survival.mlist_Zombies, z => Assert.Equal(e_RigType.Humanoid, z.m_RigType));
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ZombieBehavior>(), z => z.m_RigType == e_RigType.Generic);
+        var leftOut = arena.Log.Count(l => l.Contains("is not a humanoid zombie"));
+        Assert.InRange(leftOut, 1, 2); // the seed draws both kinds
+        Assert.Equal(3, survival.mlist_Zombies.Count + leftOut);
+
+        var first = survival.mlist_Zombies.ToList();
+        foreach (var z in first) z.ApplyDamage(1000f, 10);
+        Assert.Equal(2, survival.num);
     }
 
     public static TheoryData<Vector3, bool> Controllers => new()

@@ -60,6 +60,24 @@ public sealed class ZombieAttackTests
         Assert.Equal(0, (int)(healthAtFirstEnd - 100f) % 8);
     }
 
+    [Theory]
+    [InlineData(0.6f)] // less than the step that used to make it send itself again
+    [InlineData(3f)]
+    public void A_walking_zombie_follows_a_player_who_steps_aside_and_comes_within_reach(float step)
+    {
+        using var arena = new ZombieArena();
+        // Sent once at 1.2 s to where the player stood, not alerted: only reaching the player alerts it.
+        var zombie = arena.Spawn(ZombieTemplates.Walker, ZombieArena.PlayerStart + new Vector3(6, 0, 0), z => z.m_Animstate = e_AnimState.Walk);
+        arena.Host.RunSeconds(2f);
+        Assert.False(zombie._isAlerted);
+        arena.Player.transform.position += new Vector3(-step, 0, -step);
+
+        arena.Host.RunSeconds(20f);
+
+        Assert.True(zombie._isAttack, $"the zombie stands {Vector3.Distance(zombie.transform.position, arena.Player.transform.position):0.00} m from the player");
+        Assert.Equal(e_AnimState.Attack, zombie.m_Animstate);
+    }
+
     [Fact]
     public void Leaving_reach_only_clears_the_reach_flag_and_the_cycle_goes_on()
     {

@@ -115,6 +115,8 @@ internal static class Graveyard
         _crypts.Add(Structures.BurstRoom(kit, new Vector3(-20f, 0, 12f), 180, new Vector3(6f, 3.4f, 6f), Textures.Concrete, stone));
         _crypts.Add(Structures.BurstRoom(kit, new Vector3(20f, 0, -12f), 0, new Vector3(6f, 3.4f, 6f), Textures.Concrete, stone));
         _crypts.Add(Structures.BurstRoom(kit, new Vector3(21f, 0, 13f), 180, new Vector3(5f, 3.2f, 5f), Textures.Brick, new Color(0.55f, 0.5f, 0.48f)));
+        // A ladder up the west side of the first crypt: its flat roof is a lookout over the graves.
+        Structures.Ladder(kit, new Vector3(-23.2f, 0, 15f), -90);
         // The keeper's cottage outside the wall, with its woodpile and a fence.
         Structures.Building(kit, Models.BrickSmall, new Vector3(-40f, 0, -22f), 90);
         for (var i = 0; i < 4; i++)

@@ -264,5 +264,7 @@ internal static class Outpost
         }
         foreach (var p in new[] { new Vector3(11f, 2f, -9f), new Vector3(14.5f, 2f, -3f), new Vector3(-8f, 2f, 13f) })
             SceneLights.Point(kit, "TentLamp", p, new Color(1f, 0.75f, 0.45f), 2.2f, 7f);
+        // A lamp between the nest and the lorry, so the lorry's load is not a black wall from where Survival is fought.
+        SceneLights.StreetLamp(kit, new Vector3(5f, 0, 7.5f), 180f, intensity: 3f);
     }
 }
