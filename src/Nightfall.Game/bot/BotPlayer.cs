@@ -132,12 +132,24 @@ internal sealed class BotPlayer
         return hit.collider != null && hit.collider.GetComponentInParent<ZombieBehavior>() == zombie;
     }
 
-    /// <summary>The head: its collider when the zombie has one, else head height above its feet.</summary>
+    /// <summary>
+    /// Where to shoot: a humanoid's head collider (a head shot is worth four body hits); a special creature, which
+    /// takes the same damage wherever it is hit, at the middle of its biggest collider — a hound's body is low and
+    /// a bat flies, so neither has its head at a walker's height. Without colliders, head height above the feet.
+    /// </summary>
     public static Vector3 AimPoint(ZombieBehavior zombie)
     {
+        Collider? biggest = null;
+        var biggestSize = 0f;
         foreach (var c in zombie.GetComponentsInChildren<Collider>())
-            if (c.CompareTag("Zombie_Head")) return c.bounds.center;
-        return zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
+        {
+            if (c.CompareTag(ZombieTags.Head)) return c.bounds.center;
+            if (!c.CompareTag(ZombieTags.Special)) continue;
+            var size = c.bounds.size;
+            var volume = size.X * size.Y * size.Z;
+            if (volume > biggestSize) { biggestSize = volume; biggest = c; }
+        }
+        return biggest != null ? biggest.bounds.center : zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
     }
 
     private static bool GrenadeBand(float distance) => distance is > GrenadeMin and < GrenadeMax;
