@@ -3,7 +3,7 @@ using Nightfall.Engine.Hosting;
 
 namespace Nightfall.Game.Tests.Bot;
 
-/// <summary>The bot plays real Career levels headless, from the level's start to its level-complete page.</summary>
+/// <summary>The bot plays real Career levels headless, from the level's start to its level-complete page, with the gun a player would own by then.</summary>
 public sealed class BotLevelTests
 {
     /// <summary>Game time the bot may take for one level before the test gives up.</summary>
@@ -21,6 +21,7 @@ public sealed class BotLevelTests
         StaticVariables.m_GameMode = e_GameMode.Career;
         StaticVariables._iCurrentLevel = level;
         StaticVariables.m_iUnlockedLevels = level;
+        CareerArsenal.Equip(CareerArsenal.SlotFor(e_GameMode.Career, level));
         InGameUIHandler.isretryClicked = false;
         host.LoadScene(StaticVariables.SceneForLevel(e_GameMode.Career, level)!);
 
