@@ -18,6 +18,7 @@ public static class AutoplayReport
     public const int BountySeedsPerArea = 40;
     /// <summary>The ending of a Bounty game left as soon as it drew another area than the one asked for.</summary>
     public const string OtherArea = "other_area";
+    public const string Complete = "complete", Survived = "survived";
 
     /// <summary>The outcome of one game: how it ended, after how much game time, what a frame cost, and the gun carried.</summary>
     public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves, int GunSlot = 1, int Seed = 0);
@@ -91,7 +92,8 @@ public static class AutoplayReport
             var gm = GameManager._instance;
             var kills = gm?.scr_LevelInfo?.mi_DoneCount ?? 0;
             frames.Sort();
-            return new Run(ending ?? "timeout", Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves, gun, seed);
+            // Survival has no end but death: lasting the whole time is its success.
+            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves, gun, seed);
         }
         finally
         {
@@ -110,7 +112,7 @@ public static class AutoplayReport
     private static string? Ending()
     {
         if (InGameUIHandler._instance is not { } hud || !hud) return null;
-        if (hud.LevelComplete.gameObject.activeInHierarchy || hud.BountyLC.gameObject.activeInHierarchy) return "complete";
+        if (hud.LevelComplete.gameObject.activeInHierarchy || hud.BountyLC.gameObject.activeInHierarchy) return Complete;
         if (hud.SurvivalResults.gameObject.activeInHierarchy) return "died";
         if (hud.LevelFail.gameObject.activeInHierarchy || hud.BountyLF.gameObject.activeInHierarchy) return "failed";
         return null;
@@ -121,7 +123,7 @@ public static class AutoplayReport
 
     private static void Write(TextWriter output, string name, Run run)
     {
-        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending == "complete" ? 1 : 0)} bool"));
+        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending is Complete or Survived ? 1 : 0)} bool"));
         output.WriteLine(FormattableString.Invariant($"{name}_ending {run.Ending} text"));
         output.WriteLine(FormattableString.Invariant($"{name}_gun {GunCatalog.ForSlot(run.GunSlot)?.key ?? "none"} text"));
         output.WriteLine(FormattableString.Invariant($"{name}_seed {run.Seed} seed"));

@@ -44,13 +44,15 @@ internal sealed class BotPlayer
     /// <see cref="StuckShotRange"/>; one still coming is left to come.
     /// </summary>
     public const float PatienceSeconds = 10f, StuckShotRange = 30f, StuckBelowSpeed = 0.2f, StuckWatchSeconds = 6f;
+    /// <summary>Seconds between gun swaps while the gun in hand is empty: time for the next one to come up.</summary>
+    public const float SwapSeconds = 3f;
     /// <summary>A magazine below this share is topped up when no zombie is within reach.</summary>
     public const float TopUpBelow = 0.5f;
     public const float StuckSeconds = 1.5f;
 
     private readonly BotLook _look = new();
     private readonly Queue<Touch> _taps = new();
-    private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
+    private float _nextTapCheck, _nextReload, _nextSwap, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
     private Vector3 _lastPlace;
     private float _lastKillAt;
     private int _kills;
@@ -259,6 +261,12 @@ internal sealed class BotPlayer
                 Tap(KeyCode.R);
             }
         }
+        // With the gun in hand empty for good, the next gun the player owns comes up with its own rounds.
+        if (OutOfRounds() && now >= _nextSwap && StaticVariables.strUnlockedWeapons.Count(c => c == '1') > 1)
+        {
+            _nextSwap = now + SwapSeconds;
+            Tap(KeyCode.E);
+        }
         if (gm.mf_PlayerCurrentHealth < HealBelow && StaticVariables._iHealthCount > 0 && now >= _nextHeal)
         {
             _nextHeal = now + 2f;
@@ -280,8 +288,10 @@ internal sealed class BotPlayer
     private static bool OutOfRounds() =>
         weaponselector._instance is { } selector && selector && selector.currentammo <= 0 && Reserve(selector) <= 0;
 
-    /// <summary>The numbers of the gun taken into the level.</summary>
-    private static GunSpec? HeldGun() => GunCatalog.ForSlot(StaticVariables._iSelectedWeapon);
+    /// <summary>The numbers of the gun in hand: the active shooter's, else those of the gun taken into the level.</summary>
+    private static GunSpec? HeldGun() =>
+        GameManager._instance?.scr_Shooter is { } shooter && shooter && shooter.GetComponent<KitGun>() is { } gun ? gun.stats
+            : GunCatalog.ForSlot(StaticVariables._iSelectedWeapon);
 
     /// <summary>A key pressed for one frame; the cool-downs keep taps of one key frames apart, so each is a new press.</summary>
     private static void Tap(KeyCode key) => InputFeed.SetHeld(key);

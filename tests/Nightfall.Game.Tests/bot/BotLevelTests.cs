@@ -13,6 +13,7 @@ public sealed class BotLevelTests
     [InlineData(1)]
     [InlineData(4)]  // a boss level with its briefing
     [InlineData(8)]  // a boss level with someone to protect
+    [InlineData(13)] // bats to shoot down and crawlers: targets without their heads at a walker's height
     public void The_bot_finishes_a_Career_level(int level)
     {
         var modeBefore = StaticVariables.m_GameMode;
