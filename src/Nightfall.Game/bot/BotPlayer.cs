@@ -106,16 +106,16 @@ internal sealed class BotPlayer
         var (error, pixels) = _look.Steer(view.forward, aim - eye);
         InputFeed.AddMouseDelta(pixels);
         // Fire only with the sights on the head and the zombie within reach: a head shot is worth four body
-        // hits and ammunition is finite. Zombies come to the player, so waiting costs nothing; a level that makes
-        // no progress for a while lifts the range limit.
+        // hits and ammunition is finite. Zombies come to the player, so waiting costs nothing; one stuck on its
+        // way is shot at range once the level has made no progress for a while.
         var distance = Vector3.Distance(eye, aim);
         var closing = ClosingSpeed(zombie, distance, now);
         var cone = Math.Clamp(MathF.Atan2(HeadRadius, distance) * Mathf.Rad2Deg, MinFireCone, MaxFireCone);
         var onTarget = MathF.Abs(error.X) < cone && MathF.Abs(error.Y) < cone * 1.5f;
-        // A zombie behind cover is tracked but not shot at: the bullets would only hit the cover.
         var reach = EngageRange(eye);
         _threatNear = distance < reach + CrowdEngageBonus;
         var stuck = now - _lastKillAt > PatienceSeconds && now - _trackedSince > StuckWatchSeconds && closing < StuckBelowSpeed;
+        // A zombie behind cover is tracked but not shot at: the bullets would only hit the cover.
         var inReach = seen && (distance < reach || (stuck && distance < StuckShotRange));
         // The trigger is let go for a frame now and then, so a gun that came into the hand mid-press hears a new press.
         if (onTarget && inReach && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
