@@ -1,35 +1,56 @@
 using System.Diagnostics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
+using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game;
 
 /// <summary>
 /// Lets the bot play headless and prints what it achieved, one figure per line as <c>name value unit</c>: every
-/// Career level (finished, game time, frame cost), a number of Bounty runs, and the Survival waves of ten minutes.
+/// Career level (finished, game time, frame cost, the gun it carried), each Bounty area, and the Survival waves of
+/// ten minutes. Every game is played with the gun a player would own by then (<see cref="CareerArsenal"/>).
 /// </summary>
 public static class AutoplayReport
 {
     public const float LevelSecondsAllowed = 600f;
     public const float SurvivalSeconds = 600f;
-    public const int BountyRuns = 4;
+    /// <summary>Seeds tried per Bounty area: the game draws the area, so the report plays the first seed that draws it.</summary>
+    public const int BountySeedsPerArea = 40;
+    /// <summary>The ending of a Bounty game left as soon as it drew another area than the one asked for.</summary>
+    public const string OtherArea = "other_area";
+    public const string Complete = "complete", Survived = "survived";
 
-    /// <summary>The outcome of one game: how it ended, after how much game time, and what a frame cost.</summary>
-    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves);
+    /// <summary>The outcome of one game: how it ended, after how much game time, what a frame cost, and the gun carried.</summary>
+    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves, int GunSlot = 1, int Seed = 0);
 
     public static void Print(TextWriter output)
     {
         for (var level = 1; level <= StaticVariables.mi_TotalLevels; level++)
             Write(output, $"career_{level}", Play(e_GameMode.Career, level, seed: level, LevelSecondsAllowed));
-        for (var run = 0; run < BountyRuns; run++)
-            Write(output, $"bounty_run{run + 1}", Play(e_GameMode.Bounty, 0, seed: 100 + run, LevelSecondsAllowed));
+        var areas = LevelFormatCatalog.BountyAreasOf(StaticVariables.SceneForLevel(e_GameMode.Bounty, 0) ?? "").Count();
+        for (var area = 0; area < areas; area++)
+            Write(output, $"bounty_area{area}", PlayBountyArea(area, firstSeed: 100 + area * BountySeedsPerArea));
         var survival = Play(e_GameMode.Survival, 1, seed: 7, SurvivalSeconds);
         Write(output, "survival", survival);
         output.WriteLine($"survival_waves_10min {survival.Waves} waves");
     }
 
-    /// <summary>One game from its scene's start until it ends or the time runs out.</summary>
-    public static Run Play(e_GameMode mode, int level, int seed, float gameSeconds)
+    /// <summary>A Bounty game of one area, as the briefing draws it: the first seed from <paramref name="firstSeed"/> that draws it.</summary>
+    public static Run PlayBountyArea(int area, int firstSeed)
+    {
+        for (var seed = firstSeed; seed < firstSeed + BountySeedsPerArea; seed++)
+        {
+            var run = Play(e_GameMode.Bounty, 0, seed, LevelSecondsAllowed, bountyArea: area);
+            if (run.Ending != OtherArea) return run;
+        }
+        return new Run("never_drawn", 0f, 0, 0, 0, 0);
+    }
+
+    /// <summary>
+    /// One game from its scene's start until it ends or the time runs out, with the gun a player would own by then.
+    /// With <paramref name="bountyArea"/>, a Bounty game that draws another area ends at the draw as <see cref="OtherArea"/>.
+    /// </summary>
+    public static Run Play(e_GameMode mode, int level, int seed, float gameSeconds, int? bountyArea = null)
     {
         var scene = StaticVariables.SceneForLevel(mode, level);
         using var host = new GameHost(new HostOptions(null, seed));
@@ -41,6 +62,8 @@ public static class AutoplayReport
         StaticVariables._iCurrentLevel = level;
         StaticVariables.m_iUnlockedLevels = Math.Max(1, level);
         InGameUIHandler.isretryClicked = false;
+        var gun = CareerArsenal.SlotFor(mode, level);
+        CareerArsenal.Equip(gun);
 
         var frames = new List<double>();
         var clock = new Stopwatch();
@@ -64,11 +87,13 @@ public static class AutoplayReport
                     waves++;
                 }
                 ending = Ending();
+                if (bountyArea is { } wanted && DrawnArea() is { } drawn && drawn != wanted) ending = OtherArea;
             }
             var gm = GameManager._instance;
             var kills = gm?.scr_LevelInfo?.mi_DoneCount ?? 0;
             frames.Sort();
-            return new Run(ending ?? "timeout", Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves);
+            // Survival has no end but death: lasting the whole time is its success.
+            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves, gun, seed);
         }
         finally
         {
@@ -77,10 +102,17 @@ public static class AutoplayReport
         }
     }
 
+    /// <summary>The Bounty area the briefing drew, once it has drawn one (the scene's own level controller comes first).</summary>
+    private static int? DrawnArea()
+    {
+        if (GameManager._instance is not { } gm || !gm || gm.scr_LevelInfo is not { } level) return null;
+        return gm.mlist_BountyLevels.Contains(level) ? gm._iBountyLevel : null;
+    }
+
     private static string? Ending()
     {
         if (InGameUIHandler._instance is not { } hud || !hud) return null;
-        if (hud.LevelComplete.gameObject.activeInHierarchy || hud.BountyLC.gameObject.activeInHierarchy) return "complete";
+        if (hud.LevelComplete.gameObject.activeInHierarchy || hud.BountyLC.gameObject.activeInHierarchy) return Complete;
         if (hud.SurvivalResults.gameObject.activeInHierarchy) return "died";
         if (hud.LevelFail.gameObject.activeInHierarchy || hud.BountyLF.gameObject.activeInHierarchy) return "failed";
         return null;
@@ -91,8 +123,10 @@ public static class AutoplayReport
 
     private static void Write(TextWriter output, string name, Run run)
     {
-        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending == "complete" ? 1 : 0)} bool"));
+        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending is Complete or Survived ? 1 : 0)} bool"));
         output.WriteLine(FormattableString.Invariant($"{name}_ending {run.Ending} text"));
+        output.WriteLine(FormattableString.Invariant($"{name}_gun {GunCatalog.ForSlot(run.GunSlot)?.key ?? "none"} text"));
+        output.WriteLine(FormattableString.Invariant($"{name}_seed {run.Seed} seed"));
         output.WriteLine(FormattableString.Invariant($"{name}_game_time {run.GameSeconds:0.0} s"));
         output.WriteLine(FormattableString.Invariant($"{name}_kills {run.Kills} zombies"));
         output.WriteLine(FormattableString.Invariant($"{name}_frame_ms_median {run.FrameMsMedian:0.00} ms"));

@@ -6,8 +6,9 @@ namespace Nightfall.Game;
 
 /// <summary>
 /// What the bot does each frame, from what it sees of the level: confirm briefings and popups with a tap,
-/// walk to a wave that waits for it, aim at the nearest zombie's head and fire, reload an empty gun, heal
-/// when hurt and throw grenades at bosses and crowds.
+/// walk to a wave that waits for it, aim down the sights at the nearest zombie's head and fire once it is close
+/// enough for the gun to hit it, reload in a lull, heal when hurt and throw grenades where bosses and crowds
+/// will be when they burst.
 /// </summary>
 internal sealed class BotPlayer
 {
@@ -18,29 +19,49 @@ internal sealed class BotPlayer
     public const float HealBelow = 45f;
     public const float HeadRadius = 0.18f;
     public const float MinFireCone = 0.6f, MaxFireCone = 3f;
-    /// <summary>Targets farther than this are shot aiming down the sights.</summary>
-    public const float AimBeyond = 10f;
+    /// <summary>Targets farther than this are shot aiming down the sights: from the hip a gun spreads two to three times as wide.</summary>
+    public const float AimBeyond = 2.5f;
     public const float HeadHeight = 1.6f;
     public const float CrowdRange = 4f;
     /// <summary>So many zombies within this range of the player call for slow motion.</summary>
     public const float PackRange = 8f;
     public const int PackSize = 3;
-    /// <summary>Zombies nearer than this are shot; farther ones are left to come closer.</summary>
-    public const float EngageRange = 12f;
+    /// <summary>
+    /// Zombies are shot from where the gun's aimed spread still lands most shots in the head, within these bounds;
+    /// farther ones are left to come closer. A crowd is met a few metres earlier.
+    /// </summary>
+    public const float MinEngageRange = 6f, MaxEngageRange = 14f, CrowdEngageBonus = 4f;
+    /// <summary>Half the width of a head: with the spread at most this over the distance, most shots hit it.</summary>
+    public const float HeadHalfWidth = 0.1f;
     public const float CloseRange = 8f;
-    /// <summary>A thrown grenade bursts about 15 m ahead; targets in this band walk into it.</summary>
-    public const float GrenadeMin = 15.5f, GrenadeMax = 21f;
-    /// <summary>Seconds without a kill after which the bot shoots at any range.</summary>
-    public const float PatienceSeconds = 25f;
+    /// <summary>
+    /// A grenade thrown level bursts about 15.7 m ahead, 3 s after the key (1 s to let go, 2 s of fuse), and hurts
+    /// within 3 m: it is thrown when the target, at the speed it is closing, will be in this band by then.
+    /// </summary>
+    public const float GrenadeMin = 14f, GrenadeMax = 17.5f, GrenadeSeconds = 3f;
+    /// <summary>
+    /// Seconds without a kill after which a target that has stopped closing in (stuck on the way) is shot at up to
+    /// <see cref="StuckShotRange"/>; one still coming is left to come.
+    /// </summary>
+    public const float PatienceSeconds = 10f, StuckShotRange = 30f, StuckBelowSpeed = 0.2f, StuckWatchSeconds = 6f;
+    /// <summary>Seconds between gun swaps while the gun in hand is empty: time for the next one to come up.</summary>
+    public const float SwapSeconds = 3f;
+    /// <summary>A magazine below this share is topped up when no zombie is within reach.</summary>
+    public const float TopUpBelow = 0.5f;
     public const float StuckSeconds = 1.5f;
 
     private readonly BotLook _look = new();
     private readonly Queue<Touch> _taps = new();
-    private float _nextTapCheck, _nextReload, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
+    private float _nextTapCheck, _nextReload, _nextSwap, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
     private Vector3 _lastPlace;
     private float _lastKillAt;
     private int _kills;
+    private GameManager? _game;
     private bool _sidestepLeft;
+    private bool _threatNear;
+    // How fast the target closes in, from its distance frame to frame.
+    private ZombieBehavior? _tracked;
+    private float _trackedDistance, _trackedAt, _trackedSince, _closingSpeed;
 
     public void Contribute()
     {
@@ -54,7 +75,9 @@ internal sealed class BotPlayer
 
         var eye = view.position;
         var kills = gm.scr_LevelInfo is { } level && level ? level.mi_DoneCount : 0;
-        if (kills != _kills) { _kills = kills; _lastKillAt = now; }
+        // A new level starts the patience afresh, as a kill does.
+        if (!ReferenceEquals(gm, _game) || kills != _kills) { _game = gm; _kills = kills; _lastKillAt = now; }
+        _threatNear = false;
         if (Target(eye) is ({ } zombie, var seen)) Fight(view, eye, zombie, seen, now);
         else if (WaitingTrigger(gm) is { } trigger) Walk(view, eye, trigger, now);
         else _look.Rest();
@@ -83,25 +106,54 @@ internal sealed class BotPlayer
         var (error, pixels) = _look.Steer(view.forward, aim - eye);
         InputFeed.AddMouseDelta(pixels);
         // Fire only with the sights on the head and the zombie within reach: a head shot is worth four body
-        // hits and ammunition is finite. Zombies come to the player, so waiting costs nothing; a level that makes
-        // no progress for a while lifts the range limit.
+        // hits and ammunition is finite. Zombies come to the player, so waiting costs nothing; one stuck on its
+        // way is shot at range once the level has made no progress for a while.
         var distance = Vector3.Distance(eye, aim);
+        var closing = ClosingSpeed(zombie, distance, now);
         var cone = Math.Clamp(MathF.Atan2(HeadRadius, distance) * Mathf.Rad2Deg, MinFireCone, MaxFireCone);
         var onTarget = MathF.Abs(error.X) < cone && MathF.Abs(error.Y) < cone * 1.5f;
+        var reach = EngageRange(eye);
+        _threatNear = distance < reach + CrowdEngageBonus;
+        var stuck = now - _lastKillAt > PatienceSeconds && now - _trackedSince > StuckWatchSeconds && closing < StuckBelowSpeed;
         // A zombie behind cover is tracked but not shot at: the bullets would only hit the cover.
-        var inReach = seen && (distance < EngageRange || now - _lastKillAt > PatienceSeconds);
+        var inReach = seen && (distance < reach || (stuck && distance < StuckShotRange));
         // The trigger is let go for a frame now and then, so a gun that came into the hand mid-press hears a new press.
         if (onTarget && inReach && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
         if (distance > AimBeyond && MathF.Abs(error.X) < 8f) InputFeed.SetHeld(KeyCode.Mouse1);
 
-        // On a boss level the grenades are kept for the boss: a grenade takes a quarter of its health.
+        // On a boss level the grenades are kept for the boss: a grenade takes a quarter of its health. With the gun
+        // empty for good a grenade is all there is.
         var bossToCome = GameManager._instance?.scr_LevelInfo is { isBossLevel: true, isBossZombieDead: false };
-        var worthAGrenade = zombie.isBossZombie || (!bossToCome && Crowd(zombie.transform.position, CrowdRange) >= 2);
-        if (onTarget && worthAGrenade && GrenadeBand(distance) && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
+        var worthAGrenade = zombie.isBossZombie || OutOfRounds() || (!bossToCome && Crowd(zombie.transform.position, CrowdRange) >= 2);
+        var atBurst = distance - closing * GrenadeSeconds;
+        var measured = now - _trackedSince > 1f;
+        if (onTarget && seen && measured && worthAGrenade && GrenadeBand(atBurst) && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
         {
             _nextGrenade = now + 4f;
             Tap(KeyCode.G);
         }
+    }
+
+    /// <summary>How far the gun's aimed spread keeps most shots in a head, within the engagement bounds; farther for a crowd.</summary>
+    private static float EngageRange(Vector3 eye)
+    {
+        var spread = HeldGun()?.aimInaccuracy ?? 0.02f;
+        var range = Math.Clamp(spread > 0f ? HeadHalfWidth / spread : MaxEngageRange, MinEngageRange, MaxEngageRange);
+        return Crowd(eye, MaxEngageRange + CrowdEngageBonus) >= PackSize ? range + CrowdEngageBonus : range;
+    }
+
+    /// <summary>Metres a second the target comes closer, smoothed over frames; 0 for a new target.</summary>
+    private float ClosingSpeed(ZombieBehavior zombie, float distance, float now)
+    {
+        if (!ReferenceEquals(zombie, _tracked)) { _tracked = zombie; _closingSpeed = 0f; _trackedSince = now; }
+        else if (now > _trackedAt)
+        {
+            var speed = (_trackedDistance - distance) / (now - _trackedAt);
+            if (float.IsFinite(speed)) _closingSpeed = Mathf.Lerp(_closingSpeed, speed, 0.1f);
+        }
+        _trackedDistance = distance;
+        _trackedAt = now;
+        return Math.Max(0f, _closingSpeed);
     }
 
     /// <summary>
@@ -132,12 +184,24 @@ internal sealed class BotPlayer
         return hit.collider != null && hit.collider.GetComponentInParent<ZombieBehavior>() == zombie;
     }
 
-    /// <summary>The head: its collider when the zombie has one, else head height above its feet.</summary>
+    /// <summary>
+    /// Where to shoot: a humanoid's head collider (a head shot is worth four body hits); a special creature, which
+    /// takes the same damage wherever it is hit, at the middle of its biggest collider — a hound's body is low and
+    /// a bat flies, so neither has its head at a walker's height. Without colliders, head height above the feet.
+    /// </summary>
     public static Vector3 AimPoint(ZombieBehavior zombie)
     {
+        Collider? biggest = null;
+        var biggestSize = 0f;
         foreach (var c in zombie.GetComponentsInChildren<Collider>())
-            if (c.CompareTag("Zombie_Head")) return c.bounds.center;
-        return zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
+        {
+            if (c.CompareTag(ZombieTags.Head)) return c.bounds.center;
+            if (!c.CompareTag(ZombieTags.Special)) continue;
+            var size = c.bounds.size;
+            var volume = size.X * size.Y * size.Z;
+            if (volume > biggestSize) { biggestSize = volume; biggest = c; }
+        }
+        return biggest != null ? biggest.bounds.center : zombie.transform.position + new Vector3(0f, HeadHeight, 0f);
     }
 
     private static bool GrenadeBand(float distance) => distance is > GrenadeMin and < GrenadeMax;
@@ -186,10 +250,22 @@ internal sealed class BotPlayer
 
     private void LookAfterYourself(GameManager gm, float now)
     {
-        if (weaponselector._instance is { } selector && selector && selector.currentammo <= 0 && now >= _nextReload)
+        // An empty magazine is reloaded at once; a low one in a lull, so the next zombie meets a full one.
+        if (weaponselector._instance is { } selector && selector && now >= _nextReload && Reserve(selector) > 0)
         {
-            _nextReload = now + 1.5f;
-            Tap(KeyCode.R);
+            var magazine = HeldGun()?.magazine ?? 0;
+            var low = !_threatNear && magazine > 0 && selector.currentammo < magazine * TopUpBelow;
+            if (selector.currentammo <= 0 || low)
+            {
+                _nextReload = now + 1.5f;
+                Tap(KeyCode.R);
+            }
+        }
+        // With the gun in hand empty for good, the next gun the player owns comes up with its own rounds.
+        if (OutOfRounds() && now >= _nextSwap && StaticVariables.strUnlockedWeapons.Count(c => c == '1') > 1)
+        {
+            _nextSwap = now + SwapSeconds;
+            Tap(KeyCode.E);
         }
         if (gm.mf_PlayerCurrentHealth < HealBelow && StaticVariables._iHealthCount > 0 && now >= _nextHeal)
         {
@@ -203,6 +279,19 @@ internal sealed class BotPlayer
             Tap(KeyCode.Q);
         }
     }
+
+    /// <summary>The rounds in reserve for the gun in hand.</summary>
+    private static int Reserve(weaponselector selector) =>
+        (uint)selector.currentWeapon < (uint)selector.WeaponsAmmo.Count ? selector.WeaponsAmmo[selector.currentWeapon] : 0;
+
+    /// <summary>Nothing left to fire: the magazine and the reserve are both empty.</summary>
+    private static bool OutOfRounds() =>
+        weaponselector._instance is { } selector && selector && selector.currentammo <= 0 && Reserve(selector) <= 0;
+
+    /// <summary>The numbers of the gun in hand: the active shooter's, else those of the gun taken into the level.</summary>
+    private static GunSpec? HeldGun() =>
+        GameManager._instance?.scr_Shooter is { } shooter && shooter && shooter.GetComponent<KitGun>() is { } gun ? gun.stats
+            : GunCatalog.ForSlot(StaticVariables._iSelectedWeapon);
 
     /// <summary>A key pressed for one frame; the cool-downs keep taps of one key frames apart, so each is a new press.</summary>
     private static void Tap(KeyCode key) => InputFeed.SetHeld(key);

@@ -3,7 +3,7 @@ using Nightfall.Engine.Hosting;
 
 namespace Nightfall.Game.Tests.Bot;
 
-/// <summary>The bot plays real Career levels headless, from the level's start to its level-complete page.</summary>
+/// <summary>The bot plays real Career levels headless, from the level's start to its level-complete page, with the gun a player would own by then.</summary>
 public sealed class BotLevelTests
 {
     /// <summary>Game time the bot may take for one level before the test gives up.</summary>
@@ -13,6 +13,7 @@ public sealed class BotLevelTests
     [InlineData(1)]
     [InlineData(4)]  // a boss level with its briefing
     [InlineData(8)]  // a boss level with someone to protect
+    [InlineData(13)] // bats to shoot down and crawlers: targets without their heads at a walker's height
     public void The_bot_finishes_a_Career_level(int level)
     {
         var modeBefore = StaticVariables.m_GameMode;
@@ -21,6 +22,7 @@ public sealed class BotLevelTests
         StaticVariables.m_GameMode = e_GameMode.Career;
         StaticVariables._iCurrentLevel = level;
         StaticVariables.m_iUnlockedLevels = level;
+        CareerArsenal.Equip(CareerArsenal.SlotFor(e_GameMode.Career, level));
         InGameUIHandler.isretryClicked = false;
         host.LoadScene(StaticVariables.SceneForLevel(e_GameMode.Career, level)!);
 
