@@ -177,10 +177,17 @@ public sealed partial class ZombieBehavior : Component
     /// <summary>Keeps a chasing zombie on a moving target, and facing it once it stands within reach.</summary>
     private void FollowTarget(NavMeshAgent agent)
     {
-        if (!_chasing || mb_JumpBehave) return;
+        if (mb_JumpBehave) return;
         var target = m_ZombieBehavior == e_ZombieBehavior.AttackOthers ? _char?.transform : mg_Player?.transform;
         if (target == null) return;
         var at = target.position;
+        if (!_chasing)
+        {
+            // An alert that came before the target was picked (gunfire in the first moments, a hit while it
+            // reeled) would otherwise leave the zombie standing for good.
+            if (_isAlerted && mf_Currenthealth > 0f && m_Animstate is not (e_AnimState.Idle or e_AnimState.Died)) SendAgentTo(at);
+            return;
+        }
         var refresh = Math.Clamp(ChaseRefreshShare * Vector3.Distance(transform.position, at), ChaseRefreshMin, ChaseRefreshDistance);
         if (Vector3.DistanceSquared(at, _chasePoint) > refresh * refresh) SendAgentTo(at);
         if (_isAttack && agent.velocity.LengthSquared() < 0.01f)

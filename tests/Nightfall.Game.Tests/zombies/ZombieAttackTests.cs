@@ -79,6 +79,21 @@ public sealed class ZombieAttackTests
     }
 
     [Fact]
+    public void A_zombie_alerted_before_it_picked_its_target_and_hit_meanwhile_still_comes_for_the_player()
+    {
+        using var arena = new ZombieArena();
+        var zombie = arena.Spawn(ZombieTemplates.Walker, ZombieArena.PlayerStart + new Vector3(8, 0, 0), z => z.m_Animstate = e_AnimState.Walk);
+        zombie.SetAlert(); // gunfire as it appears: no target yet
+        arena.Host.RunSeconds(1f);
+        zombie.ApplyDamage(25f, 1); // reeling when the target is picked at 1.2 s
+        Assert.Equal(e_AnimState.Hurt, zombie.m_Animstate);
+
+        arena.Host.RunSeconds(20f);
+
+        Assert.True(zombie._isAttack, $"the zombie stands {Vector3.Distance(zombie.transform.position, arena.Player.transform.position):0.00} m from the player");
+    }
+
+    [Fact]
     public void Leaving_reach_only_clears_the_reach_flag_and_the_cycle_goes_on()
     {
         using var arena = new ZombieArena();
