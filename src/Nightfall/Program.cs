@@ -20,7 +20,8 @@ public static class Program
         if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
 
         var dataDir = options.ResolveDataDir();
-        using var log = new LogFile(dataDir, echoErrors: !options.Headless);
+        // Benchmarks print figures only; what the game logs on the way goes to the log file.
+        using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
         GameContent.Install();
 
