@@ -46,4 +46,31 @@ public sealed class ZombieContactTests
         Assert.True(closest >= PlayerRadius + ZombieRadius - 0.02f, $"a zombie stood {closest:0.00} m from his axis");
         Assert.Equal(0, World.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(0f)]    // straight at its middle
+    [InlineData(0.25f)] // at an arm
+    public void Walking_into_a_standing_zombie_goes_round_it_not_through_it_and_leaves_it_where_it_stood(float offset)
+    {
+        World.Reset();
+        ZombieTemplates.Register();
+        using var s = new PlayerScene().Walkable().Load();
+        var zombieAt = new Vector3(offset, 0f, 3f);
+        var zombie = Spawn(zombieAt, e_AnimState.Idle, alerted: false);
+        s.Controller.EnableJoystick();
+        s.Stick(new Vector2(0f, 1f));
+
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 3 * 60; frame++)
+        {
+            s.Host.Frame();
+            var p = s.Player.transform.position;
+            closest = MathF.Min(closest, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(zombieAt.X, zombieAt.Z)));
+        }
+
+        // He came up against it, and his capsule never reached its trunk, a hand's breadth round its axis.
+        Assert.True(closest < 1f, $"the player never came up to the zombie ({closest:0.00} m)");
+        Assert.True(closest > PlayerRadius + 0.1f, $"the player came within {closest:0.00} m of the zombie's axis");
+        Assert.True(Vector3.Distance(zombie.transform.position, zombieAt) < 0.05f, $"the zombie was pushed to {zombie.transform.position}");
+    }
 }
