@@ -241,7 +241,20 @@ internal sealed class CharacterMover
 
     /// <summary>A cast that starts inside a shape is blocked by it only when moving further in.</summary>
     private bool MovesDeeper(IColliderShape proxy) =>
-        proxy is RigidBodyShape s && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+        proxy is RigidBodyShape s && !(MovesItself(proxy) && HeadsAway(s))
+        && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+
+    /// <summary>
+    /// A cheap answer for the small moving shapes (limbs) that crowd round a character: a cast heading away from
+    /// the shape's middle does not take it deeper in, and needs no penetration test.
+    /// </summary>
+    private bool HeadsAway(RigidBodyShape s)
+    {
+        var box = s.WorldBoundingBox;
+        var middle = ((box.Min + box.Max) * 0.5f).ToN();
+        var axis = new Vector3(_castFrom.X, Math.Clamp(middle.Y, _castFrom.Y - _half, _castFrom.Y + _half), _castFrom.Z);
+        return Vector3.Dot(_castDir, middle - axis) <= 0f;
+    }
 
     private static bool MovesItself(IColliderShape shape) => shape.Owner.body is { Kind: not BodyKind.Static };
 
@@ -278,6 +291,9 @@ internal sealed class CharacterMover
             foreach (var proxy in Candidates)
             {
                 if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s || proxy is not IColliderShape owned) continue;
+                var moving = MovesItself(owned);
+                // What moves itself only ever lifts the capsule, so what lies wholly above its lower half cannot matter.
+                if (moving && s.WorldBoundingBox.Min.Y > pos.Y - _half) continue;
                 if (!Penetration(_support, pos, s, out var outward, out var depth) || depth < 1e-4f)
                 {
                     // Not inside, but maybe closer than the skin to a floor: lift it to the gap it keeps.
@@ -286,7 +302,7 @@ internal sealed class CharacterMover
                     pushed = true;
                     continue;
                 }
-                if (outward.Y < _walkableCos && MovesItself(owned)) continue;
+                if (moving && outward.Y < _walkableCos) continue;
                 pos += outward * (depth + ContactTolerance);
                 pushed = true;
             }
