@@ -4,8 +4,8 @@ namespace Nightfall.Engine;
 
 /// <summary>
 /// Moves every enabled navigation agent once a frame, after the components' Update: keeps the off-mesh links
-/// placed, computes the paths asked for (a few searches a frame), separates crowding agents and steps each
-/// agent along its path in scaled time.
+/// placed, computes the paths asked for (a few searches a frame), separates crowding agents, keeps them out of
+/// characters and steps each agent along its path in scaled time.
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
 {
@@ -20,6 +20,7 @@ public sealed class NavigationSystem : EngineSystem
     private readonly Dictionary<OffMeshLink, LinkState> _linkStates = new();
     private readonly List<NavLinkEdge> _linkEdges = new();
     private readonly AgentSeparation _separation = new();
+    private readonly CharacterClearance _clearance = new();
     private NavPathfinder? _pathfinder;
     private int _meshVersion;
     private bool _linksDirty;
@@ -83,6 +84,7 @@ public sealed class NavigationSystem : EngineSystem
         if (dt <= 0f) return;
         foreach (var a in _agents) if (a.meshVersion != _meshVersion || a.cell < 0) Place(a, a.transform.position, logFailure: false);
         _separation.Compute(_agents, dt);
+        _clearance.Gather();
         foreach (var a in _agents) Step(a, dt);
     }
 
@@ -238,9 +240,12 @@ public sealed class NavigationSystem : EngineSystem
         }
         var v = new Vector3(a.currentVelocity.X, 0f, a.currentVelocity.Z);
         v = a.isStopped && !a.autoBraking ? Vector3.Zero : VectorMath.MoveTowards(v, desired, a.acceleration * dt);
-        var step = v * dt + a.separation;
+        var step = _clearance.Keep(a, v * dt + a.separation);
         var from = new Vector2(a.surfacePosition.X, a.surfacePosition.Z);
-        a.cell = mesh!.Move(a.cell, from, from + new Vector2(step.X, step.Z), out var end, out var blocked);
+        var startCell = a.cell;
+        a.cell = mesh!.Move(startCell, from, from + new Vector2(step.X, step.Z), out var end, out var blocked);
+        // Sliding along the mesh's edge may still carry it into a character: then it waits where it is.
+        if (blocked && _clearance.GoesDeeper(a, from, end)) { a.cell = startCell; end = from; }
         var moved = end - from;
         if (blocked) v = VectorMath.ClampMagnitude(new Vector3(moved.X, 0f, moved.Y) / dt, v.Length());
         a.currentVelocity = v;

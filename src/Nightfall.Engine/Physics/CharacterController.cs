@@ -7,7 +7,8 @@ namespace Nightfall.Engine;
 /// An upright capsule moved by code rather than by forces. <see cref="Move"/> slides it along walls, climbs
 /// steps up to <see cref="stepOffset"/>, keeps it on the ground down stairs and slopes, and stops it under
 /// ceilings. It stays <see cref="skinWidth"/> away from what it touches. Rigid bodies collide with it as with a
-/// kinematic body; it enters triggers like a rigid body.
+/// kinematic body; it enters triggers like a rigid body. Bodies that move themselves lift it when it stands on
+/// them but never shove it aside, and navigation agents keep out of it.
 /// </summary>
 public sealed class CharacterController : Collider
 {

@@ -20,6 +20,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Rigidbody> _pendingRigidbodies = new();
     private readonly List<PhysicsBody> _rebuilds = new();
     private readonly List<Joint> _joints = new();
+    private readonly List<CharacterController> _characters = new();
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
     private bool _rigidBodiesSorted = true;
@@ -57,6 +58,9 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Bodies in the physics world (static colliders each count as one).</summary>
     public int BodyCount => _bodies.Count;
 
+    /// <summary>The character controllers in the world.</summary>
+    internal IReadOnlyList<CharacterController> Characters => _characters;
+
     // ---- membership -------------------------------------------------------------------------
 
     internal void AddCollider(Collider c)
@@ -69,6 +73,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void RemoveCollider(Collider c)
     {
         if (c.pending) { c.pending = false; _pendingColliders.Remove(c); }
+        if (c is CharacterController character) _characters.Remove(character);
         if (c.body is not { } b) return;
         b.Remove(c);
         _triggers.Untrack(c);
@@ -170,7 +175,11 @@ public sealed class PhysicsSystem : EngineSystem
         if (!c.pending) return;
         c.pending = false;
         if (!c.isActiveAndEnabled || c.body != null) return;
-        if (c is CharacterController) CreateBody(c.transform, null, upright: true).Add(c);
+        if (c is CharacterController character)
+        {
+            CreateBody(c.transform, null, upright: true).Add(c);
+            _characters.Add(character);
+        }
         else if (!c.AlwaysStatic && OwningRigidbody(c) is { body: { } rbBody }) rbBody.Add(c);
         else
         {
@@ -306,6 +315,7 @@ public sealed class PhysicsSystem : EngineSystem
         _pendingRigidbodies.Clear();
         _rebuilds.Clear();
         _joints.Clear();
+        _characters.Clear();
         JitterWorld.Dispose();
         if (Current == this) Current = null;
         Physics.ResetSettings();

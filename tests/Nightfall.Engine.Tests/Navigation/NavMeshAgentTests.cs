@@ -120,6 +120,55 @@ public class NavMeshAgentTests
         static float Distance(NavMeshAgent x, NavMeshAgent y) => Vector3.Distance(x.transform.position, y.transform.position);
     }
 
+    private static CharacterController Character(Vector3 feet, float radius)
+    {
+        var go = new GameObject("player");
+        go.transform.position = feet;
+        var cc = go.AddComponent<CharacterController>();
+        cc.radius = radius;
+        cc.center = new Vector3(0, 1, 0);
+        return cc;
+    }
+
+    [Fact]
+    public void A_crowd_sent_onto_a_character_stops_at_his_capsule_and_presses_none_of_itself_into_him()
+    {
+        Activate(null, Floor());
+        var player = Character(Vector3.Zero, 0.5f);
+        var crowd = Enumerable.Range(0, 12).Select(i => Agent(new Vector3((i % 4 - 1.5f) * 0.9f, 0, 3f + i / 4 * 0.9f), radius: 0.3f)).ToList();
+        foreach (var a in crowd) a.SetDestination(Vector3.Zero);
+
+        var closest = float.MaxValue;
+        for (var f = 0; f < 240; f++)
+        {
+            Run(1f / 60f);
+            foreach (var a in crowd) closest = MathF.Min(closest, Vector3.Distance(a.transform.position, player.transform.position));
+        }
+
+        Assert.True(closest >= 0.8f - 0.01f, $"an agent came within {closest:0.00} m of his axis");
+        Assert.Equal(Vector3.Zero, player.transform.position);
+    }
+
+    [Fact]
+    public void An_agent_a_character_stepped_into_is_not_shoved_out_but_comes_no_closer()
+    {
+        Activate(null, Floor());
+        var agent = Agent(new Vector3(0.5f, 0, 0), radius: 0.3f);
+        Run(0.2f);
+        Character(Vector3.Zero, 0.5f);
+        Run(0.5f);
+        Assert.Equal(0.5f, agent.transform.position.X, 2);
+
+        agent.SetDestination(new Vector3(-3, 0, 0)); // straight through him
+        var closest = float.MaxValue;
+        for (var f = 0; f < 120; f++)
+        {
+            Run(1f / 60f);
+            closest = MathF.Min(closest, Vector3.Distance(agent.transform.position, Vector3.Zero));
+        }
+        Assert.True(closest >= 0.5f - 0.01f, $"it came within {closest:0.00} m of his axis");
+    }
+
     // A 4 m high roof (x in [-12, -4]) beside open ground; the link drops from its east edge.
     private static NavBox Roof => Block(-8, 0, 8, 8, 4);
 

@@ -305,7 +305,7 @@ public class CharacterControllerTests
     }
 
     [Fact]
-    public void It_is_pushed_out_when_something_moves_into_it()
+    public void It_is_pushed_out_of_scenery_placed_into_it()
     {
         Reset();
         Ground();
@@ -315,6 +315,50 @@ public class CharacterControllerTests
         Nightfall.Engine.Physics.SyncTransforms();
         Walk(cc, Vector3.Zero, 0.1f);
         Assert.True(cc.transform.position.X < 0.6f - 0.25f - 0.5f + 1e-3f, cc.transform.position.ToString());
+    }
+
+    [Fact]
+    public void A_kinematic_body_moving_into_it_does_not_shove_it_and_only_blocks_it_going_deeper()
+    {
+        Reset();
+        Ground();
+        var cc = Character(new Vector3(0, 0.1f, 0));
+        Walk(cc, Vector3.Zero, 0.3f);
+        var start = cc.transform.position;
+        // An animated limb: a kinematic body swung into the capsule by 0.15.
+        var limb = Box(new Vector3(1.5f, 1, 0), new Vector3(0.5f, 0.5f, 0.5f), name: "limb");
+        Body(limb).isKinematic = true;
+        for (var i = 0; i < 30; i++)
+        {
+            limb.transform.position = new Vector3(MathF.Max(0.6f, 1.5f - i * 0.05f), 1, 0);
+            Walk(cc, Vector3.Zero, Frame);
+        }
+        Assert.Equal(start.X, cc.transform.position.X, 3);
+        Assert.Equal(start.Z, cc.transform.position.Z, 3);
+
+        Walk(cc, new Vector3(2, 0, 0), 0.5f); // deeper in: no way
+        Assert.True(cc.transform.position.X <= start.X + 1e-3f, cc.transform.position.ToString());
+        Walk(cc, new Vector3(-2, 0, 0), 0.5f); // out again: free
+        Assert.True(cc.transform.position.X < start.X - 0.9f, cc.transform.position.ToString());
+    }
+
+    [Fact]
+    public void A_kinematic_platform_rising_under_it_lifts_it()
+    {
+        Reset();
+        Ground();
+        var platform = Box(new Vector3(0, 0.1f, 0), new Vector3(3, 0.2f, 3), name: "platform");
+        Body(platform).isKinematic = true;
+        var cc = Character(new Vector3(0, 0.3f, 0));
+        Walk(cc, Vector3.Zero, 0.3f);
+        var before = cc.transform.position.Y;
+        for (var i = 0; i < 60; i++)
+        {
+            platform.transform.position += new Vector3(0, 1f * Frame, 0);
+            Walk(cc, Vector3.Zero, Frame);
+        }
+        Assert.Equal(before + 1f, cc.transform.position.Y, 1);
+        Assert.True(cc.isGrounded);
     }
 
     [Fact]

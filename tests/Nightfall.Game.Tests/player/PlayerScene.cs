@@ -17,6 +17,10 @@ internal sealed class PlayerScene : IDisposable
     public readonly List<(LogLevel level, string text)> Log = new();
     private readonly Action<LogLevel, string> _sink;
     private readonly List<Action> _scenery = new();
+    private static readonly NavBox Ground = new(new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
+    /// <summary>What zombies may walk on: the middle of the ground, and the boxes.</summary>
+    private readonly List<NavBox> _solids = new() { new NavBox(Ground.center, new Vector3(60f, 1f, 60f)) };
+    private bool _walkable;
     private Vector3 _start;
     private readonly Queue<Touch[]> _fingers = new();
     private readonly Action _fingerSource;
@@ -56,14 +60,13 @@ internal sealed class PlayerScene : IDisposable
     /// <summary>A solid box (centre and size in metres).</summary>
     public PlayerScene Box(string name, Vector3 centre, Vector3 size)
     {
-        _scenery.Add(() =>
-        {
-            var go = new GameObject(name);
-            go.transform.position = centre;
-            go.AddComponent<BoxCollider>().size = size;
-        });
+        _solids.Add(new NavBox(centre, size));
+        _scenery.Add(() => Solid(name, centre, size));
         return this;
     }
+
+    /// <summary>Bakes the navigation mesh over the middle 60 m of the ground and the boxes, for zombies to walk on.</summary>
+    public PlayerScene Walkable() { _walkable = true; return this; }
 
     public PlayerScene Load()
     {
@@ -74,13 +77,19 @@ internal sealed class PlayerScene : IDisposable
 
     private void Build()
     {
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        Solid("Ground", Ground.center, Ground.size);
         foreach (var add in _scenery) add();
+        if (_walkable) NavMesh.BakeActiveScene(NavGeometry.FromBoxes(_solids));
         HudBuilder.Build();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.mg_PlayerIns = EngineObject.Instantiate(PlayerContent.Player, _start, Quaternion.Identity);
+    }
+
+    private static void Solid(string name, Vector3 centre, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.transform.position = centre;
+        go.AddComponent<BoxCollider>().size = size;
     }
 
     /// <summary>Holds the left stick at a deflection (x right, y forward) until told otherwise; the joystick reads it as its keyboard axes do.</summary>

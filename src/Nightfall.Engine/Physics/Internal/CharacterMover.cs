@@ -241,7 +241,22 @@ internal sealed class CharacterMover
 
     /// <summary>A cast that starts inside a shape is blocked by it only when moving further in.</summary>
     private bool MovesDeeper(IColliderShape proxy) =>
-        proxy is RigidBodyShape s && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+        proxy is RigidBodyShape s && !(MovesItself(proxy) && HeadsAway(s))
+        && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+
+    /// <summary>
+    /// A cheap answer for the small moving shapes (limbs) that crowd round a character: a cast heading away from
+    /// the shape's middle does not take it deeper in, and needs no penetration test.
+    /// </summary>
+    private bool HeadsAway(RigidBodyShape s)
+    {
+        var box = s.WorldBoundingBox;
+        var middle = ((box.Min + box.Max) * 0.5f).ToN();
+        var axis = new Vector3(_castFrom.X, Math.Clamp(middle.Y, _castFrom.Y - _half, _castFrom.Y + _half), _castFrom.Z);
+        return Vector3.Dot(_castDir, middle - axis) <= 0f;
+    }
+
+    private static bool MovesItself(IColliderShape shape) => shape.Owner.body is { Kind: not BodyKind.Static };
 
     private bool Penetration(Vector3 at, RigidBodyShape shape, out Vector3 outward, out float depth) =>
         Penetration(_support, at, shape, out outward, out depth);
@@ -257,9 +272,12 @@ internal sealed class CharacterMover
     }
 
     /// <summary>
-    /// Pushes the capsule out of whatever it starts inside (something moved into it, or it was placed there), and
-    /// up to a skin's height above a floor it stands closer to than that: a cast that starts in contact does not
-    /// see what it touches, so a capsule placed exactly on a floor would otherwise sweep straight through it.
+    /// Pushes the capsule out of whatever it starts inside (it was placed there, or scenery was), and up to a
+    /// skin's height above a floor it stands closer to than that: a cast that starts in contact does not see what
+    /// it touches, so a capsule placed exactly on a floor would otherwise sweep straight through it.
+    /// Bodies that move themselves (animated limbs, other characters, platforms, props) only ever lift it when it
+    /// stands on them; from any other side they do not shove it. A character goes where its own moves take it,
+    /// and a sweep that starts inside such a body is blocked only when it goes deeper, so it can always step out.
     /// </summary>
     private Vector3 Depenetrate(Vector3 pos)
     {
@@ -272,7 +290,10 @@ internal sealed class CharacterMover
             var pushed = false;
             foreach (var proxy in Candidates)
             {
-                if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s) continue;
+                if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s || proxy is not IColliderShape owned) continue;
+                var moving = MovesItself(owned);
+                // What moves itself only ever lifts the capsule, so what lies wholly above its lower half cannot matter.
+                if (moving && s.WorldBoundingBox.Min.Y > pos.Y - _half) continue;
                 if (!Penetration(_support, pos, s, out var outward, out var depth) || depth < 1e-4f)
                 {
                     // Not inside, but maybe closer than the skin to a floor: lift it to the gap it keeps.
@@ -281,6 +302,7 @@ internal sealed class CharacterMover
                     pushed = true;
                     continue;
                 }
+                if (moving && outward.Y < _walkableCos) continue;
                 pos += outward * (depth + ContactTolerance);
                 pushed = true;
             }
