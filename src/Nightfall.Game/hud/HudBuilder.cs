@@ -38,6 +38,9 @@ public static class HudBuilder
         BuildServices(toast);
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
+        var cover = root.AddComponent<ResultPageCover>();
+        cover.Add(hud.playareaUIObj);
+        cover.Add(root.transform.Find("ShortTexts")!.gameObject);
         BindButtons(root, hud);
         return hud;
     }
