@@ -56,6 +56,12 @@ public static class World
         return s;
     }
 
+    /// <summary>
+    /// Raised at the end of <see cref="Reset"/>: code that keeps state in statics (singletons, flags, caches tied to
+    /// the old objects) clears it here, so the next game starts as the first one did.
+    /// </summary>
+    public static event Action? AfterReset;
+
     /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
     public static void Reset()
     {
@@ -72,6 +78,7 @@ public static class World
         ActiveScene = new Scene("Untitled", false);
         PersistentScene = new Scene("DontDestroyOnLoad", true);
         Time.Reset();
+        AfterReset?.Invoke();
     }
 
     internal static void ReportException(Exception e, Component? where)

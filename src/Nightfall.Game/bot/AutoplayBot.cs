@@ -13,6 +13,16 @@ public static class AutoplayBot
 
     public static bool IsOn => _player != null;
 
+    // The bot's memory (cool-downs on the clock, the level it played, its target) belongs to the old world: one
+    // left on across a reset starts the new game as a new bot.
+    static AutoplayBot() => World.AfterReset += () =>
+    {
+        if (_player == null) return;
+        InputFeed.RemoveSource(_player.Contribute);
+        _player = new BotPlayer();
+        InputFeed.AddSource(_player.Contribute);
+    };
+
     public static void Enable(bool on)
     {
         if (on == IsOn) return;

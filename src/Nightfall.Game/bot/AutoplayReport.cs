@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game.Content.Levels;
@@ -20,8 +21,12 @@ public static class AutoplayReport
     public const string OtherArea = "other_area";
     public const string Complete = "complete", Survived = "survived";
 
-    /// <summary>The outcome of one game: how it ended, after how much game time, what a frame cost, and the gun carried.</summary>
-    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves, int GunSlot = 1, int Seed = 0);
+    /// <summary>
+    /// The outcome of one game: how it ended, after how much game time, what a frame cost, the gun carried, and
+    /// where the player stood at the end with how much health.
+    /// </summary>
+    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves, int GunSlot = 1, int Seed = 0,
+        Vector3 PlayerAt = default, float Health = 0f);
 
     public static void Print(TextWriter output)
     {
@@ -61,7 +66,6 @@ public static class AutoplayReport
         StaticVariables.m_GameMode = mode;
         StaticVariables._iCurrentLevel = level;
         StaticVariables.m_iUnlockedLevels = Math.Max(1, level);
-        InGameUIHandler.isretryClicked = false;
         var gun = CareerArsenal.SlotFor(mode, level);
         CareerArsenal.Equip(gun);
 
@@ -89,11 +93,13 @@ public static class AutoplayReport
                 ending = Ending();
                 if (bountyArea is { } wanted && DrawnArea() is { } drawn && drawn != wanted) ending = OtherArea;
             }
-            var gm = GameManager._instance;
+            var gm = GameManager._instance is { } live && live ? live : null;
             var kills = gm?.scr_LevelInfo?.mi_DoneCount ?? 0;
+            var player = gm?.mg_PlayerIns is { } p && p ? p.transform.position : Vector3.Zero;
             frames.Sort();
             // Survival has no end but death: lasting the whole time is its success.
-            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99), kills, waves, gun, seed);
+            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99),
+                kills, waves, gun, seed, player, gm?.mf_PlayerCurrentHealth ?? 0f);
         }
         finally
         {

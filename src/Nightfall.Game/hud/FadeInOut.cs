@@ -11,6 +11,8 @@ public sealed class FadeInOut : Component
     public const float HoldTime = 0.15f;
 
     public static FadeInOut? _instance;
+
+    static FadeInOut() => World.AfterReset += () => _instance = null;
     public Image FadeImage = null!;
 
     protected override void Awake() => _instance = this;

@@ -37,6 +37,10 @@ public static class HudBuilder
         var toast = BuildToast(root);
         BuildServices(toast);
         root.AddComponent<HudControls>();
+        root.AddComponent<FireButtons>();
+        var cover = root.AddComponent<ResultPageCover>();
+        cover.Add(hud.playareaUIObj);
+        cover.Add(root.transform.Find("ShortTexts")!.gameObject);
         BindButtons(root, hud);
         return hud;
     }
@@ -561,7 +565,7 @@ public static class HudBuilder
                 case "Gift_Close": button.onClick.AddListener(() => hud.getItemsPopup.GetComponent<GiftPopup>()?.CloseBtnCLicked()); break;
                 case "ShootBtn1":
                 case "ShootBtn2":
-                    HoldToFire(button.gameObject, hud);
+                    root.GetComponent<FireButtons>()!.Add(button.gameObject);
                     break;
             }
         }
@@ -573,13 +577,5 @@ public static class HudBuilder
         if (GameManager._instance is { } gm && gm) gm.m_GameState = e_GameState.LF;
         hud.Revive.gameObject.SetActive(false);
         hud.Call_LF();
-    }
-
-    /// <summary>The fire buttons pull the trigger while pressed and let go on release.</summary>
-    private static void HoldToFire(GameObject go, InGameUIHandler hud)
-    {
-        var trigger = go.AddComponent<EventTrigger>();
-        trigger.onPointerDown.AddListener(_ => hud.Btn_Shoot(true));
-        trigger.onPointerUp.AddListener(_ => hud.Btn_Shoot(false));
     }
 }

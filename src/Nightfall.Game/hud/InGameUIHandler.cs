@@ -13,6 +13,9 @@ public sealed partial class InGameUIHandler : Component
     /// <summary>Set by the Career level-fail retry so that the next level start offers free grenades.</summary>
     public static bool isretryClicked;
 
+    // A reset world is a new run of the game: no HUD yet and no retry pending.
+    static InGameUIHandler() => World.AfterReset += () => { _instance = null; isretryClicked = false; };
+
     public GameObject shootBtn1 = null!, shootBtn2 = null!;
     public GameObject _gCareerUI = null!, _gSurvivalUI = null!;
     public Image im_Crosshair = null!;

@@ -12,6 +12,8 @@ public sealed class LoadingPage : Component
     /// <summary>Which loading picture was shown last; each visit shows the next.</summary>
     public static int loadingImgCount;
 
+    static LoadingPage() => World.AfterReset += () => loadingImgCount = 0;
+
     public SceneLoad? _async;
     public Image _ProgressBarSlider = null!;
     public Text txt_Loading1 = null!;

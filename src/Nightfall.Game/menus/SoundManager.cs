@@ -13,6 +13,9 @@ public sealed class SoundManager : Component
     public static SoundManager? instance;
     public static bool Is_Created;
 
+    // A reset world has no sound manager any more: the next one created is the first again.
+    static SoundManager() => World.AfterReset += () => { instance = null; Is_Created = false; };
+
     public AudioSource? Sound_Intro;
     public AudioSource? Sound_Menu;
     public AudioSource? Sound_BGTap;

@@ -14,6 +14,9 @@ public sealed class grenade : Component
     /// <summary>Set by every burst; the HUD's boss bar clears it once it has used it.</summary>
     public static bool isGrenadeExploded;
 
+    // A burst in one game must not count as a grenade hit on the boss of the next.
+    static grenade() => World.AfterReset += () => isGrenadeExploded = false;
+
     public Template? explosion;
     public float waitTime = 2f;
     public float hitpoints = 50f;

@@ -21,9 +21,9 @@ public static class WeaponContent
     {
         if (_installed) return;
         _installed = true;
-        // Thrown grenades and blast volumes pass through the player and the held weapons.
-        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.PlayerLayer);
-        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.WeaponLayer);
+        // A world reset puts the layer rules back to the defaults, so every fresh world gets them again.
+        IgnoreOwnProjectiles();
+        World.AfterReset += IgnoreOwnProjectiles;
         Resources.Register(RocketTemplateName, WeaponObjects.Rocket);
         Resources.Register(GrenadeTemplateName, WeaponObjects.Grenade);
         Resources.Register(GrenadeThrowerTemplateName, WeaponObjects.GrenadeThrower);
@@ -35,5 +35,12 @@ public static class WeaponContent
         Resources.Register(Score20TemplateName, ScorePopups.Score20);
         Resources.Register(Score50TemplateName, ScorePopups.Score50);
         Resources.Register(Score100TemplateName, ScorePopups.Score100);
+    }
+
+    /// <summary>Thrown grenades and blast volumes pass through the player and the held weapons.</summary>
+    private static void IgnoreOwnProjectiles()
+    {
+        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.PlayerLayer);
+        Physics.IgnoreLayerCollision(WeaponObjects.ProjectileLayer, WeaponObjects.WeaponLayer);
     }
 }
