@@ -10,9 +10,8 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class DesktopControls : Component
 {
-    private bool _firing, _aiming;
-    /// <summary>The gun that heard the held button's press.</summary>
-    private GameObject? _pressedOn;
+    private bool _aiming;
+    private readonly HeldTrigger _trigger = new();
 
     protected override void Awake() => ControlStyle.Install();
 
@@ -56,36 +55,17 @@ public sealed class DesktopControls : Component
         return InPlay ? Input.GetStick("Horizontal", "Vertical") : Vector2.Zero;
     }
 
-    // The left button holds the trigger like the fire button; the right button aims while held. A press is heard
-    // by the gun in hand; a gun that comes into the hand while the button stays down (a swap, the end of a climb,
-    // the torch put away) hears it too, so it fires as soon as it is ready.
+    // The left button holds the trigger like the fire button; the right button aims while held.
     private void MouseButtons(InGameUIHandler hud)
     {
-        var fire = Input.GetButton("Fire1");
-        if (fire)
-        {
-            var shooter = GameManager._instance?.scr_Shooter;
-            var inHand = shooter != null && shooter.activeInHierarchy;
-            if (!inHand) _pressedOn = null;
-            else if (!_firing || !ReferenceEquals(shooter, _pressedOn))
-            {
-                hud.Btn_Shoot(true);
-                _pressedOn = shooter;
-            }
-        }
-        else if (_firing)
-        {
-            hud.Btn_Shoot(false);
-            _pressedOn = null;
-        }
-        _firing = fire;
+        _trigger.Hold(Input.GetButton("Fire1"), hud);
         var aim = Input.GetButton("Fire2");
         if (aim != _aiming) { _aiming = aim; hud.mb_Zoom = aim; }
     }
 
     private void ReleaseMouseButtons(InGameUIHandler hud)
     {
-        if (_firing) { _firing = false; _pressedOn = null; hud.Btn_Shoot(false); }
+        _trigger.Release(hud);
         if (_aiming) { _aiming = false; hud.mb_Zoom = false; }
     }
 }
