@@ -17,6 +17,9 @@ public sealed class CameraControllesAssaults : Component
     public static float speed = 20f;
     public static int CamerafingerId = -1;
 
+    // A finger or zoom left over from an earlier game must not reach into the next one.
+    static CameraControllesAssaults() => World.AfterReset += () => { myScript = null; CamerafingerId = -1; _targetFieldOfView = 60f; };
+
     /// <summary>The stored sensitivity when none (or an unusable one) is stored.</summary>
     public const float DefaultSensitivity = 3f;
     private const string JoystickName = "Joystick";

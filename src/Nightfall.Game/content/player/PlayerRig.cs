@@ -125,8 +125,9 @@ internal static class PlayerRig
         pain.raycastTarget = false;
         pc.painflashtexture = pain;
 
-        // The pool sits under the HUD's health bar; the ammo label and the aiming mark are the HUD's own.
+        // The pool sits under the HUD's health bar (docked into its box once the HUD is up); the ammo label and the aiming mark are the HUD's own.
         pc.healthtext = Label(go.transform, "Text_PlayerPool", new Vector2(40f, -88f), new Vector2(0f, 1f), TextAnchor.UpperLeft, 22);
+        pc.healthtext.gameObject.AddComponent<PoolLabelDock>();
     }
 
     private static Text Label(Transform parent, string name, Vector2 offset, Vector2 corner, TextAnchor anchor, int size)
