@@ -29,8 +29,8 @@ public sealed record ProgramOptions
 
           --help                 show this help and exit
           --headless             run without a window (needs --script or --bench)
-          --script FILE          run a console script; prints "N passed, M failed" last (windowed: as typed
-                                 into the console, with its screenshots)
+          --script FILE          run a console script; prints "N passed, M failed" last (windowed: in the
+                                 window, waits in real seconds, screenshots taken, the window closes at its end)
           --scene NAME           start in the named scene (for example Menu, Theme_2, Showcase)
         """ + "\n" + LevelLaunch.Usage + "\n" + """
           --data-dir DIR         where saved progress, logs and cached configuration live
