@@ -31,6 +31,12 @@ internal sealed class CharacterMover
     /// <summary>The capsule grown by the skin: what lies inside it is closer than the gap the mover keeps.</summary>
     private readonly SupportPrimitives.Capsule _skinned;
     private Vector3 _castFrom, _castDir;
+    private float _castLength;
+    /// <summary>The sweep's own pre-test: the shared filter, then whether the shape comes near the swept capsule at all.</summary>
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    // The last start-inside test, reused when that shape turns out to be the hit.
+    private RigidBodyShape? _insideShape;
+    private Vector3 _insideOutward;
     // What the down pass of the last attempt ended on.
     private bool _steep;   // ground too steep to stand on
     private float _landing; // height of the contact
@@ -55,6 +61,8 @@ internal sealed class CharacterMover
         _stepOffset = MathF.Min(cc.stepOffset, 2f * (radius + halfLength));
         _support = SupportPrimitives.CreateCapsule(radius, halfLength);
         _skinned = SupportPrimitives.CreateCapsule(radius + _skin, halfLength);
+        _sweepPre = proxy => Filter.SweepPre(proxy) && proxy is RigidBodyShape s
+            && NearAxis(s.WorldBoundingBox, _castFrom, _castFrom + _castDir * _castLength, _radius + ContactTolerance);
     }
 
     public (Vector3 end, CollisionFlags flags) Move(Vector3 start, Vector3 motion, bool wasGrounded)
@@ -223,8 +231,10 @@ internal sealed class CharacterMover
         hit = default;
         _castFrom = from;
         _castDir = dir;
+        _castLength = length;
+        _insideShape = null;
         var found = _world.DynamicTree.SweepCastCapsule(_radius, _half, JQuaternion.Identity, from.ToJ(), dir.ToJ(), length,
-            Filter.SweepPre, Filter.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
+            _sweepPre, Filter.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!found || proxy is not RigidBodyShape shape) return false;
         hit.Point = pointB.ToN();
         if (lambda > 0f)
@@ -234,15 +244,68 @@ internal sealed class CharacterMover
             return hit.Normal != Vector3.Zero;
         }
         // Starting inside: the way out is the surface normal.
+        if (ReferenceEquals(shape, _insideShape)) { hit.Normal = _insideOutward; return true; }
         if (!Penetration(from, shape, out var outward, out _)) return false;
         hit.Normal = outward;
         return true;
     }
 
     /// <summary>A cast that starts inside a shape is blocked by it only when moving further in.</summary>
-    private bool MovesDeeper(IColliderShape proxy) =>
-        proxy is RigidBodyShape s && !(MovesItself(proxy) && HeadsAway(s))
-        && Penetration(_castFrom, s, out var outward, out _) && Vector3.Dot(_castDir, outward) < 0f;
+    private bool MovesDeeper(IColliderShape proxy)
+    {
+        if (proxy is not RigidBodyShape s || (MovesItself(proxy) && HeadsAway(s))) return false;
+        if (!Penetration(_castFrom, s, out var outward, out _) || Vector3.Dot(_castDir, outward) >= 0f) return false;
+        _insideShape = s;
+        _insideOutward = outward;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a box comes within <paramref name="reach"/> of the upright capsule axis swept from
+    /// <paramref name="from"/> to <paramref name="to"/>, seen from above. The tree's boxes are square round the
+    /// capsule, so this drops the shapes (mostly limbs crowding round it) that only sit in their corners.
+    /// </summary>
+    internal static bool NearAxis(in JBoundingBox box, Vector3 from, Vector3 to, float reach)
+    {
+        var min = new Vector2(box.Min.X, box.Min.Z);
+        var max = new Vector2(box.Max.X, box.Max.Z);
+        var a = new Vector2(from.X, from.Z);
+        var b = new Vector2(to.X, to.Z);
+        var r2 = reach * reach;
+        if (DistanceSquared(a, min, max) <= r2 || DistanceSquared(b, min, max) <= r2) return true;
+        if (Vector2.DistanceSquared(a, b) < Tiny * Tiny) return false;
+        if (Crosses(a, b, min, max)) return true;
+        return SegmentDistanceSquared(min, a, b) <= r2 || SegmentDistanceSquared(max, a, b) <= r2
+            || SegmentDistanceSquared(new Vector2(min.X, max.Y), a, b) <= r2 || SegmentDistanceSquared(new Vector2(max.X, min.Y), a, b) <= r2;
+    }
+
+    private static float DistanceSquared(Vector2 p, Vector2 min, Vector2 max) =>
+        Vector2.DistanceSquared(p, Vector2.Clamp(p, min, max));
+
+    private static float SegmentDistanceSquared(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + ab * t);
+    }
+
+    /// <summary>Whether the segment passes through the rectangle (slab clipping).</summary>
+    private static bool Crosses(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
+    {
+        var d = b - a;
+        float t0 = 0f, t1 = 1f;
+        return Clip(-d.X, a.X - min.X, ref t0, ref t1) && Clip(d.X, max.X - a.X, ref t0, ref t1)
+            && Clip(-d.Y, a.Y - min.Y, ref t0, ref t1) && Clip(d.Y, max.Y - a.Y, ref t0, ref t1);
+    }
+
+    private static bool Clip(float p, float q, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(p) < 1e-12f) return q >= 0f;
+        var t = q / p;
+        if (p < 0f) { if (t > t1) return false; if (t > t0) t0 = t; }
+        else { if (t < t0) return false; if (t < t1) t1 = t; }
+        return true;
+    }
 
     /// <summary>
     /// A cheap answer for the small moving shapes (limbs) that crowd round a character: a cast heading away from
@@ -291,6 +354,7 @@ internal sealed class CharacterMover
             foreach (var proxy in Candidates)
             {
                 if (!Filter.Accepts(proxy) || proxy is not RigidBodyShape s || proxy is not IColliderShape owned) continue;
+                if (!NearAxis(s.WorldBoundingBox, pos, pos, _radius + _skin + ContactTolerance)) continue;
                 var moving = MovesItself(owned);
                 // What moves itself only ever lifts the capsule, so what lies wholly above its lower half cannot matter.
                 if (moving && s.WorldBoundingBox.Min.Y > pos.Y - _half) continue;
