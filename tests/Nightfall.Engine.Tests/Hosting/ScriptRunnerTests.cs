@@ -13,7 +13,7 @@ internal sealed class Dummy : Component
     public Mood mood = Mood.Calm;
     public List<int> items = new() { 3, 5 };
     public string label = "hi";
-    public Dummy? other;
+    public Dummy? other = null; // set by the scripts under test
     public int pressed;
 
     public int Secret => _secret;

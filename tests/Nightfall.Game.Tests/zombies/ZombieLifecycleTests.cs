@@ -130,7 +130,7 @@ public sealed class ZombieLifecycleTests
             crt.normalZombieToSpawn = [ZombieTemplates.Get(ZombieTemplates.Jumper)];
             crt._canJump = true;
             crt._fJumpDelay = 1f;
-            crt._tJumpPos = ZombieArena.Child(crt.transform.parent.parent.gameObject, "Landing").transform;
+            crt._tJumpPos = ZombieArena.Child(crt.transform.parent!.parent!.gameObject, "Landing").transform;
             crt._tJumpPos.position = new Vector3(8, 0, 10);
         }]));
         arena.Host.RunSeconds(2.5f);
