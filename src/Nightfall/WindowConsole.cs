@@ -37,18 +37,8 @@ internal sealed class WindowConsole : IDisposable
 
     private IEnumerable<int> FileSteps(ScriptRunner runner, TextWriter output, string path, Action done)
     {
-        string[]? lines = null;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            output.WriteLine($"{path}:0: script: got cannot read file: {e.Message}");
-            ScriptExitCode = 1;
-        }
-        if (lines != null)
-        {
-            foreach (var frame in runner.Steps(Path.GetFileName(path), lines)) yield return frame;
-            ScriptExitCode = runner.Finish();
-        }
+        foreach (var frame in runner.FileSteps(path)) yield return frame;
+        ScriptExitCode = runner.Finish();
         output.Flush();
         done();
     }

@@ -33,17 +33,23 @@ public sealed class ScriptRunner
     public static int RunFile(GameHost host, string path, TextWriter output)
     {
         var runner = new ScriptRunner(host.Input, output);
+        foreach (var _ in runner.FileSteps(path)) host.Frame();
+        return runner.Finish();
+    }
+
+    /// <summary>A whole file's lines as steps; a file that cannot be read is one failure that ends the run.</summary>
+    public IEnumerable<int> FileSteps(string path)
+    {
         string[] lines;
         try { lines = File.ReadAllLines(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine($"{path}:0: script: got cannot read file: {e.Message}");
-            runner.Failed++;
-            runner.Aborted = true;
-            return runner.Finish();
+            _out.WriteLine($"{path}:0: script: got cannot read file: {e.Message}");
+            Failed++;
+            Aborted = true;
+            return [];
         }
-        foreach (var _ in runner.Steps(Path.GetFileName(path), lines)) host.Frame();
-        return runner.Finish();
+        return Steps(Path.GetFileName(path), lines);
     }
 
     /// <summary>Runs lines headless on a host; returns the exit code.</summary>

@@ -13,6 +13,7 @@ public sealed class ResultPageCover : Component
     private InGameUIHandler _hud = null!;
     private readonly List<CanvasGroup> _layers = new();
     private bool _covered;
+    private PageAnimHandler?[]? _pages;
 
     protected override void Awake() => _hud = GetComponent<InGameUIHandler>()!;
 
@@ -35,7 +36,9 @@ public sealed class ResultPageCover : Component
 
     private bool AnyPageUp()
     {
-        foreach (var page in new[] { _hud.LevelComplete, _hud.BountyLC, _hud.LevelFail, _hud.BountyLF, _hud.SurvivalResults, _hud.Revive })
+        // Taken once: the pages exist by the first frame, and this runs every frame.
+        _pages ??= [_hud.LevelComplete, _hud.BountyLC, _hud.LevelFail, _hud.BountyLF, _hud.SurvivalResults, _hud.Revive];
+        foreach (var page in _pages)
             if (page != null && page.gameObject.activeInHierarchy) return true;
         return false;
     }
