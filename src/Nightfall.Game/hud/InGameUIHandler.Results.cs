@@ -40,8 +40,8 @@ public sealed partial class InGameUIHandler
         _iHeadshotReward = CoinsPerHeadShot * _iHeadShots;
         _iTotalReward = _iLevelReward + _iHeadshotReward;
         _iLevelGold = GoldPerHeadShot * _iHeadShots;
-        StaticVariables._iTotalCoins += _iTotalReward;
-        StaticVariables._iTotalGold += _iLevelGold;
+        Wallet.AddCoins(_iTotalReward);
+        Wallet.AddGold(_iLevelGold);
 
         UpdateLCRewards();
         ShowLcCamera(true);
@@ -78,7 +78,7 @@ public sealed partial class InGameUIHandler
     public void Call_DbleRewardSuccess()
     {
         mg_Btn2X.SetActive(false);
-        StaticVariables._iTotalCoins += _iTotalReward;
+        Wallet.AddCoins(_iTotalReward);
         _iTotalReward *= 2;
         UpdateLCRewards();
     }
@@ -94,8 +94,8 @@ public sealed partial class InGameUIHandler
         Text_BountyGold.text = Number(_iLevelGold);
         var coins = CoinsPerKill * kills + CoinsPerHeadShot * _iHeadShots;
         Text_BountyTotalReward.text = Number(coins);
-        StaticVariables._iTotalCoins += coins;
-        StaticVariables._iTotalGold += _iLevelGold;
+        Wallet.AddCoins(coins);
+        Wallet.AddGold(_iLevelGold);
         ShowLcCamera(true);
         ORLAConfigs.RunActions(Pagetype.levelcomplete, StaticVariables._iCurrentLevel, StaticVariables._iTotalCoins);
     }
@@ -111,8 +111,8 @@ public sealed partial class InGameUIHandler
         Text_SurvivalGold.text = Number(_iLevelGold);
         var coins = CoinsPerKill * kills + CoinsPerHeadShot * _iHeadShots;
         Text_SurvivalTotalReward.text = Number(coins);
-        StaticVariables._iTotalCoins += coins;
-        StaticVariables._iTotalGold += _iLevelGold;
+        Wallet.AddCoins(coins);
+        Wallet.AddGold(_iLevelGold);
         ORLAConfigs.RunActions(Pagetype.levelcomplete, StaticVariables._iCurrentLevel, StaticVariables._iTotalCoins);
     }
 

@@ -24,11 +24,11 @@ public sealed class RewardedAds : Component
         switch (placementName)
         {
             case "coins":
-                StaticVariables._iTotalCoins += videoRewardCoins;
+                Wallet.AddCoins(videoRewardCoins);
                 ORLAConfigs.ShowToast($"{videoRewardCoins} Coins added Successfully.");
                 break;
             case "doublesCoins":
-                StaticVariables._iTotalCoins += 2 * videoRewardCoins;
+                Wallet.AddCoins(2L * videoRewardCoins);
                 ORLAConfigs.ShowToast($"{2 * videoRewardCoins} Coins added Successfully.");
                 break;
             case "grenede":
