@@ -20,6 +20,8 @@ public static class UserSettings
     public const string FrameCapKey = "settings.frame_cap";
     public const string FrameOverlayKey = "settings.frame_overlay";
     public const string ReduceMotionKey = "settings.reduce_motion";
+    /// <summary>The player's keys for the in-level actions, a versioned string (see <see cref="KeyBindings"/>).</summary>
+    public const string KeyBindingsKey = "settings.keybindings";
 
     /// <summary>Scene brightness, 0.5 (darker) to 2 (brighter); 1 is the scene as lit.</summary>
     public static float Brightness
