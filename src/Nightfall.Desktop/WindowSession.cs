@@ -20,6 +20,7 @@ internal sealed class WindowSession : IDisposable
     private readonly ConsoleOverlay _console = new();
     private readonly HashSet<string> _reported = new();
     private AudioBackend? _device;
+    private WindowSettings? _settings;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
@@ -61,6 +62,7 @@ internal sealed class WindowSession : IDisposable
         SetIcon();
         Screen.fullScreen = _options.Fullscreen;
         FollowFullscreenWish();
+        _settings = new WindowSettings(_options.VSync, _options.FrameCap);
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
@@ -85,6 +87,7 @@ internal sealed class WindowSession : IDisposable
     {
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
+        Guard("the display settings", _settings!.Follow);
         WatchFocus();
         _console.Update();
         InputFeed.BeginFrame();
@@ -128,11 +131,12 @@ internal sealed class WindowSession : IDisposable
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Screen.fullScreen = !Screen.fullScreen;
+        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return;
+        Screen.fullScreen = !Screen.fullScreen;
+        _settings?.FullscreenToggled();
     }
 
     /// <summary>Fullscreen is a borderless window over the monitor: no mode change, quick to switch.</summary>

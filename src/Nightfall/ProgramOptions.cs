@@ -20,6 +20,8 @@ public sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--windowed, --fullscreen or --size was given: the stored display settings then wait for the next start.</summary>
+    public bool DisplayGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -80,9 +82,9 @@ public sealed record ProgramOptions
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false },
-                    "--fullscreen" => o with { Fullscreen = true },
-                    "--size" => ParseSize(o, Value()),
+                    "--windowed" => o with { Fullscreen = false, DisplayGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, DisplayGiven = true },
+                    "--size" => ParseSize(o, Value()) with { DisplayGiven = true },
                     _ => throw new OptionException($"unknown option {a}"),
                 };
             }

@@ -11,8 +11,11 @@ public sealed class AudioListener : Component
     public static float volume
     {
         get => _volume;
-        set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 1f); AudioBackend.current.masterVolume = _volume; }
+        set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 1f); AudioBackend.current.masterVolume = heard; }
     }
+
+    /// <summary>What reaches the speakers: the game's master volume (its sound switch) times the player's master level.</summary>
+    internal static float heard => _volume * UserSettings.MasterVolume;
 
     /// <summary>Pauses every sound (their clocks stop too).</summary>
     public static bool pause

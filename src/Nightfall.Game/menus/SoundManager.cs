@@ -132,6 +132,8 @@ public sealed class SoundManager : Component
         source.playOnAwake = false;
         source.loop = SoundKit.IsLoop(clip);
         source.volume = volume;
+        // The tunes follow the player's music level, everything else the effects level.
+        if (clip.StartsWith(SoundNames.MusicPrefix, StringComparison.Ordinal)) source.bus = AudioBus.Music;
         _kitClips[source] = clip;
         return source;
     }

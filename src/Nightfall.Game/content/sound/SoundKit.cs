@@ -45,6 +45,8 @@ public static class SoundKit
 public static class SoundNames
 {
     public const string MusicTitle = "music_title", MusicMenu = "music_menu", MusicStore = "music_store";
+    /// <summary>Every tune's name starts so.</summary>
+    public const string MusicPrefix = "music_";
     public const string AmbienceCity = "amb_city", AmbienceIndustrial = "amb_industrial", AmbienceGraveyard = "amb_graveyard", AmbienceForest = "amb_forest";
     public const string Click = "ui_click", Tap = "ui_tap", Popup = "popup", Toast = "toast", Congrats = "congrats";
     public const string LevelComplete = "level_complete", LevelFail = "level_fail", Coin = "coin";

@@ -1,0 +1,60 @@
+using Raylib_cs;
+using Nightfall.Engine;
+
+namespace Nightfall.Desktop.Window;
+
+/// <summary>
+/// Makes the window follow the player's display settings the frame they change: vertical sync, the frame-rate
+/// cap, full screen and the window size. The window opens as the command line or the stored settings say; from
+/// then on only a change of a stored value acts, so a window the player resized by hand is left as it is.
+/// </summary>
+internal sealed class WindowSettings
+{
+    private bool _vsync;
+    private int _cap;
+    private bool _fullscreen;
+    private (int w, int h) _size;
+
+    /// <summary>Takes what the window opened with as applied.</summary>
+    public WindowSettings(bool vsync, int frameCap)
+    {
+        _vsync = vsync;
+        _cap = frameCap;
+        _fullscreen = UserSettings.Fullscreen;
+        _size = (UserSettings.WindowWidth, UserSettings.WindowHeight);
+    }
+
+    public void Follow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        Screen.monitorWidth = Raylib.GetMonitorWidth(monitor);
+        Screen.monitorHeight = Raylib.GetMonitorHeight(monitor);
+
+        var vsync = UserSettings.Vsync;
+        if (vsync != _vsync)
+        {
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = vsync;
+        }
+        var cap = UserSettings.FrameCap;
+        if (cap != _cap) { Raylib.SetTargetFPS(cap); _cap = cap; }
+
+        var fullscreen = UserSettings.Fullscreen;
+        if (fullscreen != _fullscreen) { Screen.fullScreen = fullscreen; _fullscreen = fullscreen; }
+
+        var size = (UserSettings.WindowWidth, UserSettings.WindowHeight);
+        if (size != _size && size.Item1 > 0 && size.Item2 > 0 && !Screen.fullScreen)
+        {
+            Raylib.SetWindowSize(size.Item1, size.Item2);
+            _size = size;
+        }
+    }
+
+    /// <summary>The window's own fullscreen key (F11, Alt+Enter) changed it: that is the player's setting too.</summary>
+    public void FullscreenToggled()
+    {
+        UserSettings.Fullscreen = Screen.fullScreen;
+        _fullscreen = Screen.fullScreen;
+    }
+}
