@@ -383,6 +383,7 @@ public static class HudBuilder
         var tween = hud.mg_Pause.AddComponent<Pause_TweenUI>();
         tween.MoveObj = [title.gameObject];
         tween.ScaleObj = [resume.gameObject, retry.gameObject, home.gameObject, style.gameObject];
+        PauseSettings.Build(hud.mg_Pause, sheet);
         hud.mg_Pause.SetActive(false);
     }
 

@@ -314,4 +314,28 @@ public class UiNavigationTests : IDisposable
         Assert.True(Input.GetKeyDown(KeyCode.GamepadB));
         Assert.False(Input.GetKey(KeyCode.Escape));
     }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.GamepadB)]
+    public void The_back_key_presses_the_back_button_of_the_page_on_top_and_is_used_up(KeyCode key)
+    {
+        Menu();
+        var popup = UiKit.Rt(_canvas, "Popup", Vector2.Zero, new Vector2(500, 300));
+        popup.gameObject.AddComponent<Image>();
+        popup.gameObject.AddComponent<UiPage>();
+        Add(popup, "Close", new Vector2(200, 100), new Vector2(60, 60)).isPageBack = true;
+        UiKit.Frame();
+
+        UiKit.Type("", key);
+        Assert.Equal(["Close"], _clicks);
+        Assert.False(Input.GetKeyDown(KeyCode.Escape)); // nobody else hears this back press
+
+        // A page without a back button leaves the key to whoever listens for it.
+        popup.gameObject.SetActive(false);
+        UiKit.Frame();
+        UiKit.Type("", key);
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        Assert.Equal(["Close"], _clicks);
+    }
 }

@@ -42,6 +42,17 @@ public sealed class UiPage : Component
         }
     }
 
+    /// <summary>The button that Escape and the gamepad's B press while this page is on top; null when none is marked and shown.</summary>
+    public Button? backButton
+    {
+        get
+        {
+            foreach (var b in GetComponentsInChildren<Button>())
+                if (b.isPageBack && b.IsActive() && b.IsInteractable()) return b;
+            return null;
+        }
+    }
+
     /// <summary>
     /// The open page drawn over the others: the one with the last-drawn graphic. A page nested in another
     /// (drawn inside it) wins over its parent, so the innermost open page is on top.

@@ -44,6 +44,7 @@ public static class UiNavigator
     internal static void Process(EventSystem es)
     {
         if (!active) { _showing = false; _heldDirection = Vector2.Zero; UpdateMark(null); return; }
+        GoBack();
         if (Input.touchCount > 0 || Input.mousePosition != _lastMouse) _showing = false;
         _lastMouse = Input.mousePosition;
 
@@ -69,6 +70,18 @@ public static class UiNavigator
             es.SetSelectedGameObject(first.gameObject);
         }
         UpdateMark(_showing ? focus : null);
+    }
+
+    /// <summary>
+    /// Escape (a gamepad's B arrives as Escape) presses the back button of the page on top, if it marks one, and is
+    /// then used up, so whatever else listens for the back key does not also act on it.
+    /// </summary>
+    private static void GoBack()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || UiPage.topmost?.backButton is not { } back) return;
+        Input.Swallow(KeyCode.Escape);
+        Input.Swallow(KeyCode.GamepadB);
+        back.Press();
     }
 
     // ---- reading the keys ----------------------------------------------------------------------------
