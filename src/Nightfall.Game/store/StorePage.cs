@@ -43,6 +43,13 @@ public static class StorePage
         Wraps(page, um);
         StorePopups.Build(page, um);
 
+        var entrance = page.AddComponent<Upgrade_TweenUI>();
+        GameObject Part(string name) => page.transform.Find(name)!.gameObject;
+        entrance.MoveObj = [Part("GunName")];
+        entrance.ScaleObj = [Part("GunStatus"), Part("Wraps")];
+        entrance.MoveObj_FromLeft = [Part("Stats")];
+        entrance.MoveObj_FromRight = [Part("Price")];
+
         foreach (var name in DispatchedButtons)
             page.transform.FindDeep(name)?.gameObject.GetComponent<Button>()?.BindByName(um.OnBtnClick);
         page.SetActive(true);
