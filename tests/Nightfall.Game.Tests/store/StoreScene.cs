@@ -27,11 +27,11 @@ internal sealed class StoreScene : IDisposable
 
     public UpgradeManager Store => UpgradeManager._instance!;
 
-    /// <summary>Opens the store and waits for its first gun to be shown.</summary>
+    /// <summary>Opens the store and waits for its first gun and for the page's entrance to end.</summary>
     public StoreScene Open()
     {
         Host.LoadScene(StoreScenes.TestScene);
-        Host.RunSeconds(0.3f);
+        Host.RunSeconds(1.5f);
         return this;
     }
 
