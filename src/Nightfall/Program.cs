@@ -44,6 +44,7 @@ public static class Program
             return 2;
         }
         PlayerPrefs.Open(dataDir);
+        Localization.RestoreSaved();
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
@@ -75,6 +76,7 @@ public static class Program
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        Localization.RestoreSaved();
         string? scene = null;
         try
         {

@@ -100,7 +100,9 @@ public sealed partial class InGameUIHandler : Component
         Check_InfoWarn();
         if (StaticVariables.AutoShoot == 1) ShowTick(true);
         if (StaticVariables.Help == 0) Invoke(nameof(ShowHelpImg), 1.5f);
-        ShowStartingText();
+        // A level entered from the menu may offer a gift first; the start text then follows the gift's close.
+        if (GiftPopup.IsOffered) ShowItemsPopup();
+        if (!getItemsPopup.activeSelf) ShowStartingText();
         ShowFreeGrenadePopup();
     }
 
