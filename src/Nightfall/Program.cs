@@ -1,4 +1,5 @@
 using Nightfall.Desktop;
+using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game;
@@ -18,6 +19,7 @@ public static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
+        if (options.ExportIcon != null) return ExportIcon(options.ExportIcon);
 
         var dataDir = options.ResolveDataDir();
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
@@ -28,6 +30,21 @@ public static class Program
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
         if (options.Headless) return RunHeadless(options, dataDir);
         return RunWindowed(options, dataDir);
+    }
+
+    /// <summary>The icon a desktop entry shows: the window's own, drawn at a size icon themes expect.</summary>
+    private static int ExportIcon(string path)
+    {
+        try
+        {
+            PngEncoder.Save(WindowIcon.Make(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"nightfall: cannot write the icon to '{path}': {e.Message}");
+            return 2;
+        }
     }
 
     private static void StartAutoplay()
