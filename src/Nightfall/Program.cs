@@ -1,4 +1,5 @@
 using Nightfall.Desktop;
+using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game;
@@ -13,6 +14,7 @@ public static class Program
         var (options, error) = ProgramOptions.Parse(args);
         if (options == null) return BadCommandLine(error!);
         if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
+        if (options.ExportIcon != null) return ExportIcon(options.ExportIcon);
 
         var dataDir = options.ResolveDataDir();
         if (ProgramOptions.CheckDataDir(dataDir) is { } badDir) return BadCommandLine(badDir);
@@ -32,6 +34,21 @@ public static class Program
         Console.Error.WriteLine($"nightfall: {error}");
         Console.Error.WriteLine("Try 'Nightfall --help'.");
         return 2;
+    }
+
+    /// <summary>The icon a desktop entry shows: the window's own, drawn at a size icon themes expect.</summary>
+    private static int ExportIcon(string path)
+    {
+        try
+        {
+            PngEncoder.Save(WindowIcon.Make(256), path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"nightfall: cannot write the icon to '{path}': {e.Message}");
+            return 2;
+        }
     }
 
     private static void StartAutoplay()

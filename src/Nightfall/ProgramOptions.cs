@@ -15,6 +15,7 @@ public sealed record ProgramOptions
     public string? Screenshot { get; init; }
     public float? Wait { get; init; }
     public string? Bench { get; init; }
+    public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
@@ -41,6 +42,7 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)
@@ -80,6 +82,7 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--export-icon" => o with { ExportIcon = Value() },
                     "--windowed" => o with { Fullscreen = false },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--size" => ParseSize(o, Value()),

@@ -42,7 +42,7 @@ public class ProgramTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level" })
+        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon" })
             Assert.Contains(option, ProgramOptions.Usage);
     }
 
