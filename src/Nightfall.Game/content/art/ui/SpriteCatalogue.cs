@@ -55,6 +55,7 @@ internal static class SpriteCatalogue
         c.Add("star_filled", Emblems.StarFilled);
         c.Add("star_empty", Emblems.StarEmpty);
         foreach (var a in Emblems.Portraits) c.Add(a.Name, () => Emblems.Avatar(a));
+        MenuArt.Register(c);
         return c;
     }
 }
