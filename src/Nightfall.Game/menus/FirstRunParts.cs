@@ -85,13 +85,17 @@ public sealed class TypeWriter : Component
         Invoke(nameof(ActivateBtn), btnActiveDelay);
     }
 
+    // Letters follow the clock, not the frames: letter k shows at k × speed, so the story takes its length × speed.
     private IEnumerator PlayText()
     {
-        var letters = StringInfo.GetTextElementEnumerator(story);
-        while (letters.MoveNext())
+        var letters = new StringInfo(story);
+        var started = Time.time;
+        var shown = 0;
+        while (shown < letters.LengthInTextElements)
         {
-            txt!.text += letters.GetTextElement();
-            yield return new WaitForSeconds(speed);
+            var due = Math.Min(letters.LengthInTextElements, 1 + (int)((Time.time - started) / Math.Max(speed, 1e-4f)));
+            if (due != shown) txt!.text = letters.SubstringByTextElements(0, shown = due);
+            yield return null;
         }
     }
 

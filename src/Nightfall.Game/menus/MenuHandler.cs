@@ -65,9 +65,11 @@ public sealed class MenuHandler : Component
         Input.pointerLocked = false;
         Time.timeScale = 1f;
         if (ORLAConfigs.instance) ORLAConfigs.instance!.loadingPage?.SetActive(false);
-        if (StaticVariables._iEnablePageID <= LastPageId) EnableUIPage(StaticVariables._iEnablePageID);
+        var back = StaticVariables._iEnablePageID <= LastPageId;
+        if (back) EnableUIPage(StaticVariables._iEnablePageID);
         else mg_TitlePage?.SetActive(true);
         ApplyModeLocks();
+        if (back) RankAfterLevel();
         if (SoundManager.instance is { } sound && sound)
         {
             sound.StopAll();
@@ -295,6 +297,24 @@ public sealed class MenuHandler : Component
         if (skipIntroBtn == null) return;
         if (StaticVariables.GameIntro > 0) skipIntroBtn.SetActive(true);
         Tween.ScaleFrom(skipIntroBtn, Tween.Args("x", 0f, "y", 0f, "easetype", EaseType.Spring, "time", 0.35f));
+    }
+
+    /// <summary>The number of unlocked levels at the last rank check, so a return to the menu promotes at most once per level.</summary>
+    public const string RankCheckedKey = "rankCheckedLevels";
+
+    /// <summary>
+    /// After a level: when it unlocked a new level, the rank is checked, and a promotion pops the badge up.
+    /// The top rank is never passed, so the badge always exists.
+    /// </summary>
+    private void RankAfterLevel()
+    {
+        var unlocked = StaticVariables.m_iUnlockedLevels;
+        if (unlocked <= PlayerPrefs.GetInt(RankCheckedKey, 1)) return;
+        PlayerPrefs.SetInt(RankCheckedKey, unlocked);
+        if (StaticVariables._iRank <= 1) return;
+        var before = StaticVariables._iRank;
+        Check_Rank();
+        if (StaticVariables._iRank != before) Call_RankEffect();
     }
 
     /// <summary>The badge of a rank: rank r has badge r − 1; ranks outside the badges show the nearest one.</summary>

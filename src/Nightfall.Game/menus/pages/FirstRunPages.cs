@@ -74,7 +74,7 @@ internal static class FirstRunPages
 
     private static GameObject NamePage(GameObject root, MenuHandler menu)
     {
-        var page = Fill(root, "PlayerName");
+        var page = Fill(root, "PlayerNamePage");
         Picture(page, null, new Color(0f, 0f, 0f, 0.45f), catchesPointer: true);
         var sheet = MenuKit.Panel(page, "Sheet", Centre, new Vector2(0, 0), new Vector2(760, 560));
         Label(sheet, "Heading", "WHO ARE YOU, SURVIVOR?", HudStyle.Heading, TopCentre, new Vector2(0, -28), new Vector2(700, 56), HudStyle.Accent);
