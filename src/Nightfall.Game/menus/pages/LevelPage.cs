@@ -85,7 +85,6 @@ internal static class LevelPage
         icon.AddComponent<SnapOnTap>().strip = strip;
         var scene = StaticVariables.SceneForLevel(e_GameMode.Career, level) ?? MenuArt.PictureScenes[0];
         var picture = Picture(icon, "Picture", MenuArt.PictureName(scene), TopCentre, new Vector2(0, -10), new Vector2(IconSize - 20, 96));
-        Label(picture.gameObject, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), HudStyle.Heading, Centre, new Vector2(0, 0), new Vector2(120, 60), HudStyle.TextLight);
         var frame = Picture(icon, "Highlight", "frame_ring", Centre, Vector2.Zero, new Vector2(IconSize + 14, IconSize + 54), HudStyle.Accent);
         frame.gameObject.SetActive(false);
         var tag = Node(icon, "PlayTag", BottomCentre, new Vector2(0, -20), new Vector2(110, 34));
@@ -98,7 +97,9 @@ internal static class LevelPage
         levelIcon.isBossLevel = BossLevels.Contains(level);
         var dim = Node(icon, "Lock", TopCentre, new Vector2(0, -10), new Vector2(IconSize - 20, 96));
         levelIcon.lockImg = Picture(dim, null, new Color(0f, 0f, 0f, 0.6f));
-        Picture(dim, "Padlock", "icon_lock", Centre, Vector2.Zero, new Vector2(60, 60));
+        Picture(dim, "Padlock", "icon_lock", Centre, new Vector2(34, 18), new Vector2(44, 44));
+        // The number stays readable over the padlock's shade.
+        Label(icon, "Number", level.ToString(System.Globalization.CultureInfo.InvariantCulture), HudStyle.Title, TopCentre, new Vector2(0, -30), new Vector2(120, 60), HudStyle.TextLight);
         if (levelIcon.isBossLevel)
         {
             var boss = Node(icon, "Boss", TopRight, new Vector2(14, 14), new Vector2(52, 52));

@@ -12,7 +12,7 @@ internal static class MainPage
     public static PageAnimHandler Build(GameObject root, MenuHandler menu)
     {
         var page = MenuKit.Page(root, "MainPage");
-        MenuKit.Enter(FirstRunPages.Logo(page, "Logo", TopLeft, new Vector2(20, 10), 0.42f), e_EffectType.Slide, 0f, e_SlideFrom.Left);
+        MenuKit.Enter(FirstRunPages.Logo(page, "Logo", TopLeft, new Vector2(20, -14), 0.42f), e_EffectType.Slide, 0f, e_SlideFrom.Left);
         MenuKit.Counters(page);
 
         var card = MenuKit.Panel(page, "PlayerCard", new Vector2(0f, 0.5f), new Vector2(70, -30), new Vector2(470, 300), new Vector2(0f, 0.5f));

@@ -20,7 +20,7 @@ internal static class ModePage
     public static PageAnimHandler Build(GameObject root, MenuHandler menu)
     {
         var page = MenuKit.Page(root, "ModePage");
-        MenuKit.Heading(page, "CHOOSE A MODE");
+        MenuKit.Heading(page, "GAME MODE");
         MenuKit.Back(page, "Btn_MSBack");
         MenuKit.Counters(page);
         for (var i = 0; i < Modes.Length; i++)

@@ -109,9 +109,9 @@ internal static class MenuArt
         });
         var moon = Circle(c, 86);
         Sdf claws = Union(
-            Segment(new Vector2(70, 60), new Vector2(150, 200), 7),
-            Segment(new Vector2(102, 48), new Vector2(182, 188), 8),
-            Segment(new Vector2(134, 44), new Vector2(206, 164), 6));
+            Claw(new Vector2(66, 58), new Vector2(150, 206), 9),
+            Claw(new Vector2(100, 44), new Vector2(186, 190), 11),
+            Claw(new Vector2(138, 40), new Vector2(212, 162), 8));
         p.Fill(Subtract(moon, claws), q =>
         {
             var n = Noise.Fbm(q.X / 60f, q.Y / 60f, 4, 4, 9u);
@@ -119,9 +119,18 @@ internal static class MenuArt
             var col = Pal.Mix(Pal.Hex(0x5A0A0A), Pal.Hex(0xE8502A), lit) * (0.85f + 0.2f * n);
             return Pal.Opaque(col);
         });
-        p.Stroke(Intersect(Grow(claws, 2f), Grow(moon, 4f)), 2f, C(0x1A0404, 0.8f));
+        // The torn edges darken towards the cut.
+        p.Fill(Intersect(Subtract(moon, claws), Grow(claws, 5f)), q => new Vector4(0.12f, 0.01f, 0.01f, 0.55f * Pal.Saturate(1f - claws(q) / 5f)));
         return p.ToSprite("logo_moon");
     }
+
+    /// <summary>A scratch from <paramref name="a"/> to <paramref name="b"/>: widest in the middle, sharp at both ends.</summary>
+    private static Sdf Claw(Vector2 a, Vector2 b, float width) => q =>
+    {
+        var pa = q - a; var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length() - width * MathF.Sin(MathF.PI * h) * 0.5f;
+    };
 
     /// <summary>A soft round glow, white so the interface can tint it.</summary>
     public static Sprite Glow()
@@ -210,6 +219,7 @@ internal static class MenuArt
                 break;
         }
         Fog(p, w, h, 0.6f, 0.45f, 13u);
+        p.Clip(Box(new Vector2(w / 2f, h / 2f), new Vector2(w / 2f - 1.5f, h / 2f - 1.5f), 14f));
         return p.ToSprite(PictureName(scene));
     }
 
