@@ -61,6 +61,7 @@ public static class Program
     {
         PlayerPrefs.Open(dataDir);
         Localization.RestoreSaved();
+        KeyBindings.Load();
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();

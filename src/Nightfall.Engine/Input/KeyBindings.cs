@@ -27,9 +27,20 @@ public static class KeyBindings
 
     private static readonly InputBindings Defaults = InputBindings.CreateDefault();
     private static readonly Dictionary<string, KeyCode> Current = DefaultKeys();
+    private static int _loadedFrom = -1;
 
     /// <summary>The key an action is on now.</summary>
-    public static KeyCode KeyOf(string id) => Current.TryGetValue(id, out var k) ? k : KeyCode.None;
+    public static KeyCode KeyOf(string id)
+    {
+        EnsureLoaded();
+        return Current.TryGetValue(id, out var k) ? k : KeyCode.None;
+    }
+
+    // Another store opened (a start with a data folder, a test's fresh store): its keys, not the last one's.
+    private static void EnsureLoaded()
+    {
+        if (_loadedFrom != PlayerPrefs.generation) Load();
+    }
 
     public static KeyCode DefaultOf(string id) => Find(id) is { } a ? DefaultKey(a) : KeyCode.None;
 
@@ -46,6 +57,7 @@ public static class KeyBindings
     /// </summary>
     public static string? Rebind(string id, KeyCode key)
     {
+        EnsureLoaded();
         if (Find(id) == null || !CanBind(key)) { Debug.LogWarning($"Key bindings: {id} cannot go on {key}."); return null; }
         var old = Current[id];
         if (old == key) return null;
@@ -58,6 +70,7 @@ public static class KeyBindings
 
     public static void RestoreDefaults()
     {
+        _loadedFrom = PlayerPrefs.generation;
         foreach (var a in Actions) Current[a.Id] = DefaultKey(a);
         Save();
     }
@@ -68,6 +81,7 @@ public static class KeyBindings
     /// </summary>
     public static void Load()
     {
+        _loadedFrom = PlayerPrefs.generation;
         var text = PlayerPrefs.GetString(UserSettings.KeyBindingsKey, "");
         var keys = DefaultKeys();
         if (text.Length > 0)

@@ -22,6 +22,9 @@ public static class PlayerPrefs
     /// <summary>Starts over with an empty store that is never written to disk.</summary>
     public static void UseInMemory() => Install(new InMemoryPreferenceBackend());
 
+    /// <summary>Counts the stores opened, so that what was read from an earlier one can tell it is stale.</summary>
+    internal static int generation { get; private set; }
+
     internal static void Install(IPreferenceBackend backend)
     {
         IPreferenceBackend old;
@@ -29,6 +32,7 @@ public static class PlayerPrefs
         {
             old = _backend;
             _backend = backend;
+            generation++;
         }
         old.Dispose();
     }

@@ -133,7 +133,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 }
 
 /// <summary>An on/off switch flipped by a click; its graphic (the tick) shows while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler, IAdjustHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, IAdjustHandler, ISubmitHandler
 {
     private bool _isOn;
 
@@ -144,6 +144,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler, IAdjustHandler
     public void SetIsOnWithoutNotify(bool v) => Set(v, false);
 
     public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsActive() && IsInteractable()) isOn = !isOn;
+    }
+
+    public void OnSubmit()
     {
         if (IsActive() && IsInteractable()) isOn = !isOn;
     }

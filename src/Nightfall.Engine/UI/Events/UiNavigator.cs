@@ -168,14 +168,22 @@ public static class UiNavigator
         return Candidates().Contains(s) ? s : null;
     }
 
-    /// <summary>Where the focus starts on a page: its main button, else the control nearest its top-left.</summary>
+    /// <summary>
+    /// Where the focus starts on a page: its main button, else the first control in reading order, passing over
+    /// small icon buttons (a corner's close or back) while there is anything else.
+    /// </summary>
     private static Selectable? First()
     {
         var all = Candidates();
         if (all.Count == 0) return null;
         if (UiPage.topmost?.mainButton is { } main && all.Contains(main)) return main;
-        return all.OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).First();
+        var icon = IconSize * Screen.height / 720f;
+        var pool = all.Where(s => Bounds(s) is var b && (b.width > icon || b.height > icon)).ToList();
+        return (pool.Count > 0 ? pool : all).OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).First();
     }
+
+    // Canvas units (720 high) up to which a square control counts as an icon button.
+    private const float IconSize = 100f;
 
     /// <summary>
     /// The nearest control in the direction: it must lie ahead, and the score weighs the sideways gap twice, so the
@@ -183,10 +191,12 @@ public static class UiNavigator
     /// </summary>
     public static Selectable? Next(Selectable from, Vector2 direction)
     {
+        var candidates = Candidates();
+        if (from.navigateOverride?.Invoke(direction) is { } forced && candidates.Contains(forced)) return forced;
         var a = Bounds(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
-        foreach (var s in Candidates())
+        foreach (var s in candidates)
         {
             if (ReferenceEquals(s, from)) continue;
             var b = Bounds(s);

@@ -50,6 +50,7 @@ public static class DesktopSettingsPanel
             rt.anchorMax = new Vector2((i + 1) * tabWidth, 1f);
             rt.offsetMin = new Vector2(i == 0 ? 0 : TabGap / 2, 0);
             rt.offsetMax = new Vector2(i == names.Length - 1 ? 0 : -TabGap / 2, 0);
+            tab.isPageMain = i == 0; // where the keyboard focus starts on a page of its own
             var list = List(body, name.Replace("Tab_", "Page_"));
             tabs.Add(tab, list);
         }
@@ -102,7 +103,7 @@ public static class DesktopSettingsPanel
     {
         var i = 0;
         if (withSensitivity)
-            SettingRows.Slider(SettingRows.Row(list, "Sensitivity", "LOOK SENSITIVITY", i++), SensitivityRange.Min, SensitivityRange.Max,
+            SettingRows.Slider(SettingRows.Row(list, "Sensitivity", "LOOK SENSITIVITY", i++), Menus.SettingsPage.SensitivityMin, Menus.SettingsPage.SensitivityMax,
                 () => StaticVariables.Sensitivity, v => StaticVariables.Sensitivity = MathF.Round(v * 10f) / 10f,
                 v => v.ToString("0.0", CultureInfo.InvariantCulture));
         SettingRows.Switch(SettingRows.Row(list, "InvertY", "INVERT MOUSE Y", i++), () => UserSettings.InvertY, v => UserSettings.InvertY = v);
@@ -147,12 +148,6 @@ public static class DesktopSettingsPanel
     // The content is as tall as its rows, so the list scrolls exactly to its end.
     private static void Fit(GameObject list, int rows, float extra = 0f) =>
         RectTransform.Of(list).sizeDelta = new Vector2(0, rows * (SettingRows.Height + SettingRows.Gap) + extra);
-}
-
-/// <summary>The range of the look sensitivity slider (a larger value turns slower).</summary>
-public static class SensitivityRange
-{
-    public const float Min = 1f, Max = 8f;
 }
 
 /// <summary>The window sizes offered: the usual sizes that fit the monitor, the monitor's own, and the one in use.</summary>

@@ -12,14 +12,21 @@ namespace Nightfall.Game;
 public sealed class PauseSettings : Component
 {
     public const string OpenButton = "Btn_PauseSettings", CloseButton = "Btn_ClosePauseSettings";
-    public GameObject? overlay;
+    public GameObject? overlay, sheet;
 
-    protected override void OnEnable() => overlay?.SetActive(false);
+    protected override void OnEnable() => Set(false);
 
     public void Show(bool shown)
     {
         SoundManager.instance?.PlayButtonSound();
+        Set(shown);
+    }
+
+    // The pause sheet steps aside while the settings are up, so only one panel shows.
+    private void Set(bool shown)
+    {
         overlay?.SetActive(shown);
+        sheet?.SetActive(!shown);
     }
 
     /// <summary>Adds the gear to <paramref name="sheet"/> and the settings over <paramref name="pausePage"/>.</summary>
@@ -41,6 +48,7 @@ public sealed class PauseSettings : Component
         var place = Node(sheet2, "Place", BottomCentre, new Vector2(0, 24), new Vector2(620, 560), BottomCentre);
         DesktopSettingsPanel.Build(RectTransform.Of(place), withSensitivity: true);
         settings.overlay = overlay;
+        settings.sheet = sheet;
         overlay.SetActive(false);
     }
 }

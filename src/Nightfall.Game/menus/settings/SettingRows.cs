@@ -14,7 +14,8 @@ namespace Nightfall.Game;
 internal static class SettingRows
 {
     public const float Width = 588f, Height = 62f, Gap = 6f;
-    private const float ControlRight = -18f;
+    // Every row's control lies in one column at the right, so up and down run straight along it.
+    private const float ControlRight = -18f, ControlWidth = 276f;
 
     /// <summary>A row under <paramref name="list"/> at the given index, with its caption.</summary>
     public static GameObject Row(GameObject list, string name, string caption, int index)
@@ -29,8 +30,12 @@ internal static class SettingRows
     /// <summary>A slider from <paramref name="min"/> to <paramref name="max"/> with its value written beside it.</summary>
     public static Slider Slider(GameObject row, float min, float max, Func<float> read, Action<float> write, Func<float, string> shown)
     {
-        var track = Node(row, "Slider", new Vector2(1f, 0.5f), new Vector2(ControlRight - 86, 0), new Vector2(200, 40), new Vector2(1f, 0.5f));
-        Picture(Node(track, "Track", Centre, Vector2.Zero, new Vector2(200, 16)), "healthbar_frame");
+        var track = Node(row, "Slider", new Vector2(1f, 0.5f), new Vector2(ControlRight - 92, 0), new Vector2(ControlWidth - 92, 40), new Vector2(1f, 0.5f));
+        var line = Node(track, "Track", Centre, Vector2.Zero, Vector2.Zero);
+        RectTransform.Of(line).anchorMin = new Vector2(0f, 0.5f);
+        RectTransform.Of(line).anchorMax = new Vector2(1f, 0.5f);
+        RectTransform.Of(line).sizeDelta = new Vector2(0, 16);
+        Picture(line, "healthbar_frame");
         var fill = Node(track, "Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0, 10), new Vector2(0f, 0.5f));
         Picture(fill, "healthbar_fill", HudStyle.Accent);
         var handle = Node(track, "Handle", Centre, Vector2.Zero, new Vector2(36, 36));
@@ -52,11 +57,10 @@ internal static class SettingRows
     /// <summary>An on/off switch.</summary>
     public static Toggle Switch(GameObject row, Func<bool> read, Action<bool> write)
     {
-        var go = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(168, 48), new Vector2(1f, 0.5f));
+        var go = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(ControlWidth, 48), new Vector2(1f, 0.5f));
         Picture(go, null, new Color(0, 0, 0, 0), catchesPointer: true);
         var look = go.AddComponent<SwitchLook>();
-        look.state = Label(go, "State", "", HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(64, 40), HudStyle.TextDim, TextAnchor.MiddleLeft);
-        look.state.rectTransform.pivot = new Vector2(0f, 0.5f);
+        look.state = Label(go, "State", "", HudStyle.Body, new Vector2(1f, 0.5f), new Vector2(-108, 0), new Vector2(64, 40), HudStyle.TextDim, TextAnchor.MiddleRight);
         var trackGo = Node(go, "Track", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(96, 48), new Vector2(1f, 0.5f));
         look.track = Picture(trackGo, SettingsArt.SwitchOff);
         var knob = Node(trackGo, "Knob", new Vector2(0.26f, 0.5f), Vector2.Zero, new Vector2(40, 40), Centre);
@@ -72,7 +76,7 @@ internal static class SettingRows
     /// <summary>A choice among labelled values; <paramref name="choices"/> is read afresh each time the row shows.</summary>
     public static ChoiceStepper Choice(GameObject row, Func<(IReadOnlyList<string> labels, int selected)> choices, Action<int> write)
     {
-        var go = Node(row, "Choice", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(276, 48), new Vector2(1f, 0.5f));
+        var go = Node(row, "Choice", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(ControlWidth, 48), new Vector2(1f, 0.5f));
         Picture(go, "panel_dark", catchesPointer: true);
         var stepper = go.AddComponent<ChoiceStepper>();
         stepper.leftArrow = Picture(go, "Left", SettingsArt.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(34, 34), HudStyle.Accent);
@@ -86,7 +90,7 @@ internal static class SettingRows
     /// <summary>The key of an in-level action.</summary>
     public static KeyBindingButton Key(GameObject row, string action, Action<string> changed)
     {
-        var button = TextButton(row, "Key_" + action, "", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(220, 48), "button_dark");
+        var button = TextButton(row, "Key_" + action, "", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(ControlWidth, 48), "button_dark");
         var key = button.gameObject.AddComponent<KeyBindingButton>();
         key.action = action;
         key.caption = button.transform.Find("Caption")!.gameObject.GetComponent<Text>();

@@ -21,7 +21,12 @@ public sealed class SettingsTabs : Component
         var i = _tabs.Count;
         _tabs.Add((tab, content));
         tab.onClick.AddListener(() => { SoundManager.instance?.PlayButtonSound(); Open(i); });
+        // Down from any tab leads into the list that shows, not to whatever lies nearest below it.
+        tab.navigateOverride = d => d.Y < 0 ? FirstControl() : null;
     }
+
+    private Selectable? FirstControl() =>
+        open < 0 ? null : _tabs[open].list.GetComponentsInChildren<Selectable>().FirstOrDefault(s => s.IsActive() && s.IsInteractable());
 
     /// <summary>The content of tab i, where its rows go.</summary>
     internal GameObject Page(int i) => _tabs[i].list;
