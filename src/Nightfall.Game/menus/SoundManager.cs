@@ -133,7 +133,7 @@ public sealed class SoundManager : Component
         source.loop = SoundKit.IsLoop(clip);
         source.volume = volume;
         // The tunes follow the player's music level, everything else the effects level.
-        if (clip.StartsWith(SoundNames.MusicPrefix, StringComparison.Ordinal)) source.bus = AudioBus.Music;
+        if (SoundKit.IsMusic(clip)) source.bus = AudioBus.Music;
         _kitClips[source] = clip;
         return source;
     }

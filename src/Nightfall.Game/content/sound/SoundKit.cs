@@ -39,14 +39,15 @@ public static class SoundKit
     }
 
     public static bool IsReady(string name) => Clips.IsBuilt(name);
+
+    /// <summary>Whether the clip is a tune (every tune's name starts "music_"), which follows the music level.</summary>
+    public static bool IsMusic(string name) => name.StartsWith("music_", StringComparison.Ordinal);
 }
 
 /// <summary>Names of the kit's sounds, for the sound manager's sources and the game's one-shots.</summary>
 public static class SoundNames
 {
     public const string MusicTitle = "music_title", MusicMenu = "music_menu", MusicStore = "music_store";
-    /// <summary>Every tune's name starts so.</summary>
-    public const string MusicPrefix = "music_";
     public const string AmbienceCity = "amb_city", AmbienceIndustrial = "amb_industrial", AmbienceGraveyard = "amb_graveyard", AmbienceForest = "amb_forest";
     public const string Click = "ui_click", Tap = "ui_tap", Popup = "popup", Toast = "toast", Congrats = "congrats";
     public const string LevelComplete = "level_complete", LevelFail = "level_fail", Coin = "coin";

@@ -15,7 +15,6 @@ public sealed class KeyBindingButton : Component
     public Action<string>? changed;
     private bool _waiting;
 
-    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(Listen);
     protected override void OnEnable() => Show();
 
     protected override void OnDisable()
@@ -83,6 +82,15 @@ public static class ActionNames
 /// <summary>Key names as the player reads them on the keys.</summary>
 public static class KeyNames
 {
+    /// <summary>A name of four letters at most, for a badge at a control's corner.</summary>
+    public static string Short(KeyCode key) => key switch
+    {
+        KeyCode.Mouse0 => "LMB", KeyCode.Mouse1 => "RMB", KeyCode.Mouse2 => "MMB",
+        KeyCode.LeftShift or KeyCode.RightShift => "SHFT", KeyCode.LeftControl or KeyCode.RightControl => "CTRL",
+        KeyCode.LeftAlt or KeyCode.RightAlt => "ALT", KeyCode.Space => "SPC", KeyCode.Backspace => "BKSP",
+        _ => Of(key) is var n && n.Length > 4 ? n[..4] : Of(key),
+    };
+
     public static string Of(KeyCode key) => key switch
     {
         KeyCode.Mouse0 => "LEFT CLICK", KeyCode.Mouse1 => "RIGHT CLICK", KeyCode.Mouse2 => "MIDDLE CLICK",

@@ -79,9 +79,9 @@ internal static class SettingRows
         var go = Node(row, "Choice", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(ControlWidth, 48), new Vector2(1f, 0.5f));
         Picture(go, "panel_dark", catchesPointer: true);
         var stepper = go.AddComponent<ChoiceStepper>();
-        stepper.leftArrow = Picture(go, "Left", SettingsArt.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(34, 34), HudStyle.Accent);
-        stepper.rightArrow = Picture(go, "Right", SettingsArt.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(34, 34), HudStyle.Accent);
-        stepper.label = Label(go, "Value", "", HudStyle.Body, Centre, Vector2.Zero, new Vector2(200, 40));
+        stepper.leftArrow = Picture(go, "Left", SettingsArt.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(30, 30), HudStyle.Accent);
+        stepper.rightArrow = Picture(go, "Right", SettingsArt.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(30, 30), HudStyle.Accent);
+        stepper.label = Label(go, "Value", "", HudStyle.Body, Centre, Vector2.Zero, new Vector2(ControlWidth - 76, 40));
         stepper.onValueChanged.AddListener(write);
         Refresh(row, () => { var (labels, selected) = choices(); stepper.SetChoices(labels, selected); });
         return stepper;
@@ -95,6 +95,7 @@ internal static class SettingRows
         key.action = action;
         key.caption = button.transform.Find("Caption")!.gameObject.GetComponent<Text>();
         key.changed = changed;
+        button.onClick.AddListener(key.Listen);
         return key;
     }
 
