@@ -20,5 +20,6 @@ public static class GameContent
         Content.Arena.ArenaScene.Register();
         Content.Scenes.PlayScenes.Register();
         InLevelInterface.Register();
+        DemoScript.Register();
     }
 }

@@ -524,12 +524,8 @@ public static class HudBuilder
 
     private static void BuildServices(GameObject toast)
     {
-        var services = new GameObject("PageServices");
-        var config = services.AddComponent<ORLAConfigs>();
-        config.pagetype = Pagetype.playarea;
-        config.toastObj = toast;
-        services.AddComponent<ORLAMoreGames>();
-        services.AddComponent<ShareApp>();
+        // The HUD's own toast sits where the play controls leave room.
+        ServicePages.Attach(Pagetype.playarea, toast);
     }
 
     // ---- buttons: the table by name, the rest to their own methods ----

@@ -34,13 +34,7 @@ public static class MenuScenes
         root.AddComponent<Canvas>();
         Picture(Fill(root, "Backdrop"), null, new Color(0.05f, 0.06f, 0.08f));
         Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.35f));
-        var config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
-        config.pagetype = page;
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 60), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        config.toastObj = toast;
+        ServicePages.Attach(page);
         return root;
     }
 

@@ -1,0 +1,24 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Nightfall.Engine;
+
+namespace Nightfall.Desktop;
+
+/// <summary>The desktop's answers to the platform services: the browser, the window's clipboard and closing.</summary>
+public static class DesktopPlatform
+{
+    public static void Install()
+    {
+        Platform.UrlOpener = OpenInBrowser;
+        Platform.ClipboardWriter = text => { if (DesktopHost.isRunning) Raylib.SetClipboardText(text); };
+        Platform.Quitter = DesktopHost.RequestQuit;
+    }
+
+    // The address goes to the desktop's opener as one argument, never through a shell; only http(s) gets here.
+    private static void OpenInBrowser(Uri uri)
+    {
+        var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using var process = Process.Start(start);
+    }
+}
