@@ -3,7 +3,7 @@ namespace Nightfall.Engine;
 /// <summary>How the house-ad service behaves: how often it fills, how long a load takes, how often it fails.</summary>
 public sealed record HouseAdSettings
 {
-    /// <summary>The app's key with the service; kept private and never written to the log.</summary>
+    /// <summary>The app's key with the service; kept private and never written to the log. Without one no ad is served.</summary>
     public string AppKey { get; init; } = "";
     /// <summary>Share of loads that come back with an ad, 0 to 1.</summary>
     public float Fill { get; init; } = 1f;
@@ -57,7 +57,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         _settings = (settings ?? new HouseAdSettings()).Checked();
         _appKey = _settings.AppKey;
         World.GetOrAddSystem<HouseAdClock>().Add(this);
-        Debug.Log($"House ads started ({_settings}; {(_appKey.Length > 0 ? "app key set" : "no app key set")}).");
+        Debug.Log(_appKey.Length > 0 ? $"House ads started ({_settings})." : "House ads: no app key set, so no ads are served.");
         _rewardedDue = _settings.LatencySeconds;
     }
 
@@ -218,9 +218,10 @@ public sealed class HouseAdNetwork : IAdNetwork
         return true;
     }
 
-    /// <summary>Null when a load fills; otherwise why it did not.</summary>
+    /// <summary>Null when a load fills; otherwise why it did not. Without an app key nothing is ever served.</summary>
     private AdError? Draw()
     {
+        if (_appKey.Length == 0) return new AdError(AdError.LoadFailed, "no app key set");
         if (_settings.FailureRate > 0f && Rng.Chance(_settings.FailureRate)) return new AdError(AdError.LoadFailed, "load failed");
         if (_settings.Fill < 1f && !Rng.Chance(_settings.Fill)) return new AdError(AdError.NoFill, "no fill");
         return null;
