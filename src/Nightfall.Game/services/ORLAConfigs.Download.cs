@@ -79,20 +79,7 @@ public sealed partial class ORLAConfigs
             MenuAdImageLink = xml.Text("commongame", "MenuAdImgLink");
             PictureDownload.Start(this, MenuAdImageUrl, MenuAdImage);
 
-            ExitAdImgLink1 = xml.Text("ExitAd1", "ExitAdImageLink1");
-            ExitAdImgUrl1 = xml.Text("ExitAd1", "ExitAdImageUrl1");
-            noOfDownloads1 = xml.Text("ExitAd1", "noOfDownloads");
-            PictureDownload.Start(this, ExitAdImgUrl1, ExitAdImg1);
-
-            ExitAdImgUrl2 = xml.Text("ExitAd2", "ExitAdImageUrl2");
-            ExitAdImgLink2 = xml.Text("ExitAd2", "ExitAdImageLink2");
-            noOfDownloads2 = xml.Text("ExitAd2", "noOfDownloads");
-            PictureDownload.Start(this, ExitAdImgUrl2, ExitAdImg2);
-
-            ExitAdImgUrl3 = xml.Text("ExitAd3", "ExitAdImageUrl3");
-            ExitAdImgLink3 = xml.Text("ExitAd3", "ExitAdImageLink3");
-            noOfDownloads3 = xml.Text("ExitAd3", "noOfDownloads");
-            PictureDownload.Start(this, ExitAdImgUrl3, ExitAdImg3);
+            for (var n = 1; n <= 3; n++) ReadTile(xml, n);
         }
         catch (ConfigXml.Missing e)
         {
@@ -101,5 +88,21 @@ public sealed partial class ORLAConfigs
         }
         ExitPage._instance?.AssignGameNameAndDownloadsForExitpage();
         return true;
+    }
+
+    // One exit tile: its link, picture and caption, then the picture's download.
+    private void ReadTile(ConfigXml xml, int n)
+    {
+        var e = $"ExitAd{n}";
+        var link = xml.Text(e, $"ExitAdImageLink{n}");
+        var url = xml.Text(e, $"ExitAdImageUrl{n}");
+        var caption = xml.Text(e, "noOfDownloads");
+        switch (n)
+        {
+            case 1: (ExitAdImgLink1, ExitAdImgUrl1, noOfDownloads1) = (link, url, caption); break;
+            case 2: (ExitAdImgLink2, ExitAdImgUrl2, noOfDownloads2) = (link, url, caption); break;
+            default: (ExitAdImgLink3, ExitAdImgUrl3, noOfDownloads3) = (link, url, caption); break;
+        }
+        PictureDownload.Start(this, url, n == 1 ? ExitAdImg1 : n == 2 ? ExitAdImg2 : ExitAdImg3);
     }
 }

@@ -9,13 +9,13 @@ namespace Nightfall.Game;
 /// Builds the page services of a scene on their own canvas above the scene's pages: the configuration
 /// controller with its toast, the exit pages, the rate and share popups and the menu ad, and the more-games
 /// controller with its carousel, icons, native-ad strip and level-complete ad. Every scene that reports pages
-/// calls <see cref="Attach"/> once, with its own toast box or none.
+/// calls <see cref="Attach"/> once.
 /// </summary>
 public static class ServicePages
 {
     public const int SortingOrder = 50;
 
-    public static ORLAConfigs Attach(Pagetype page, GameObject? toast = null)
+    public static ORLAConfigs Attach(Pagetype page)
     {
         var root = new GameObject("PageServices");
         root.AddComponent<RectTransform>();
@@ -28,7 +28,7 @@ public static class ServicePages
         BuildSharePopup(root, config);
         BuildMenuAd(root, config);
         PromoPages.Build(root);
-        config.toastObj = toast ?? BuildToast(root);
+        config.toastObj = BuildToast(root);
         return config;
     }
 
