@@ -21,5 +21,6 @@ public static class GameContent
         Content.Scenes.PlayScenes.Register();
         InLevelInterface.Register();
         DemoScript.Register();
+        GiftPopup.TrackScenes();
     }
 }

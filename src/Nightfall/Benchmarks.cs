@@ -8,7 +8,7 @@ internal static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action<TextWriter, string>> All = new Dictionary<string, Action<TextWriter, string>>
     {
         ["prefs"] = (output, dataDir) => PrefsBenchmark.Run(output, dataDir),
-        ["tween"] = (output, _) => TweenBenchmark.Run(output),
+        ["tween"] = (output, _) => { TweenBenchmark.Run(output); Nightfall.Game.PageTweenBenchmark.Run(output); },
         ["png"] = (output, _) => PngBenchmark.Run(output),
         ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
         ["nav"] = (output, _) => NavigationBenchmark.Run(output),

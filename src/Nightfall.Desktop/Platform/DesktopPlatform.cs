@@ -9,16 +9,16 @@ public static class DesktopPlatform
 {
     public static void Install()
     {
-        Platform.UrlOpener = OpenInBrowser;
+        WebLinks.opener = OpenInBrowser;
         Platform.ClipboardWriter = text => { if (DesktopHost.isRunning) Raylib.SetClipboardText(text); };
         Platform.Quitter = DesktopHost.RequestQuit;
     }
 
     // The address goes to the desktop's opener as one argument, never through a shell; only http(s) gets here.
-    private static void OpenInBrowser(Uri uri)
+    private static void OpenInBrowser(string address)
     {
         var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
+        start.ArgumentList.Add(address);
         using var process = Process.Start(start);
     }
 }

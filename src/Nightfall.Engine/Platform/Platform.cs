@@ -19,8 +19,6 @@ public static class Platform
     /// <summary>The folder for files the game writes itself; empty when a run keeps nothing on disk.</summary>
     public static string persistentDataPath { get; set; } = "";
 
-    /// <summary>Opens an address in the browser; set by the window backend.</summary>
-    public static Action<Uri>? UrlOpener { get; set; }
     /// <summary>Writes the clipboard; set by the window backend.</summary>
     public static Action<string>? ClipboardWriter { get; set; }
     /// <summary>Ends the program; set by the window backend.</summary>
@@ -28,29 +26,12 @@ public static class Platform
     /// <summary>When set, the answer of <see cref="internetReachability"/> (tests, a served local configuration).</summary>
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
-    /// <summary>The address last opened (or handed to the opener); for diagnostics and tests.</summary>
-    public static string? lastOpenedUrl { get; private set; }
-
     private static string _clipboard = "";
 
-    /// <summary>
-    /// Opens <paramref name="url"/> only when it is an absolute http or https address. Anything else (file:,
-    /// javascript:, a local path, a command) is logged and ignored. Returns whether it was handed on.
-    /// </summary>
-    public static bool OpenURL(string? url)
-    {
-        if (!IsWebAddress(url, out var uri))
-        {
-            Debug.LogWarning($"Not opened: '{Shorten(url)}' is not an http or https address.");
-            return false;
-        }
-        lastOpenedUrl = uri!.AbsoluteUri;
-        if (UrlOpener == null) { Debug.Log($"Open {uri.AbsoluteUri}"); return true; }
-        try { UrlOpener(uri); }
-        catch (Exception e) { Debug.LogWarning($"Could not open {uri.AbsoluteUri}: {e.Message}"); }
-        return true;
-    }
+    /// <summary>Opens an address in the browser, only when it is an http or https one (see <see cref="WebLinks"/>).</summary>
+    public static bool OpenURL(string? url) => WebLinks.Open(url);
 
+    /// <summary>True for an absolute http or https address with a host; anything else (file:, javascript:, a path, a command) is not one.</summary>
     public static bool IsWebAddress(string? url, out Uri? uri)
     {
         uri = null;
@@ -92,13 +73,11 @@ public static class Platform
     /// <summary>Back to the state of a fresh process (tests).</summary>
     public static void Reset()
     {
-        UrlOpener = null;
+        WebLinks.opener = null;
         ClipboardWriter = null;
         Quitter = null;
         ReachabilityOverride = null;
-        lastOpenedUrl = null;
         _clipboard = "";
     }
 
-    private static string Shorten(string? s) => s == null ? "" : s.Length <= 120 ? s : s[..120] + "…";
 }

@@ -213,8 +213,9 @@ public sealed partial class ORLAConfigs : Component
     /// <summary>Every visit to the gun store counts; between multiples of the configured interval the store may offer a gift.</summary>
     public void UpgradeGiftCheck()
     {
-        upgradeCount = PlayerPrefs.GetInt(unlockallupgradesPopupCount, 0) + 1;
-        PlayerPrefs.SetInt(unlockallupgradesPopupCount, upgradeCount);
+        var visits = Wallet.Stored(unlockallupgradesPopupCount);
+        visits.Add(1);
+        upgradeCount = visits.Value;
         Debug.Log($"upgradeCount::{upgradeCount}");
         // No interval configured: no gift check to run (a remainder by 0 has no answer).
         if (upgradePopup <= 0 || upgradeCount % upgradePopup == 0) return;

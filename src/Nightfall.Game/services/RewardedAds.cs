@@ -46,12 +46,12 @@ public sealed class RewardedAds : Component
                 ORLAConfigs.ShowToast($"{2L * videoRewardCoins} Coins added Successfully.");
                 break;
             case "grenede":
-                StaticVariables._iGranedeCount = Wallet.Saturated(StaticVariables._iGranedeCount, 1);
+                Wallet.Grenades.Add(1);
                 ORLAConfigs.ShowToast("Congratulations! 1 Granades Added Successfully.");
                 RefreshLevelGrenades();
                 break;
             case "healthkit":
-                StaticVariables._iHealthCount = Wallet.Saturated(StaticVariables._iHealthCount, 1);
+                Wallet.HealthKits.Add(1);
                 ORLAConfigs.ShowToast("Unlocked 1 Health Kit Successfully");
                 RefreshLevelGrenades();
                 break;
@@ -74,7 +74,7 @@ public sealed class RewardedAds : Component
                 }
                 break;
             case "getGrenedeItem":
-                StaticVariables._iGranedeCount = Wallet.Saturated(StaticVariables._iGranedeCount, 3);
+                Wallet.Grenades.Add(3);
                 GameLinks.Call("UpgradeManager", "FreeGrenade_CloseBtnClicked");
                 RefreshLevelGrenades();
                 ORLAConfigs.ShowToast("Congratulations! 3 Granades Added Successfully.");

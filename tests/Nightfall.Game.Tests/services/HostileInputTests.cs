@@ -173,8 +173,7 @@ public sealed class HostileInputTests
         s.MoreGames.OnNativeAdClicked();
 
         Assert.Empty(s.Opened);
-        Assert.Null(Platform.lastOpenedUrl);
-        Assert.Equal(2, s.Log.Count(l => l.StartsWith("Not opened:", StringComparison.Ordinal)));
+        Assert.Equal(2, s.Log.Count(l => l.StartsWith("Not opening", StringComparison.Ordinal)));
     }
 
     [Fact]

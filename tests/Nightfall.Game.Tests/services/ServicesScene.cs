@@ -29,7 +29,7 @@ internal sealed class ServicesScene : IDisposable
         Platform.Reset();
         Platform.persistentDataPath = DataDir;
         Platform.ReachabilityOverride = online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-        Platform.UrlOpener = uri => Opened.Add(uri.AbsoluteUri);
+        WebLinks.opener = Opened.Add;
         ORLAConfigs.isMenuAdShown = false;
         ServiceSettings.Current = new ServiceSettings
         {
