@@ -22,6 +22,8 @@ public static class ServicePages
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var config = root.AddComponent<ORLAConfigs>();
         config.pagetype = page;
+        // In a level the back key is the pause key of the HUD; the exit page belongs to the pages between levels.
+        if (page == Pagetype.playarea) config.backKeyOpensExitPage = static () => false;
         root.AddComponent<ShareApp>();
         BuildExitPages(root, config);
         BuildRatePopup(root, config);
