@@ -18,6 +18,7 @@ internal static class Benchmarks
         ["survival"] = (output, _) => Nightfall.Game.SurvivalBenchmark.Run(output),
         ["player"] = (output, _) => Nightfall.Game.PlayerBenchmark.Run(output),
         ["weapons"] = (output, _) => Nightfall.Game.Content.WeaponsBenchmark.Run(output),
+        ["menu"] = (output, _) => MenuBenchmark.Run(output),
         ["autoplay"] = (output, _) => Nightfall.Game.AutoplayReport.Print(output),
         ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };

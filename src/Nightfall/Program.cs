@@ -70,6 +70,7 @@ public static class Program
         DesktopPlatform.Install();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        AppQuit.Quitter = DesktopHost.RequestQuit;
         if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
         try
         {

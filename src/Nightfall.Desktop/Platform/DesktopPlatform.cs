@@ -4,14 +4,13 @@ using Nightfall.Engine;
 
 namespace Nightfall.Desktop;
 
-/// <summary>The desktop's answers to the platform services: the browser, the window's clipboard and closing.</summary>
+/// <summary>The desktop's answers to the platform services: the browser and the window's clipboard.</summary>
 public static class DesktopPlatform
 {
     public static void Install()
     {
         WebLinks.opener = OpenInBrowser;
         Platform.ClipboardWriter = text => { if (DesktopHost.isRunning) Raylib.SetClipboardText(text); };
-        Platform.Quitter = DesktopHost.RequestQuit;
     }
 
     // The address goes to the desktop's opener as one argument, never through a shell; only http(s) gets here.

@@ -7,7 +7,7 @@ public enum NetworkReachability { NotReachable = 0, ReachableViaCarrierDataNetwo
 
 /// <summary>
 /// The few services of the machine the game needs outside its window: opening a web page, the clipboard,
-/// quitting, the data folder, the app's identity and whether the network is reachable. The window backend
+/// the data folder, the app's identity and whether the network is reachable. The window backend
 /// plugs in the real actions; without one (headless runs, tests) each is logged or remembered instead.
 /// </summary>
 public static class Platform
@@ -21,8 +21,6 @@ public static class Platform
 
     /// <summary>Writes the clipboard; set by the window backend.</summary>
     public static Action<string>? ClipboardWriter { get; set; }
-    /// <summary>Ends the program; set by the window backend.</summary>
-    public static Action? Quitter { get; set; }
     /// <summary>When set, the answer of <see cref="internetReachability"/> (tests, a served local configuration).</summary>
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
@@ -53,12 +51,6 @@ public static class Platform
         }
     }
 
-    public static void Quit()
-    {
-        if (Quitter == null) Debug.Log("Quit asked for; nothing to close in this run.");
-        else Quitter();
-    }
-
     /// <summary>Reachable when an interface other than the loopback is up (or as overridden).</summary>
     public static NetworkReachability internetReachability
     {
@@ -75,7 +67,6 @@ public static class Platform
     {
         WebLinks.opener = null;
         ClipboardWriter = null;
-        Quitter = null;
         ReachabilityOverride = null;
         _clipboard = "";
     }

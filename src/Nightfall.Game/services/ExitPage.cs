@@ -25,7 +25,7 @@ public sealed class ExitPage : Component
     public void Yes()
     {
         ButtonSound();
-        Platform.Quit();
+        AppQuit.Quit();
     }
 
     public void ExitWithInternet_NoBtnClicked() { ButtonSound(); CloseExitWithInternet(); }

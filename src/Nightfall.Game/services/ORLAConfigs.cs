@@ -61,7 +61,7 @@ public sealed partial class ORLAConfigs : Component
     public string noOfDownloads1 = "", noOfDownloads2 = "", noOfDownloads3 = "";
     public GameObject? toastObj;
 
-    /// <summary>When set, the back key opens the exit page only while this says so (a menu on a sub-page goes back instead).</summary>
+    /// <summary>When set, the back key opens the exit page only while this says so (a scene whose own back key calls <see cref="OpenExitPage"/> says no).</summary>
     public Func<bool>? backKeyOpensExitPage;
 
     protected override void Awake()
@@ -91,6 +91,12 @@ public sealed partial class ORLAConfigs : Component
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (AdOverlay.IsCovering) return; // the ad on screen has the back key
         if (backKeyOpensExitPage != null && !backKeyOpensExitPage()) return;
+        OpenExitPage();
+    }
+
+    /// <summary>What the back key does where it leaves the game: the exit page, the banner hidden, an interstitial half a second later.</summary>
+    public void OpenExitPage()
+    {
         isInExitPage = true;
         SetShown(isWifi_OR_Data_Availble() ? ExitWithInternetObj : ExitPageObj, true);
         Ads?.hideBanner();
@@ -219,7 +225,7 @@ public sealed partial class ORLAConfigs : Component
         Debug.Log($"upgradeCount::{upgradeCount}");
         // No interval configured: no gift check to run (a remainder by 0 has no answer).
         if (upgradePopup <= 0 || upgradeCount % upgradePopup == 0) return;
-        GameLinks.Call("UpgradeManager", "OpenGiftsPopup");
+        if (UpgradeManager._instance is { } store && store) store.OpenGiftsPopup();
     }
 
     // ---- menu ad ----

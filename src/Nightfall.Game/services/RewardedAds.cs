@@ -67,15 +67,15 @@ public sealed class RewardedAds : Component
                 if (WatchVideoToUnlock.instance is { } unlock && unlock) unlock.WatchVideoSuccessEvent();
                 break;
             case "getAk47Gun":
-                if (GameLinks.Live("UpgradeManager") is { } store)
+                if (Store is { } store)
                 {
-                    if (store.GetType().GetField("mg_DoublePistolUI")?.GetValue(store) is GameObject offer && offer) offer.SetActive(false);
-                    GameLinks.Call("UpgradeManager", "SelectGun", 2);
+                    if (store.mg_DoublePistolUI) store.mg_DoublePistolUI!.SetActive(false);
+                    store.SelectGun(2);
                 }
                 break;
             case "getGrenedeItem":
                 Wallet.Grenades.Add(3);
-                GameLinks.Call("UpgradeManager", "FreeGrenade_CloseBtnClicked");
+                Store?.FreeGrenade_CloseBtnClicked();
                 RefreshLevelGrenades();
                 ORLAConfigs.ShowToast("Congratulations! 3 Granades Added Successfully.");
                 break;
@@ -84,6 +84,8 @@ public sealed class RewardedAds : Component
                 break;
         }
     }
+
+    private static UpgradeManager? Store => UpgradeManager._instance is { } s && s ? s : null;
 
     // Only inside a level: close the free-grenade offer and show the new count.
     private static void RefreshLevelGrenades()

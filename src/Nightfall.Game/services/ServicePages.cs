@@ -22,8 +22,8 @@ public static class ServicePages
         root.AddComponent<Canvas>().sortingOrder = SortingOrder;
         var config = root.AddComponent<ORLAConfigs>();
         config.pagetype = page;
-        // In a level the back key is the pause key of the HUD; the exit page belongs to the pages between levels.
-        if (page == Pagetype.playarea) config.backKeyOpensExitPage = static () => false;
+        // In a level the back key is the pause key of the HUD; the menu's own back key opens the exit page from its main page.
+        if (page is Pagetype.playarea or Pagetype.menu) config.backKeyOpensExitPage = static () => false;
         root.AddComponent<ShareApp>();
         BuildExitPages(root, config);
         BuildRatePopup(root, config);
@@ -32,6 +32,14 @@ public static class ServicePages
         PromoPages.Build(root);
         config.toastObj = BuildToast(root);
         return config;
+    }
+
+    /// <summary>The popups of the page services that the back key closes before it does anything else.</summary>
+    public static IEnumerable<GameObject> BackKeyPopups(ORLAConfigs config)
+    {
+        var mg = config.GetComponent<ORLAMoreGames>();
+        GameObject?[] popups = [config.menuAdPopup, mg?.moreGamesObj, config.RatePopup, config.SharePopup];
+        return popups.Where(p => p != null).Select(p => p!);
     }
 
     private static GameObject BuildToast(GameObject root)

@@ -185,4 +185,26 @@ public sealed class ConfigurationTests
         s.Config.PrivacyPolicy();
         Assert.Equal(4, s.Opened.Count);
     }
+
+    [Fact]
+    public void With_UnlockAllCarsPopup_3_store_visits_1_2_4_run_the_gift_check_and_visit_3_does_not()
+    {
+        var called = new List<int>();
+        using (var s = new ServicesScene().Serve().LoadConfigured())
+        {
+            var holder = new GameObject("Store");
+            holder.SetActive(false); // the store's own start-up is not under test
+            var store = holder.AddComponent<UpgradeManager>();
+            UpgradeManager._instance = store;
+            for (var visit = 1; visit <= 4; visit++)
+            {
+                var before = store.myCount;
+                ORLAConfigs.RunActions(Pagetype.upgrade, 1, 0);
+                s.Host.RunSeconds(1.05f);
+                if (store.myCount > before) called.Add(s.Config.upgradeCount);
+            }
+            UpgradeManager._instance = null;
+        }
+        Assert.Equal(new[] { 1, 2, 4 }, called);
+    }
 }

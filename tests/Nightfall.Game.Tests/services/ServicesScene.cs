@@ -60,7 +60,7 @@ internal sealed class ServicesScene : IDisposable
     private void Build()
     {
         AdsManager.EnsureExists();
-        var config = ServicePages.Attach(Pagetype.menu);
+        var config = ServicePages.Attach(Pagetype.none);
         Setup?.Invoke(config);
     }
 
