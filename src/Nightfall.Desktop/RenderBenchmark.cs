@@ -39,7 +39,7 @@ public static class RenderBenchmark
         var step = new List<double>(); var render = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            engine.AddRange(Measure(Frames / Rounds, () => { session.Frame(); step.Add(session.lastStepMs); render.Add(session.lastRenderMs); }));
+            engine.AddRange(Measure(Frames / Rounds, () => { session.Frame(); step.Add(session.phases.Ms(FramePhase.Step)); render.Add(session.phases.Ms(FramePhase.Render)); }));
             raw.AddRange(Measure(Frames / Rounds, bare.Frame));
         }
         var drawCalls = session.stats.drawCalls;

@@ -10,9 +10,10 @@ namespace Nightfall.Desktop;
 
 /// <summary>
 /// An open window and everything that draws into it or reads from it. <see cref="Frame"/> runs one whole frame:
-/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console.
+/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console. Public for
+/// the benchmarks that drive a window frame by frame.
 /// </summary>
-internal sealed class WindowSession : IDisposable
+public sealed class WindowSession : IDisposable
 {
     private readonly DesktopOptions _options;
     private readonly SceneRenderer _renderer = new();
@@ -24,12 +25,19 @@ internal sealed class WindowSession : IDisposable
     private bool _focused;
     private bool _uiStarted;
 
-    private WindowSession(DesktopOptions options) { _options = options; }
+    private readonly Action<(int w, int h)> _drawScene, _drawUi, _drawAfterUi;
+
+    private WindowSession(DesktopOptions options)
+    {
+        _options = options;
+        _drawScene = size => _renderer.Render(size.w, size.h);
+        _drawUi = size => UiRenderer.Draw(size.w, size.h);
+        _drawAfterUi = size => _options.AfterUi!(size.w, size.h);
+    }
 
     public RenderStats stats => _renderer.stats;
-    /// <summary>Milliseconds the last frame spent in the world step and in issuing the 3D pass (CPU side).</summary>
-    public double lastStepMs { get; private set; }
-    public double lastRenderMs { get; private set; }
+    /// <summary>What the last frame spent in each phase.</summary>
+    public FramePhases phases { get; } = new();
     public string? pendingScreenshot { get; set; }
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
@@ -83,6 +91,7 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
     public void Frame(Func<bool>? beforeCapture = null)
     {
+        phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
         WatchFocus();
@@ -92,19 +101,18 @@ internal sealed class WindowSession : IDisposable
         Guard("the frame callback", _options.BeforeFrame);
         InputFeed.EndFrame();
         UpdateScreenSize();
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the world step", () => World.Step(dt));
-        lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        phases.End(FramePhase.Input);
+        Guard("the world step", World.Step, dt);
+        phases.End(FramePhase.Step);
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the 3D pass", () => _renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        lastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        Guard("the UI pass", () => UiRenderer.Draw(Screen.width, Screen.height));
-        if (_options.AfterUi is { } after) Guard("the overlay", () => after(Screen.width, Screen.height));
+        Guard("the 3D pass", _drawScene, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        phases.End(FramePhase.Render);
+        Guard("the UI pass", _drawUi, (Screen.width, Screen.height));
+        if (_options.AfterUi is { } after) Guard("the overlay", _drawAfterUi, (Screen.width, Screen.height));
         if (beforeCapture?.Invoke() == true || pendingScreenshot != null)
         {
             var path = pendingScreenshot ?? _options.ScreenshotPath;
@@ -112,7 +120,9 @@ internal sealed class WindowSession : IDisposable
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
         _console.Draw(Screen.width, Screen.height);
+        phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
+        phases.End(FramePhase.Present);
     }
 
     private static void UpdateScreenSize()
@@ -157,6 +167,16 @@ internal sealed class WindowSession : IDisposable
     {
         if (action == null) return;
         try { action(); }
+        catch (Exception e)
+        {
+            if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
+        }
+    }
+
+    /// <summary>As <see cref="Guard(string, Action?)"/>, with an argument, so that a frame's calls need no new closure.</summary>
+    private void Guard<T>(string what, Action<T> action, T arg)
+    {
+        try { action(arg); }
         catch (Exception e)
         {
             if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
