@@ -25,7 +25,7 @@ public static class RenderBenchmark
     public static void Run(TextWriter output, string sceneName)
     {
         if (!SceneManager.IsRegistered(sceneName)) { output.WriteLine($"bench: scene '{sceneName}' is not registered"); return; }
-        var options = new DesktopOptions { VSync = false, Audio = false, AfterUi = DrawUiLoad };
+        var options = new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false, AfterUi = DrawUiLoad };
         using var session = WindowSession.Open(options);
         if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
         session.LoadScene(sceneName);

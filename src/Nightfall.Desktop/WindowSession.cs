@@ -20,6 +20,7 @@ public sealed class WindowSession : IDisposable
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
     private readonly HashSet<string> _reported = new();
+    private readonly FramePacer _pacer;
     private AudioBackend? _device;
     private bool _fullscreen;
     private bool _focused;
@@ -30,6 +31,7 @@ public sealed class WindowSession : IDisposable
     private WindowSession(DesktopOptions options)
     {
         _options = options;
+        _pacer = new FramePacer(options.FrameCap);
         _drawScene = size => _renderer.Render(size.w, size.h);
         _drawUi = size => UiRenderer.Draw(size.w, size.h);
         _drawAfterUi = size => _options.AfterUi!(size.w, size.h);
@@ -38,6 +40,9 @@ public sealed class WindowSession : IDisposable
     public RenderStats stats => _renderer.stats;
     /// <summary>What the last frame spent in each phase.</summary>
     public FramePhases phases { get; } = new();
+    /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>
+    public int targetFps => _pacer.targetFps;
+    public bool still => _pacer.still;
     public string? pendingScreenshot { get; set; }
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
@@ -47,7 +52,7 @@ public sealed class WindowSession : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        if (o.VSync ?? UserSettings.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(180, o.Height), o.Title);
         if (!Raylib.IsWindowReady())
@@ -65,7 +70,8 @@ public sealed class WindowSession : IDisposable
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(Math.Max(0, _options.FrameCap));
+        // The pacer keeps time itself: raylib's own cap cannot slow a still page down.
+        Raylib.SetTargetFPS(0);
         SetIcon();
         Screen.fullScreen = _options.Fullscreen;
         FollowFullscreenWish();
@@ -91,6 +97,7 @@ public sealed class WindowSession : IDisposable
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
     public void Frame(Func<bool>? beforeCapture = null)
     {
+        _pacer.WaitForFrame();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
@@ -101,6 +108,7 @@ public sealed class WindowSession : IDisposable
         Guard("the frame callback", _options.BeforeFrame);
         InputFeed.EndFrame();
         UpdateScreenSize();
+        _pacer.Observe(_console.isOpen || pendingScreenshot != null || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
         phases.End(FramePhase.Input);
         Guard("the world step", World.Step, dt);
         phases.End(FramePhase.Step);

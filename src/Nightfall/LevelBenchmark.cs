@@ -25,7 +25,7 @@ internal static class LevelBenchmark
     public static void Run(TextWriter output, string dataDir)
     {
         PlayerPrefs.Open(dataDir);
-        using var session = WindowSession.Open(new DesktopOptions { VSync = false, Audio = false });
+        using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
         if (session == null) { output.WriteLine("bench: no window could be opened"); PlayerPrefs.Close(); return; }
         try
         {
