@@ -15,6 +15,7 @@ public sealed record ProgramOptions
     public string? Screenshot { get; init; }
     public float? Wait { get; init; }
     public string? Bench { get; init; }
+    public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
@@ -41,6 +42,7 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
           --size WxH             window size in pixels (default 1280x720)
@@ -61,7 +63,10 @@ public sealed record ProgramOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new OptionException($"{a} needs a value");
-                return args[++i];
+                var value = args[++i];
+                // An empty value would quietly mean "the default" (the player's own data folder, say).
+                if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"{a} needs a value, got an empty one");
+                return value;
             }
             try
             {
@@ -77,6 +82,7 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--export-icon" => o with { ExportIcon = Value() },
                     "--windowed" => o with { Fullscreen = false },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--size" => ParseSize(o, Value()),
@@ -106,10 +112,23 @@ public sealed record ProgramOptions
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 
+    /// <summary>Null when the data folder can hold a run's files; otherwise why it cannot.</summary>
+    public static string? CheckDataDir(string dataDir)
+    {
+        if (dataDir.Contains('\0')) return "the data folder's name holds a NUL character";
+        if (File.Exists(dataDir)) return $"the data folder '{dataDir}' is a file";
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot create the data folder '{dataDir}': {e.Message}";
+        }
+        return null;
+    }
+
     /// <summary>The data folder: the option, else the XDG data home, else ~/.local/share.</summary>
     public string ResolveDataDir()
     {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        if (!string.IsNullOrEmpty(DataDir)) return DataDir.Contains('\0') ? DataDir : Path.GetFullPath(DataDir);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg

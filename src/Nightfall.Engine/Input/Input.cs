@@ -11,6 +11,7 @@ public static class Input
     internal static readonly HashSet<KeyCode> Held = new();
     internal static readonly HashSet<KeyCode> Pressed = new();
     internal static readonly HashSet<KeyCode> Released = new();
+    internal static readonly HashSet<KeyCode> Swallowed = new();
     internal static readonly List<Touch> TouchList = new();
     internal static readonly Dictionary<string, float> AnalogAxes = new(StringComparer.OrdinalIgnoreCase);
     internal static Vector2 mouseDeltaPixels;
@@ -35,6 +36,24 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => Pressed.Contains(MouseKey(button));
     public static bool GetMouseButtonUp(int button) => Released.Contains(MouseKey(button));
     private static KeyCode MouseKey(int button) => button switch { 0 => KeyCode.Mouse0, 1 => KeyCode.Mouse1, _ => KeyCode.Mouse2 };
+
+    /// <summary>
+    /// Takes a key out of play until it is released: one press that a page used (Space pressing OK) must not also
+    /// jump the player the moment the page closes.
+    /// </summary>
+    public static void Swallow(KeyCode key)
+    {
+        if (!Held.Contains(key)) return;
+        Held.Remove(key);
+        Pressed.Remove(key);
+        Swallowed.Add(key);
+    }
+
+    /// <summary>Swallows every key of a named button that went down this frame.</summary>
+    public static void SwallowButtonDown(string name)
+    {
+        foreach (var k in bindings.Keys(name)) if (Pressed.Contains(k)) Swallow(k);
+    }
 
     public static bool GetButton(string name) => bindings.Keys(name).Any(Held.Contains);
     public static bool GetButtonDown(string name) => bindings.Keys(name).Any(Pressed.Contains);
@@ -118,6 +137,8 @@ public static class InputFeed
     public static void EndFrame()
     {
         foreach (var source in Sources.ToArray()) source();
+        Input.Swallowed.RemoveWhere(k => !NextHeld.Contains(k));
+        NextHeld.ExceptWith(Input.Swallowed);
         Input.Pressed.Clear();
         Input.Released.Clear();
         foreach (var k in NextHeld) if (!Input.Held.Contains(k)) Input.Pressed.Add(k);
@@ -134,6 +155,7 @@ public static class InputFeed
     {
         BeginFrame();
         EndFrame();
+        Input.Swallowed.Clear();
         Input.Pressed.Clear();
         Input.Released.Clear();
     }

@@ -36,7 +36,7 @@ public sealed class InputBindings
         b.Bind("GunSwap", KeyCode.E, KeyCode.GamepadY);
         b.Bind("Pause", KeyCode.P, KeyCode.GamepadStart);
         b.Bind("Cancel", KeyCode.Escape, KeyCode.GamepadSelect);
-        b.Bind("Submit", KeyCode.Enter);
+        b.Bind("Submit", KeyCode.Enter, KeyCode.Space, KeyCode.GamepadA);
         b.Bind(new AxisBinding("Horizontal", KeyCode.D, KeyCode.A, KeyCode.Right, KeyCode.Left, Analog: "LeftStickX"));
         b.Bind(new AxisBinding("Vertical", KeyCode.W, KeyCode.S, KeyCode.Up, KeyCode.Down, Analog: "LeftStickY"));
         b.Bind(new AxisBinding("Mouse X", Analog: "RightStickX", Mouse: MouseAxis.X));

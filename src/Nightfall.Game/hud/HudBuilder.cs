@@ -301,7 +301,8 @@ public static class HudBuilder
         var text = Label(box, "Message", "", HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(270, 14), new Vector2(530, 220),
             align: TextAnchor.MiddleLeft, bold: false);
         text.rectTransform.pivot = new Vector2(0f, 0.5f);
-        TextButton(box, okName, "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading);
+        TextButton(box, okName, "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading).isPageMain = true;
+        box.AddComponent<UiPage>();
         var tween = box.AddComponent<MissionPopup_TweenUI>();
         tween.ScaleObj = [box.transform.Find(okName)?.gameObject];
         box.SetActive(false);
@@ -323,7 +324,8 @@ public static class HudBuilder
             "L torch    E swap gun    P pause    Tab touch controls\n\n" +
             "Walk to the marked spot when a wave waits for you.\nHead shots pay extra coins and gold.",
             HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(800, 320), bold: false);
-        TextButton(sheet, "Btn_HelpOkay", "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading);
+        TextButton(sheet, "Btn_HelpOkay", "OK", BottomCentre, new Vector2(0, 24), new Vector2(220, 72), "button_green", HudStyle.Heading).isPageMain = true;
+        hud.helpImg.AddComponent<UiPage>();
         hud.helpImg.SetActive(false);
 
         hud.freeGrenadePopup = Fill(root, "FreeGrenadePopup");
@@ -333,6 +335,8 @@ public static class HudBuilder
         Label(offer, "Title", "FREE GRENADES", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
         Picture(offer, "Grenade", "icon_grenade", Centre, new Vector2(0, 30), new Vector2(120, 120), HudStyle.Gold);
         var watch = TextButton(offer, "Btn_FreeGrenades", "GET 3 GRENADES", BottomCentre, new Vector2(0, 28), new Vector2(320, 72), "button_green");
+        watch.isPageMain = true;
+        hud.freeGrenadePopup.AddComponent<UiPage>();
         var reward = watch.gameObject.AddComponent<RewardedAds>();
         reward.placementName = "getGrenedeItem";
         hud.freeGrenade_CloseBtn = IconButton(offer, "FreeGrenade_Close", "icon_close", TopRight, new Vector2(-12, -12), 60).gameObject;
@@ -344,6 +348,7 @@ public static class HudBuilder
         Picture(giftBox, "panel_dark");
         Label(giftBox, "Title", "TAKE A GIFT", HudStyle.Heading, TopCentre, new Vector2(0, -22), new Vector2(580, 52), HudStyle.Accent);
         var gift = hud.getItemsPopup.AddComponent<GiftPopup>();
+        hud.getItemsPopup.AddComponent<UiPage>();
         (string icon, string caption, string placement)[] gifts =
             [("icon_grenade", "+1 GRENADE", "grenede"), ("icon_health", "+1 HEALTH KIT", "healthkit"), ("icon_slowmotion", "SLOW MOTION", "slowmotion")];
         gift.giftsObj = new GameObject[gifts.Length];
@@ -352,6 +357,7 @@ public static class HudBuilder
             var g = Node(giftBox, $"Gift{i + 1}", Centre, new Vector2(0, 10), new Vector2(300, 230), Centre);
             Picture(g, "Icon", gifts[i].icon, Centre, new Vector2(0, 40), new Vector2(120, 120), HudStyle.Gold);
             var take = TextButton(g, "Btn_TakeGift", gifts[i].caption, BottomCentre, Vector2.Zero, new Vector2(280, 64), "button_green");
+            take.isPageMain = true;
             take.gameObject.AddComponent<RewardedAds>().placementName = gifts[i].placement;
             g.SetActive(false);
             gift.giftsObj[i] = g;
@@ -369,6 +375,8 @@ public static class HudBuilder
         Picture(sheet, "panel_dark");
         var title = Label(sheet, "Title", "PAUSED", HudStyle.Title, TopCentre, new Vector2(0, -24), new Vector2(440, 70), HudStyle.Accent);
         var resume = TextButton(sheet, "Btn_Resume", "RESUME", TopCentre, new Vector2(0, -120), new Vector2(340, 76), "button_green", HudStyle.Heading);
+        resume.isPageMain = true;
+        hud.mg_Pause.AddComponent<UiPage>();
         var retry = TextButton(sheet, "Btn_PauseRetry", "RETRY", TopCentre, new Vector2(0, -212), new Vector2(340, 76), "button", HudStyle.Heading);
         var home = TextButton(sheet, "Btn_Home", "HOME", TopCentre, new Vector2(0, -304), new Vector2(340, 76), "button_dark", HudStyle.Heading);
         var style = TextButton(sheet, "Btn_ControlStyle", "CONTROLS: MOUSE", TopCentre, new Vector2(0, -396), new Vector2(340, 64), "button_dark");
@@ -445,6 +453,7 @@ public static class HudBuilder
     {
         var page = Fill(root, name);
         page.AddComponent<PageAnimHandler>();
+        page.AddComponent<UiPage>();
         var dim = Fill(page, "Dim");
         Picture(dim, null, HudStyle.Dim, catchesPointer: true);
         var fade = dim.AddComponent<TweenHandler>();
@@ -487,6 +496,7 @@ public static class HudBuilder
     private static void Hint(ResultPageParts parts, string text) =>
         parts.Drops.Add(Label(parts.Figures, "Hint", text, HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(560, 60), HudStyle.TextDim, bold: false).gameObject);
 
+    /// <summary>The page's buttons in a row; the last one, on the right, is the page's main button.</summary>
     private static void PageButtons(ResultPageParts parts, params (string name, string caption, string face)[] buttons)
     {
         const float spacing = 250f;
@@ -497,6 +507,7 @@ public static class HudBuilder
             var grow = b.gameObject.AddComponent<TweenHandler>();
             grow.m_EffectType = e_EffectType.Scale;
             grow.mf_Delay = 0.35f;
+            b.isPageMain = name == buttons[^1].name;
             x += spacing;
         }
     }

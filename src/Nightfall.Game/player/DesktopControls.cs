@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Engine.UI;
 
 namespace Nightfall.Game;
 
@@ -41,9 +42,13 @@ public sealed class DesktopControls : Component
         if (Input.GetButtonDown("GunSwap")) hud.OnGunsSwapBtnClicked();
     }
 
-    /// <summary>Play is on for the desktop's keys: the game is in play, not paused and not stopped in time.</summary>
+    /// <summary>
+    /// Play is on for the desktop's keys: the game is in play, not paused, not stopped in time, and no page that
+    /// takes clicks (a briefing, popup, pause or result page) is up; while one is, the pointer is free for it.
+    /// </summary>
     public static bool InPlay =>
-        GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f && InGameUIHandler._instance is not { isInPausePage: true };
+        GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f
+        && InGameUIHandler._instance is not { isInPausePage: true } && !UiPage.anyOpen;
 
     /// <summary>
     /// With mouse and keyboard, W A S D (and the gamepad's left stick) walk whether or not the on-screen joystick

@@ -12,6 +12,7 @@ public sealed class PageAnimHandler : Component
     public void Call_TweenIn()
     {
         foreach (var h in Tween_Objs) if (h) h.Call_Anim();
+        if (ReducedMotion.On) ReducedMotion.FadeIn(gameObject);
     }
 
     public void Call_TweenOut()

@@ -93,6 +93,12 @@ public abstract class PageTween : Component
         var t = Timing;
         gameObject.SetActive(true);
         if (t.AlphaAtEveryEntrance) SetAlphaObjs();
+        if (ReducedMotion.On)
+        {
+            foreach (var go in Live(ScaleObj)) go.transform.localScale = Vector3.One;
+            ReducedMotion.FadeIn(gameObject);
+            return;
+        }
         foreach (var go in Live(ScaleObj)) go.transform.localScale = Vector3.Zero;
         var d = StartingDelay();
         if (t.AlphaStepAt == AlphaStepAt.BeforeMoves) d += t.AlphaStep * Live(AlphaObjs).Count();
@@ -217,6 +223,107 @@ public sealed class PreLF_TweenUI : PageTween
     {
         TriggerDelay = 0.5f, AlphaStep = 0.1f, AlphaStepAt = AlphaStepAt.BeforeMoves,
     };
+    protected override PageTweenTiming Timing => T;
+    protected override void Publish() => _instance = this;
+}
+
+/// <summary>The free-coins page, half a second after it is created.</summary>
+public sealed class FreeCoins_TweenUI : PageTween
+{
+    public static FreeCoins_TweenUI? _instance;
+    private static readonly PageTweenTiming T = new()
+    {
+        TriggerDelay = 0.5f, AlphaSetTo = 0f, AlphaStep = 0.2f, AlphaStepAt = AlphaStepAt.AfterDrops, RealTime = true,
+    };
+    protected override PageTweenTiming Timing => T;
+    protected override void Publish() => _instance = this;
+}
+
+/// <summary>The timing shared by the menu's main page and the popups that enter like it.</summary>
+internal static class MenuLikeTiming
+{
+    public static readonly PageTweenTiming T = new()
+    {
+        Trigger = PageTrigger.Enabling, AlphaSetTo = 0f, AlphaStep = 0.01f, AlphaStepAt = AlphaStepAt.BeforeMoves,
+        LeftFrom = -4000f, RightFrom = 4000f, RightStep = 0.05f, RealTime = true,
+    };
+}
+
+/// <summary>The menu's main page; it plays its entrance every time it is shown.</summary>
+public sealed class Menu_TweenUI : PageTween
+{
+    public static Menu_TweenUI? _instance;
+    protected override PageTweenTiming Timing => MenuLikeTiming.T;
+    protected override void Publish() => _instance = this;
+}
+
+public sealed class RatePopup_TweenUI : PageTween
+{
+    public static RatePopup_TweenUI? _instance;
+    protected override PageTweenTiming Timing => MenuLikeTiming.T;
+    protected override void Publish() => _instance = this;
+}
+
+public sealed class UserAgreement_TweenUI : PageTween
+{
+    public static UserAgreement_TweenUI? _instance;
+    protected override PageTweenTiming Timing => MenuLikeTiming.T;
+    protected override void Publish() => _instance = this;
+}
+
+public sealed class WelcomeBonus_TweenUI : PageTween
+{
+    public static WelcomeBonus_TweenUI? _instance;
+    protected override PageTweenTiming Timing => MenuLikeTiming.T;
+    protected override void Publish() => _instance = this;
+}
+
+/// <summary>The settings page: its running delay lives in <see cref="_delay"/> and starts at 0.25 s at every showing.</summary>
+public sealed class Settings_TweenUI : PageTween
+{
+    public const float DelayAtEnabling = 0.25f;
+    public static Settings_TweenUI? _instance;
+    public float _delay = 0.15f;
+    private static readonly PageTweenTiming T = new() { Trigger = PageTrigger.Enabling, AlphaSetTo = 0f, RealTime = true };
+    protected override PageTweenTiming Timing => T;
+    protected override void Publish() => _instance = this;
+
+    protected override void OnEnable()
+    {
+        _delay = DelayAtEnabling;
+        base.OnEnable();
+    }
+
+    protected override float StartingDelay() => _delay;
+    protected override void CarryDelay(float d) => _delay = d;
+}
+
+/// <summary>The mode selection: its buttons spring into place.</summary>
+public sealed class ModeSelection_TweenUI : PageTween
+{
+    public static ModeSelection_TweenUI? _instance;
+    private static readonly PageTweenTiming T = new() { Trigger = PageTrigger.Enabling, ScaleEase = EaseType.Spring, RealTime = true };
+    protected override PageTweenTiming Timing => T;
+    protected override void Publish() => _instance = this;
+}
+
+/// <summary>The level selection: a quick cascade, so a long strip of levels does not keep the player waiting.</summary>
+public sealed class LevelSelection_TweenUI : PageTween
+{
+    public static LevelSelection_TweenUI? _instance;
+    private static readonly PageTweenTiming T = new()
+    {
+        Trigger = PageTrigger.Enabling, DropStep = 0.02f, ScaleEase = EaseType.Spring, ScaleStep = 0.05f, RealTime = true,
+    };
+    protected override PageTweenTiming Timing => T;
+    protected override void Publish() => _instance = this;
+}
+
+/// <summary>The gun store: it enters once when created, without being hidden first.</summary>
+public sealed class Upgrade_TweenUI : PageTween
+{
+    public static Upgrade_TweenUI? _instance;
+    private static readonly PageTweenTiming T = new() { HideOnCreation = false, AlphaSetTo = 0f, RightStep = 0.05f, RealTime = true };
     protected override PageTweenTiming Timing => T;
     protected override void Publish() => _instance = this;
 }

@@ -89,6 +89,7 @@ public sealed class TweenHandler : Component
     public void Call_Anim()
     {
         var rect = m_rect ??= RectTransform.Of(gameObject);
+        if (ReducedMotion.On) { StandAtRest(rect); return; }
         switch (m_EffectType)
         {
             case e_EffectType.Slide when m_SlideFrom != e_SlideFrom.None:
@@ -173,6 +174,28 @@ public sealed class TweenHandler : Component
     }
 
     // Callbacks the tweens call by name on this object.
+    /// <summary>The entrance's end state at once: the page animator fades the whole page in instead.</summary>
+    private void StandAtRest(RectTransform rect)
+    {
+        Tween.Stop(gameObject);
+        var image = GetComponent<Image>();
+        switch (m_EffectType)
+        {
+            case e_EffectType.Slide when m_SlideFrom != e_SlideFrom.None: rect.anchoredPosition = mv_PosVec; break;
+            case e_EffectType.Scale:
+            case e_EffectType.Scale_X:
+            case e_EffectType.Scale_Y:
+                var s = transform.localScale;
+                transform.localScale = new Vector3(1f, 1f, s.Z);
+                break;
+            case e_EffectType.AlphaFade when mb_IsText: OnTextFadeComplete(); break;
+            case e_EffectType.AlphaFade: OnSpriteFadeComplete(); break;
+            case e_EffectType.ImageFill: ChangeVal(mf_FillVal); break;
+        }
+        if (mb_WithAlphaFade) OnSpriteFadeComplete();
+        if (mb_isBG && image != null) image.enabled = true;
+    }
+
     public void MoveToObj(Vector2 pos) { if (m_rect != null) m_rect.anchoredPosition = pos; }
     public void ChangeVal(float newVal) { if (GetComponent<Image>() is { } i) i.fillAmount = newVal; }
     public void TextFade(float value) => SetAlpha(GetComponent<Text>(), value);

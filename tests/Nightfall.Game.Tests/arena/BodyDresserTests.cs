@@ -34,6 +34,13 @@ public class BodyDresserTests
 
     private static Vector3 Pivot(DressedBody body, string part) => body.Piece(part)!.gameObject.transform.position;
 
+    /// <summary>Bulkier looks have broader shoulders than the rig they hang on, so their hands sit further out.</summary>
+    private static float WristAllowance(string kit)
+    {
+        var bulk = ZombieKinds.Looks.First(l => $"zombie_{l.Name}" == kit).Bulk;
+        return 0.05f + 0.2f * MathF.Max(0f, bulk - 1f);
+    }
+
     [Theory]
     [MemberData(nameof(Zombies))]
     public void Rest_pose_stands_upright_with_hands_at_the_ends_of_the_arms(string kit)
@@ -52,7 +59,7 @@ public class BodyDresserTests
             Assert.InRange(hand.Y, wristEnd, wristEnd + 0.06f);
             Assert.True(Vector2.Distance(new(hand.X, hand.Z), new(Pivot(body, $"lower_arm_{side}").X, Pivot(body, $"lower_arm_{side}").Z)) < 0.03f);
             var wrist = body.rig.Bone(side == "l" ? LeftHand : RightHand).position;
-            Assert.True(Vector3.Distance(hand, wrist) < (kit == ArtNames.Bodies.Boss ? 0.15f : 0.05f), $"hand_{side} {hand} is off the wrist {wrist}");
+            Assert.True(Vector3.Distance(hand, wrist) < WristAllowance(kit), $"hand_{side} {hand} is off the wrist {wrist}");
             Assert.True(hand.Y < Pivot(body, $"lower_arm_{side}").Y && Pivot(body, $"lower_arm_{side}").Y < Pivot(body, $"upper_arm_{side}").Y);
             Assert.Equal(side == "l", hand.X < 0f);
         }

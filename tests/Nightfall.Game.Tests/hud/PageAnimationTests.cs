@@ -108,4 +108,104 @@ public sealed class PageAnimationTests : IDisposable
 
         Assert.Equal(first + 2 * LF_TweenUI.ScaleDelayStep, tween._scaledelay, 4);
     }
+
+    [Fact]
+    public void The_mode_selection_drops_its_buttons_at_015_and_035_and_grows_the_third_at_055()
+    {
+        var page = UiParts.Fill(_canvas, "ModeSelection");
+        var career = Element("Career", new Vector2(0, 100), page);
+        var survival = Element("Survival", new Vector2(0, 0), page);
+        var bounty = Element("Bounty", new Vector2(0, -100), page);
+        page.SetActive(false);
+        var tween = page.AddComponent<ModeSelection_TweenUI>();
+        tween.MoveObj = [career, survival];
+        tween.ScaleObj = [bounty];
+        page.SetActive(true);
+
+        _host.RunSeconds(0.3f);   // the first drop is under way, the second waits
+        Assert.InRange(career.transform.position.Y, 100.5f, 999f);
+        Assert.True(survival.transform.position.Y > 999f);
+        Assert.Equal(0f, bounty.transform.localScale.X);
+        _host.RunSeconds(0.2f);   // 0.5 s: the second drops, the third still waits
+        Assert.InRange(survival.transform.position.Y, 0.5f, 999f);
+        Assert.Equal(0f, bounty.transform.localScale.X);
+        _host.RunSeconds(0.1f);   // 0.6 s: growing
+        Assert.True(bounty.transform.localScale.X > 0f);
+        _host.RunSeconds(1f);
+        Assert.Equal((100f, 0f, 1f), (career.transform.position.Y, survival.transform.position.Y, bounty.transform.localScale.X));
+    }
+
+    [Fact]
+    public void Pages_that_enter_on_enabling_replay_every_time_and_the_settings_delay_restarts_at_a_quarter_second()
+    {
+        var page = UiParts.Fill(_canvas, "Settings");
+        var title = Element("Title", new Vector2(0, 200), page);
+        page.SetActive(false);
+        var tween = page.AddComponent<Settings_TweenUI>();
+        tween.MoveObj = [title];
+        for (var showing = 0; showing < 2; showing++)
+        {
+            page.SetActive(true);
+            Assert.Equal(Settings_TweenUI.DelayAtEnabling, tween._delay);
+            _host.Frames(2);
+            Assert.True(title.transform.position.Y > 999f);          // waiting above the screen for 0.25 s
+            Assert.Equal(0.45f, tween._delay, 4);                    // carried on past the one drop
+            _host.RunSeconds(1f);
+            Assert.Equal(200f, title.transform.position.Y, 3);
+            page.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void With_reduced_motion_a_page_stands_at_rest_and_only_fades_in_for_a_tenth_of_a_second()
+    {
+        PlayerPrefs.UseInMemory();
+        UserSettings.ReduceMotion = true;
+        try
+        {
+            var page = UiParts.Fill(_canvas, "Menu");
+            var title = Element("Title", new Vector2(0, 200), page);
+            var play = Element("Play", new Vector2(0, 0), page);
+            var panel = Element("Panel", new Vector2(300, 0), page);
+            page.SetActive(false);
+            var slide = panel.AddComponent<TweenHandler>();
+            slide.m_EffectType = e_EffectType.Slide;
+            slide.m_SlideFrom = e_SlideFrom.Left;
+            slide.mf_Time = 0.5f;
+            page.AddComponent<PageAnimHandler>();
+            var tween = page.AddComponent<Menu_TweenUI>();
+            tween.MoveObj = [title];
+            tween.ScaleObj = [play];
+            page.SetActive(true);
+            page.GetComponent<PageAnimHandler>()!.Call_TweenIn();
+            _host.Frames(2);
+
+            Assert.Equal(200f, title.transform.position.Y, 3);
+            Assert.Equal(1f, play.transform.localScale.X);
+            Assert.Equal(new Vector2(300, 0), panel.GetComponent<RectTransform>()!.anchoredPosition);
+            var group = page.GetComponent<CanvasGroup>()!;
+            Assert.InRange(group.alpha, 0f, 0.99f);
+            _host.RunSeconds(0.15f);
+            Assert.Equal(1f, group.alpha);
+        }
+        finally { PlayerPrefs.UseInMemory(); }
+    }
+
+    [Fact]
+    public void The_store_enters_once_on_creation_without_being_hidden_first()
+    {
+        var page = UiParts.Fill(_canvas, "Upgrade");
+        var gun = Element("Gun", Vector2.Zero, page);
+        page.SetActive(false);
+        var tween = page.AddComponent<Upgrade_TweenUI>();
+        tween.ScaleObj = [gun];
+        page.SetActive(true);
+        Assert.True(page.activeSelf);
+        _host.RunSeconds(1f);
+        Assert.Equal(1f, gun.transform.localScale.X);
+        page.SetActive(false);
+        page.SetActive(true);
+        _host.Frames(2);
+        Assert.Equal(1f, gun.transform.localScale.X);   // no second entrance
+    }
 }

@@ -1,11 +1,15 @@
 namespace Nightfall.Engine.UI;
 
 /// <summary>Runs its listeners when pressed and released on it while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UiEvent onClick { get; } = new();
 
+    /// <summary>The main button of its <see cref="UiPage"/>: submit (Enter, Space, a gamepad's A) presses it while the page is on top.</summary>
+    public bool isPageMain { get; set; }
+
     public void OnPointerClick(PointerEventData eventData) => Press();
+    public void OnSubmit() => Press();
 
     /// <summary>Clicks from code: does nothing while inactive or not interactable.</summary>
     public void Press()

@@ -16,6 +16,8 @@ public sealed class EventSystem : Component
     private readonly List<RaycastResult> _hits = new();
     private readonly HashSet<int> _seen = new();
     private GameObject? _selected;
+    // A control selected by a pointer press shows its state but does not take the keyboard's submit.
+    private bool _selectedByPointer;
     [ThreadStatic] private static List<UiDrawItem>? _raycastItems;
 
     /// <summary>The event system in charge (the newest enabled one).</summary>
@@ -24,6 +26,9 @@ public sealed class EventSystem : Component
         get => _current != null && !_current.IsGone() ? _current : null;
         set => _current = value;
     }
+
+    /// <summary>The named button whose press submits: Enter, Space and a gamepad's A by default.</summary>
+    public const string SubmitButton = "Submit";
 
     /// <summary>Screen pixels a finger must travel before a drag begins.</summary>
     public float pixelDragThreshold { get; set; } = 10f;
@@ -60,12 +65,30 @@ public sealed class EventSystem : Component
         {
             // A canvas that outlived a scene load still needs someone to route the pointer.
             if (current == null && Canvas.Enabled.Any(c => c.isActiveAndEnabled)) EnsureExists();
-            if (current is { isActiveAndEnabled: true } es) es.Process();
+            if (current is { isActiveAndEnabled: true } es) { es.Process(); es.ProcessSubmit(); }
         }
     }
 
-    public void SetSelectedGameObject(GameObject? go)
+    /// <summary>
+    /// The control that takes the keyboard: a text field being typed in, or a control selected from code or by
+    /// keyboard navigation. A control merely clicked does not keep the keyboard.
+    /// </summary>
+    public GameObject? keyboardFocus
     {
+        get
+        {
+            var go = currentSelectedGameObject;
+            if (go == null || !go.activeInHierarchy) return null;
+            if (go.GetComponent<InputField>() is { isFocused: true }) return go;
+            return _selectedByPointer ? null : go;
+        }
+    }
+
+    public void SetSelectedGameObject(GameObject? go) => Select(go, byPointer: false);
+
+    private void Select(GameObject? go, bool byPointer)
+    {
+        _selectedByPointer = byPointer;
         var old = currentSelectedGameObject;
         if (ReferenceEquals(old, go)) return;
         _selected = go;
@@ -127,6 +150,26 @@ public sealed class EventSystem : Component
     /// <summary>The live pointer data of a finger, if it is down.</summary>
     public PointerEventData? GetPointer(int fingerId) => _pointers.TryGetValue(fingerId, out var p) ? p : null;
 
+    // ---- submit ------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// A submit press goes to the control with the keyboard focus, or else to the main button of the topmost open
+    /// page; the press is then used up, so it does not also act in play. Alt+Enter is the window's fullscreen chord.
+    /// </summary>
+    private void ProcessSubmit()
+    {
+        if (!Input.GetButtonDown(SubmitButton) || Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt)) return;
+        if (keyboardFocus is { } focus)
+        {
+            if (focus.GetComponent<InputField>() is { isFocused: true }) return; // it types its own Enter
+            if (ExecuteEvents.Execute<ISubmitHandler>(focus, h => h.OnSubmit())) Input.SwallowButtonDown(SubmitButton);
+            return;
+        }
+        if (UiPage.topmost?.mainButton is not { } main) return;
+        main.Press();
+        Input.SwallowButtonDown(SubmitButton);
+    }
+
     // ---- pointer processing ----------------------------------------------------------------------
 
     private void Process()
@@ -187,7 +230,8 @@ public sealed class EventSystem : Component
         var go = hit.gameObject;
 
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(go);
-        if (!ReferenceEquals(selectable, currentSelectedGameObject)) SetSelectedGameObject(selectable);
+        if (!ReferenceEquals(selectable, currentSelectedGameObject)) Select(selectable, byPointer: true);
+        else _selectedByPointer = true;
 
         var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(go, h => h.OnPointerDown(p))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);

@@ -51,3 +51,5 @@ public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerE
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData, Vector2 scrollDelta); }
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(); }
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(); }
+/// <summary>The submit press (Enter, Space, a gamepad's A) reaching the control with the keyboard focus.</summary>
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(); }

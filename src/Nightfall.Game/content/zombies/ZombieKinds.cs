@@ -1,6 +1,10 @@
+using System.Globalization;
+using System.Text.Json;
+using Nightfall.Engine;
+
 namespace Nightfall.Game.Content;
 
-/// <summary>A humanoid zombie as a designer tunes it: its look from the art kit, health and agent speeds.</summary>
+/// <summary>A humanoid zombie as a designer tunes it: its look, health and agent speeds.</summary>
 internal sealed record HumanoidKind(
     string name, ZombieLook look, float health, float walkSpeed, float runSpeed,
     int bossNum = 0, bool jumper = false, int idleSound = 0);
@@ -10,38 +14,122 @@ internal sealed record CreatureKind(
     string name, string body, bool flying, float size, float health, float walkSpeed, float runSpeed,
     int bossNum = 0, int idleSound = 0);
 
-/// <summary>Every zombie the levels can ask for, by template name. Health and speeds are the designer's numbers.</summary>
+/// <summary>
+/// Every zombie the levels can ask for, read once from the designer's file content/zombies/data/zombies.json
+/// (shipped inside the game; its fields are described in the README beside it). An entry with a fault is
+/// logged and left out, so a level that names it is refused when it is checked rather than played half-built.
+/// </summary>
 internal static class ZombieKinds
 {
-    // The boss looks are made here from the kit's parts; the ordinary ones are the kit's own.
-    private static readonly ZombieLook Horned = Look("boss");
-    private static readonly ZombieLook Butcher = new("butcher", "skin_rotting", "cloth_jacket", "cloth_jeans", 0x2A1A12, 0x1A1410, Headwear.None, true, 1.7f, 1.45f, Boss: true);
-    private static readonly ZombieLook Bruiser = new("brute", "skin_green", "cloth_tee", "cloth_jeans", 0x2A2A2A, 0x101010, Headwear.None, false, 1.3f, 1.12f);
-    private static readonly ZombieLook General = new("general", "skin_green", "cloth_uniform", "cloth_uniform", 0x101010, 0, Headwear.Helmet, true, 1.5f, 1.5f, Boss: true);
+    private const string Resource = "zombies/zombies.json";
+    /// <summary>The bodies of the generic rig that creatures may wear.</summary>
+    private static readonly string[] CreatureBodies = ["hound", "bat"];
 
-    public static readonly HumanoidKind[] Humanoids =
+    private static Catalog? _catalog;
+    private static Catalog Loaded => _catalog ??= Load();
+
+    public static IReadOnlyList<ZombieLook> Looks => Loaded.Looks;
+    public static IReadOnlyList<HumanoidKind> Humanoids => Loaded.Humanoids;
+    public static IReadOnlyList<CreatureKind> Creatures => Loaded.Creatures;
+
+    internal sealed record Catalog(IReadOnlyList<ZombieLook> Looks, IReadOnlyList<HumanoidKind> Humanoids, IReadOnlyList<CreatureKind> Creatures);
+
+    private static Catalog Load()
     {
-        new(ZombieTemplates.Walker, Look("walker"), 100f, 0.9f, 3.6f, idleSound: 0),
-        new(ZombieTemplates.Rotter, Look("rotter"), 100f, 0.7f, 3.2f, idleSound: 1),
-        new(ZombieTemplates.Soldier, Look("soldier"), 150f, 1.0f, 4.0f, idleSound: 2),
-        new(ZombieTemplates.Cop, Look("cop"), 125f, 1.0f, 3.8f, idleSound: 0),
-        new(ZombieTemplates.Worker, Look("worker"), 125f, 0.9f, 3.6f, idleSound: 1),
-        new(ZombieTemplates.Brute, Bruiser, 220f, 0.8f, 3.0f, idleSound: 2),
-        new(ZombieTemplates.Crawler, Look("crawler"), 75f, 0.8f, 1.3f, idleSound: 1),
-        new(ZombieTemplates.Jumper, Look("rotter"), 100f, 1.0f, 4.2f, jumper: true, idleSound: 0),
-        new(ZombieTemplates.BossHorned, Horned, 500f, 1.2f, 1.2f, bossNum: 1, idleSound: 2),
-        new(ZombieTemplates.BossButcher, Butcher, 600f, 1.1f, 1.1f, bossNum: 2, idleSound: 1),
-        new(ZombieTemplates.BossGeneral, General, 700f, 1.3f, 1.3f, bossNum: 3, idleSound: 2),
+        using var stream = typeof(ZombieKinds).Assembly.GetManifestResourceStream(Resource);
+        if (stream != null) return Parse(new StreamReader(stream).ReadToEnd());
+        Debug.LogError($"The zombie file {Resource} is not in the game; no zombie can be made.");
+        return new Catalog([], [], []);
+    }
+
+    /// <summary>Reads a zombie file's text; every entry is checked and a faulty one is logged and left out.</summary>
+    public static Catalog Parse(string json)
+    {
+        ZombieFile? file;
+        try { file = JsonSerializer.Deserialize<ZombieFile>(json, Options); }
+        catch (JsonException e)
+        {
+            Debug.LogError($"The zombie file cannot be read ({e.Message}); no zombie can be made.");
+            return new Catalog([], [], []);
+        }
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var looks = Checked(file?.looks, "look", l => l.name, LookFault, ToLook, new HashSet<string>(StringComparer.Ordinal));
+        var humanoids = Checked(file?.humanoids, "zombie", h => h.name, h => HumanoidFault(h, looks), h => ToHumanoid(h, looks), names);
+        var creatures = Checked(file?.creatures, "zombie", c => c.name, CreatureFault, ToCreature, names);
+        return new Catalog(looks, humanoids, creatures);
+    }
+
+    private static List<T> Checked<TEntry, T>(List<TEntry?>? entries, string what, Func<TEntry, string?> name,
+        Func<TEntry, string?> fault, Func<TEntry, T> make, HashSet<string> seen) where TEntry : class
+    {
+        var list = new List<T>();
+        foreach (var e in entries ?? [])
+        {
+            if (e == null) continue;
+            var problem = string.IsNullOrWhiteSpace(name(e)) ? "has no name"
+                : !seen.Add(name(e)!) ? "is described twice"
+                : fault(e);
+            if (problem == null) list.Add(make(e));
+            else Debug.LogError($"The {what} \"{name(e)}\" in the zombie file {problem}; it is left out.");
+        }
+        return list;
+    }
+
+    private static string? LookFault(LookEntry l) =>
+        new[] { l.skin, l.shirt, l.pants }.Any(string.IsNullOrWhiteSpace) ? "lacks a skin, shirt or pants texture"
+        : !Hex(l.shoes, out _) || !Hex(l.hair, out _) ? "has a shoe or hair colour that is not #RRGGBB"
+        : !Enum.TryParse<Headwear>(l.hat ?? "None", out _) ? $"has an unknown hat \"{l.hat}\""
+        : !InRange(l.bulk, 0.3f, 3f) || !InRange(l.scale, 0.3f, 3f) ? "has a bulk or scale outside 0.3 to 3"
+        : null;
+
+    private static string? HumanoidFault(HumanoidEntry h, List<ZombieLook> looks) =>
+        looks.All(l => l.Name != h.look) ? $"wears the look \"{h.look}\", which the file does not describe"
+        : Stats(h.health, h.walkSpeed, h.runSpeed, h.bossNum, h.idleSound);
+
+    private static string? CreatureFault(CreatureEntry c) =>
+        !CreatureBodies.Contains(c.body) ? $"has the body \"{c.body}\"; creatures wear {string.Join(" or ", CreatureBodies)}"
+        : !InRange(c.size, 0.2f, 5f) ? "has a size outside 0.2 to 5"
+        : Stats(c.health, c.walkSpeed, c.runSpeed, c.bossNum, c.idleSound);
+
+    private static string? Stats(float health, float walk, float run, int bossNum, int idleSound) =>
+        !InRange(health, 1f, 100000f) ? "has a health outside 1 to 100000"
+        : !InRange(walk, 0f, 20f) || !InRange(run, 0f, 20f) ? "has a speed outside 0 to 20 m/s"
+        : bossNum is < 0 or > 6 ? "has a boss number outside 0 to 6"
+        : idleSound < 0 ? "has a negative idle sound"
+        : null;
+
+    private static ZombieLook ToLook(LookEntry l)
+    {
+        Hex(l.shoes, out var shoes); Hex(l.hair, out var hair);
+        return new ZombieLook(l.name!, l.skin!, l.shirt!, l.pants!, shoes, hair, Enum.Parse<Headwear>(l.hat ?? "None"),
+            l.longSleeves, l.bulk, l.scale, l.boss, l.crawler);
+    }
+
+    private static HumanoidKind ToHumanoid(HumanoidEntry h, List<ZombieLook> looks) =>
+        new(h.name!, looks.First(l => l.Name == h.look), h.health, h.walkSpeed, h.runSpeed, h.bossNum, h.jumper, h.idleSound);
+
+    private static CreatureKind ToCreature(CreatureEntry c) =>
+        new(c.name!, c.body!, c.flying, c.size, c.health, c.walkSpeed, c.runSpeed, c.bossNum, c.idleSound);
+
+    private static bool InRange(float v, float min, float max) => float.IsFinite(v) && v >= min && v <= max;
+
+    private static bool Hex(string? text, out uint rgb)
+    {
+        rgb = 0;
+        return text is ['#', .. var digits] && digits.Length == 6
+            && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb);
+    }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = true,
     };
 
-    public static readonly CreatureKind[] Creatures =
-    {
-        new(ZombieTemplates.Hound, "hound", flying: false, size: 1f, health: 60f, walkSpeed: 2.0f, runSpeed: 6.5f, idleSound: 2),
-        new(ZombieTemplates.Bat, "bat", flying: true, size: 1f, health: 30f, walkSpeed: 0f, runSpeed: 0f, idleSound: 1),
-        // Boss number 6 on the generic rig is the one that roars.
-        new(ZombieTemplates.Beast, "hound", flying: false, size: 2f, health: 600f, walkSpeed: 1.6f, runSpeed: 4.5f, bossNum: 6, idleSound: 2),
-    };
-
-    private static ZombieLook Look(string name) => Array.Find(Zombies.Looks, l => l.Name == name)
-        ?? throw new InvalidOperationException($"The art kit has no zombie look '{name}'.");
+    private sealed record ZombieFile(List<LookEntry?>? looks, List<HumanoidEntry?>? humanoids, List<CreatureEntry?>? creatures);
+    private sealed record LookEntry(string? name, string? skin, string? shirt, string? pants, string? shoes, string? hair,
+        string? hat, bool longSleeves, float bulk, float scale, bool boss, bool crawler);
+    private sealed record HumanoidEntry(string? name, string? look, float health, float walkSpeed, float runSpeed,
+        int bossNum, bool jumper, int idleSound);
+    private sealed record CreatureEntry(string? name, string? body, bool flying, float size, float health, float walkSpeed,
+        float runSpeed, int bossNum, int idleSound);
 }

@@ -5,7 +5,7 @@ namespace Nightfall.Game.Content;
 
 internal enum Headwear { None, Cap, Helmet, Horns }
 
-/// <summary>One zombie look. Designers add looks here; the parts and their sizes follow from these numbers.</summary>
+/// <summary>One zombie look, from the designer's zombie file; the parts and their sizes follow from these numbers.</summary>
 internal sealed record ZombieLook(
     string Name, string Skin, string Shirt, string Pants, uint Shoes, uint Hair, Headwear Hat,
     bool LongSleeves, float Bulk, float Scale, bool Boss = false, bool Crawler = false);
@@ -13,16 +13,8 @@ internal sealed record ZombieLook(
 /// <summary>Zombie body parts: head, torso, arms, hands, legs and feet, each pivoted at its joint.</summary>
 internal static class Zombies
 {
-    public static readonly ZombieLook[] Looks =
-    {
-        new("walker", "skin_pale", "cloth_plaid", "cloth_jeans", 0x3A2A20, 0x3A2A1A, Headwear.None, true, 1f, 1f),
-        new("rotter", "skin_rotting", "cloth_tee", "cloth_jeans", 0x2A2A2A, 0x6A6A60, Headwear.None, false, 0.95f, 0.98f),
-        new("soldier", "skin_green", "cloth_uniform", "cloth_uniform", 0x1E1A16, 0, Headwear.Helmet, true, 1.05f, 1.02f),
-        new("cop", "skin_pale", "cloth_police", "cloth_police", 0x101010, 0, Headwear.Cap, false, 1.05f, 1f),
-        new("worker", "skin_green", "cloth_jacket", "cloth_jeans", 0x4A3A2A, 0x1A1612, Headwear.None, true, 1.1f, 1f),
-        new("boss", "skin_boss", "skin_boss", "cloth_jeans", 0x1A1A1A, 0, Headwear.Horns, false, 1.55f, 1.4f, Boss: true),
-        new("crawler", "skin_rotting", "cloth_tee", "cloth_jeans", 0, 0x4A4238, Headwear.None, false, 0.9f, 1f, Crawler: true),
-    };
+    /// <summary>The looks the designer's zombie file describes.</summary>
+    public static IReadOnlyList<ZombieLook> Looks => ZombieKinds.Looks;
 
     // Rest-pose sizes of a 1.75 m zombie, in metres.
     private const float UpperLeg = 0.44f, LowerLeg = 0.44f, Ankle = 0.08f;
