@@ -66,6 +66,7 @@ public static class Program
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        AppQuit.Quitter = DesktopHost.RequestQuit;
         if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
         try
         {
@@ -78,6 +79,7 @@ public static class Program
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
+                KeepAwake = () => console.busy,
             });
             // A script decides the exit code unless the window itself failed.
             return windowExit == 0 && console.ScriptExitCode is { } scriptExit ? scriptExit : windowExit;

@@ -160,7 +160,7 @@ public sealed partial class InGameUIHandler : Component
             case "Btn_SurvivalNext":
             case "Btn_BountyLFRetry":
                 Click();
-                StaticVariables._iEnablePageID = MenuPlaceholder.LevelSelectionPage;
+                StaticVariables._iEnablePageID = MenuHandler.ModePage;
                 LeaveForMenu();
                 break;
             case "Btn_LFRetry":

@@ -1,5 +1,5 @@
 
-namespace Nightfall.Game.Tests.program;
+namespace Nightfall.Game.Tests.CommandLine;
 
 public class ProgramTests
 {

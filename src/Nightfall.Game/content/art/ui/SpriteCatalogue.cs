@@ -56,6 +56,7 @@ internal static class SpriteCatalogue
         c.Add("star_empty", Emblems.StarEmpty);
         BonusIcons.AddTo(c);
         foreach (var a in Emblems.Portraits) c.Add(a.Name, () => Emblems.Avatar(a));
+        MenuArt.Register(c);
         return c;
     }
 }
