@@ -83,6 +83,7 @@ public static class Program
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
+                KeepAwake = () => console.busy,
             });
             // A script decides the exit code unless the window itself failed.
             return windowExit == 0 && console.ScriptExitCode is { } scriptExit ? scriptExit : windowExit;

@@ -41,6 +41,7 @@ public static class HudBuilder
         cover.Add(hud.playareaUIObj);
         cover.Add(root.transform.Find("ShortTexts")!.gameObject);
         BindButtons(root, hud);
+        PageTexts.Localise(root);
         return hud;
     }
 
@@ -192,7 +193,8 @@ public static class HudBuilder
 
         hud._gSurvivalUI = Node(play, "SurvivalUI", TopCentre, new Vector2(0, -20), new Vector2(320, 56));
         Picture(hud._gSurvivalUI, "panel_dark");
-        hud.Text_KilledCount = Label(hud._gSurvivalUI, "Text_KilledCount", "Killed Count : 0", HudStyle.Body, Centre, Vector2.Zero, new Vector2(300, 48));
+        hud.Text_KilledCount = Label(hud._gSurvivalUI, "Text_KilledCount", "", HudStyle.Body, Centre, Vector2.Zero, new Vector2(300, 48));
+        LocalizedText.Bind(hud.Text_KilledCount, WordIDs.KilledCount, 0);
         hud._gSurvivalUI.SetActive(false);
     }
 
