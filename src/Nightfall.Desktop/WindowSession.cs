@@ -76,7 +76,7 @@ public sealed class WindowSession : IDisposable
         SetIcon();
         Screen.fullScreen = _options.Fullscreen;
         FollowFullscreenWish();
-        _settings = new WindowSettings(_options.VSync, _options.FrameCap);
+        _settings = new WindowSettings(_options.VSync);
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;

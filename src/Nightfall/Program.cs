@@ -81,8 +81,6 @@ public static class Program
                 Width = options.DisplayGiven || UserSettings.WindowWidth == 0 ? options.Width : UserSettings.WindowWidth,
                 Height = options.DisplayGiven || UserSettings.WindowHeight == 0 ? options.Height : UserSettings.WindowHeight,
                 Fullscreen = options.DisplayGiven ? options.Fullscreen : UserSettings.Fullscreen,
-                VSync = UserSettings.Vsync,
-                FrameCap = UserSettings.FrameCap,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,

@@ -4,22 +4,23 @@ using Nightfall.Engine;
 namespace Nightfall.Desktop.Window;
 
 /// <summary>
-/// Makes the window follow the player's display settings the frame they change: vertical sync, the frame-rate
-/// cap, full screen and the window size. The window opens as the command line or the stored settings say; from
-/// then on only a change of a stored value acts, so a window the player resized by hand is left as it is.
+/// Makes the window follow the player's display settings the frame they change: vertical sync (unless the window
+/// was opened with a fixed one), full screen and the window size; the frame pacer follows the frame-rate cap.
+/// The window opens as the command line or the stored settings say; from then on only a change of a stored value
+/// acts, so a window the player resized by hand is left as it is.
 /// </summary>
 internal sealed class WindowSettings
 {
+    private readonly bool _followVsync;
     private bool _vsync;
-    private int _cap;
     private bool _fullscreen;
     private (int w, int h) _size;
 
-    /// <summary>Takes what the window opened with as applied.</summary>
-    public WindowSettings(bool vsync, int frameCap)
+    /// <summary>Takes what the window opened with as applied; <paramref name="fixedVsync"/> null follows the setting.</summary>
+    public WindowSettings(bool? fixedVsync)
     {
-        _vsync = vsync;
-        _cap = frameCap;
+        _followVsync = fixedVsync == null;
+        _vsync = fixedVsync ?? UserSettings.Vsync;
         _fullscreen = UserSettings.Fullscreen;
         _size = (UserSettings.WindowWidth, UserSettings.WindowHeight);
     }
@@ -31,14 +32,12 @@ internal sealed class WindowSettings
         Screen.monitorHeight = Raylib.GetMonitorHeight(monitor);
 
         var vsync = UserSettings.Vsync;
-        if (vsync != _vsync)
+        if (_followVsync && vsync != _vsync)
         {
             if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _vsync = vsync;
         }
-        var cap = UserSettings.FrameCap;
-        if (cap != _cap) { Raylib.SetTargetFPS(cap); _cap = cap; }
 
         var fullscreen = UserSettings.Fullscreen;
         if (fullscreen != _fullscreen) { Screen.fullScreen = fullscreen; _fullscreen = fullscreen; }
