@@ -66,6 +66,23 @@ public sealed class DesktopSettingsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_panel_follows_a_change_of_language_at_once()
+    {
+        using var m = new MenuHost().Open(MenuHandler.SettingsPage);
+        try
+        {
+            var k = new KeyboardPlayer(m.Host);
+            k.Press(DesktopSettingsPanel.DisplayTab);
+            Localization.SetLanguageByIndex(Languages.ByButtonName("Japanese")!.Number);
+            Assert.Equal("キー", MenuHost.TextOf(DesktopSettingsPanel.KeysTab));
+            Assert.Equal("垂直同期", RowValue("Vsync", "Caption"));
+            Assert.Equal("オン", RowValue("Vsync", "Switch/State"));
+            Assert.Equal("上限なし", RowValue("FrameCap", "Choice/Value"));
+        }
+        finally { Localization.SetLanguageByIndex(Languages.EnglishNumber); }
+    }
+
     private static string RowValue(string row, string part = "Value") =>
         UiProbe.TextOf(World.Objects.First(o => o.name == row && o.activeInHierarchy).transform.Find(part)!.gameObject) ?? "";
 }

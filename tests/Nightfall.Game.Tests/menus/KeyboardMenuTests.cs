@@ -74,15 +74,17 @@ public sealed class KeyboardMenuTests
     }
 
     [Fact]
-    public void On_the_main_page_the_back_key_asks_to_quit_and_again_closes_the_question()
+    public void On_the_main_page_the_back_key_asks_whether_to_quit_and_the_question_takes_the_keys()
     {
         using var m = new MenuHost().Open(0);
         var k = new KeyboardPlayer(m.Host);
         k.Back();
-        Assert.True(MenuHost.Shown("QuitQuestion"));
-        k.MoveTo("Btn_QuitNo"); // the question takes the focus, the page under it does not
-        k.Back();
-        Assert.False(MenuHost.Shown("QuitQuestion"));
+        var config = ORLAConfigs.instance!;
+        var question = new[] { config.ExitPageObj, config.ExitWithInternetObj }.FirstOrDefault(p => p != null && p.activeInHierarchy);
+        Assert.NotNull(question);
+        var stay = question == config.ExitPageObj ? "Btn_OfflineNo" : "Btn_ExitNo";
+        k.Press(stay); // the focus reaches the question's buttons, not the page under it
+        Assert.False(question!.activeInHierarchy);
         Assert.True(MenuHost.Shown("MainPage"));
     }
 

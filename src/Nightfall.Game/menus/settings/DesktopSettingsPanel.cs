@@ -24,7 +24,7 @@ public static class DesktopSettingsPanel
     {
         var root = Fill(parent.gameObject, "DesktopSettingsPanel");
         var tabs = root.AddComponent<SettingsTabs>();
-        var names = new[] { (SoundTab, "SOUND"), (ControlsTab, "CONTROLS"), (KeysTab, "KEYS"), (DisplayTab, "DISPLAY") };
+        var names = new[] { (SoundTab, WordIDs.SetTabSound), (ControlsTab, WordIDs.SetTabControls), (KeysTab, WordIDs.SetTabKeys), (DisplayTab, WordIDs.SetTabDisplay) };
         var strip = Node(root, "Tabs", TopCentre, Vector2.Zero, new Vector2(0, TabHeight), TopCentre);
         var stripRt = RectTransform.Of(strip);
         stripRt.anchorMin = new Vector2(0f, 1f);
@@ -44,7 +44,8 @@ public static class DesktopSettingsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var (name, caption) = names[i];
-            var tab = TextButton(strip, name, caption, TopLeft, Vector2.Zero, Vector2.Zero, "button_dark", HudStyle.Body);
+            var tab = TextButton(strip, name, "", TopLeft, Vector2.Zero, Vector2.Zero, "button_dark", HudStyle.Body);
+            LocalizedText.Bind(tab.transform.Find("Caption")!.gameObject.GetComponent<Text>()!, caption);
             var rt = RectTransform.Of(tab.gameObject);
             rt.anchorMin = new Vector2(i * tabWidth, 0f);
             rt.anchorMax = new Vector2((i + 1) * tabWidth, 1f);
@@ -90,11 +91,11 @@ public static class DesktopSettingsPanel
     private static void SoundRows(GameObject list)
     {
         var i = 0;
-        SettingRows.Slider(SettingRows.Row(list, "MasterVolume", "MASTER VOLUME", i++), 0f, 1f,
+        SettingRows.Slider(SettingRows.Row(list, "MasterVolume", WordIDs.SetMasterVolume, i++), 0f, 1f,
             () => UserSettings.MasterVolume, v => UserSettings.MasterVolume = v, Percent);
-        SettingRows.Slider(SettingRows.Row(list, "MusicVolume", "MUSIC", i++), 0f, 1f,
+        SettingRows.Slider(SettingRows.Row(list, "MusicVolume", WordIDs.SetMusic, i++), 0f, 1f,
             () => UserSettings.MusicVolume, v => UserSettings.MusicVolume = v, Percent);
-        SettingRows.Slider(SettingRows.Row(list, "EffectsVolume", "EFFECTS", i++), 0f, 1f,
+        SettingRows.Slider(SettingRows.Row(list, "EffectsVolume", WordIDs.SetEffects, i++), 0f, 1f,
             () => UserSettings.EffectsVolume, v => UserSettings.EffectsVolume = v, Percent);
         Fit(list, i);
     }
@@ -103,12 +104,12 @@ public static class DesktopSettingsPanel
     {
         var i = 0;
         if (withSensitivity)
-            SettingRows.Slider(SettingRows.Row(list, "Sensitivity", "LOOK SENSITIVITY", i++), Menus.SettingsPage.SensitivityMin, Menus.SettingsPage.SensitivityMax,
+            SettingRows.Slider(SettingRows.Row(list, "Sensitivity", WordIDs.SetSensitivity, i++), Menus.SettingsPage.SensitivityMin, Menus.SettingsPage.SensitivityMax,
                 () => StaticVariables.Sensitivity, v => StaticVariables.Sensitivity = MathF.Round(v * 10f) / 10f,
                 v => v.ToString("0.0", CultureInfo.InvariantCulture));
-        SettingRows.Switch(SettingRows.Row(list, "InvertY", "INVERT MOUSE Y", i++), () => UserSettings.InvertY, v => UserSettings.InvertY = v);
-        SettingRows.Choice(SettingRows.Row(list, "ControlStyle", "CONTROL STYLE", i++),
-            () => (["MOUSE & KEYS", "TOUCH STYLE"], ControlStyle.Current == e_ControlStyle.Touch ? 1 : 0),
+        SettingRows.Switch(SettingRows.Row(list, "InvertY", WordIDs.SetInvertY, i++), () => UserSettings.InvertY, v => UserSettings.InvertY = v);
+        SettingRows.Choice(SettingRows.Row(list, "ControlStyle", WordIDs.SetControlStyle, i++),
+            () => ([Localization.Get(WordIDs.SetMouseKeys), Localization.Get(WordIDs.SetTouchStyle)], ControlStyle.Current == e_ControlStyle.Touch ? 1 : 0),
             n => ControlStyle.Current = n == 1 ? e_ControlStyle.Touch : e_ControlStyle.MouseKeyboard);
         Fit(list, i);
     }
@@ -117,14 +118,15 @@ public static class DesktopSettingsPanel
     {
         var i = 0;
         foreach (var a in KeyBindings.Actions)
-            SettingRows.Key(SettingRows.Row(list, "Bind_" + a.Id, ActionNames.Of(a.Id), i++), a.Id, tabs.KeysChanged);
-        var restore = TextButton(list, RestoreDefaults, "RESTORE DEFAULTS", TopCentre, new Vector2(0, -i * (SettingRows.Height + SettingRows.Gap) - 8),
+            SettingRows.Key(SettingRows.Row(list, "Bind_" + a.Id, ActionNames.WordOf(a.Id), i++), a.Id, tabs.KeysChanged);
+        var restore = TextButton(list, RestoreDefaults, "", TopCentre, new Vector2(0, -i * (SettingRows.Height + SettingRows.Gap) - 8),
             new Vector2(320, 56), "button", HudStyle.Body);
+        LocalizedText.Bind(restore.transform.Find("Caption")!.gameObject.GetComponent<Text>()!, WordIDs.SetRestoreKeys);
         restore.onClick.AddListener(() =>
         {
             KeyBindings.RestoreDefaults();
             SoundManager.instance?.PlayButtonSound();
-            tabs.KeysChanged("Every key is back on its default");
+            tabs.KeysChanged(Localization.Get(WordIDs.SetKeysRestored));
         });
         Fit(list, i, 72f);
     }
@@ -132,16 +134,16 @@ public static class DesktopSettingsPanel
     private static void DisplayRows(GameObject list)
     {
         var i = 0;
-        SettingRows.Slider(SettingRows.Row(list, "Brightness", "BRIGHTNESS", i++), 0.5f, 2f,
+        SettingRows.Slider(SettingRows.Row(list, "Brightness", WordIDs.SetBrightness, i++), 0.5f, 2f,
             () => UserSettings.Brightness, v => UserSettings.Brightness = v, v => Percent(v));
-        SettingRows.Switch(SettingRows.Row(list, "Fullscreen", "FULL SCREEN", i++), () => UserSettings.Fullscreen, v => UserSettings.Fullscreen = v);
-        SettingRows.Choice(SettingRows.Row(list, "WindowSize", "WINDOW SIZE", i++), WindowSizes.Choices,
+        SettingRows.Switch(SettingRows.Row(list, "Fullscreen", WordIDs.SetFullscreen, i++), () => UserSettings.Fullscreen, v => UserSettings.Fullscreen = v);
+        SettingRows.Choice(SettingRows.Row(list, "WindowSize", WordIDs.SetWindowSize, i++), WindowSizes.Choices,
             n => { var (w, h) = WindowSizes.Sizes()[n]; UserSettings.WindowWidth = w; UserSettings.WindowHeight = h; });
-        SettingRows.Switch(SettingRows.Row(list, "Vsync", "VERTICAL SYNC", i++), () => UserSettings.Vsync, v => UserSettings.Vsync = v);
-        SettingRows.Choice(SettingRows.Row(list, "FrameCap", "FRAME-RATE CAP", i++), FrameCaps.Choices,
+        SettingRows.Switch(SettingRows.Row(list, "Vsync", WordIDs.SetVsync, i++), () => UserSettings.Vsync, v => UserSettings.Vsync = v);
+        SettingRows.Choice(SettingRows.Row(list, "FrameCap", WordIDs.SetFrameCap, i++), FrameCaps.Choices,
             n => UserSettings.FrameCap = FrameCaps.Values[n]);
-        SettingRows.Switch(SettingRows.Row(list, "FrameOverlay", "FRAME-TIME OVERLAY", i++), () => UserSettings.FrameOverlay, v => UserSettings.FrameOverlay = v);
-        SettingRows.Switch(SettingRows.Row(list, "ReduceMotion", "REDUCE MOTION", i++), () => UserSettings.ReduceMotion, v => UserSettings.ReduceMotion = v);
+        SettingRows.Switch(SettingRows.Row(list, "FrameOverlay", WordIDs.SetFrameOverlay, i++), () => UserSettings.FrameOverlay, v => UserSettings.FrameOverlay = v);
+        SettingRows.Switch(SettingRows.Row(list, "ReduceMotion", WordIDs.SetReduceMotion, i++), () => UserSettings.ReduceMotion, v => UserSettings.ReduceMotion = v);
         Fit(list, i);
     }
 
@@ -190,6 +192,6 @@ public static class FrameCaps
         var stored = UserSettings.FrameCap;
         var index = Array.IndexOf(Values, stored);
         if (index < 0) index = Array.FindLastIndex(Values, v => v <= stored); // an odd stored cap shows the nearest below
-        return (Values.Select(v => v == 0 ? "NO CAP" : $"{v} FPS").ToList(), Math.Max(0, index));
+        return (Values.Select(v => v == 0 ? Localization.Get(WordIDs.SetNoCap) : Localization.Format(WordIDs.SetFps, v)).ToList(), Math.Max(0, index));
     }
 }

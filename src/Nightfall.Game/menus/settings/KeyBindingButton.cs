@@ -39,21 +39,19 @@ public sealed class KeyBindingButton : Component
         if (!KeyBindings.CanBind(k))
         {
             Show();
-            changed?.Invoke($"{KeyNames.Of(k)} cannot be bound");
+            changed?.Invoke(Localization.Format(WordIDs.SetKeyRefused, KeyNames.Of(k)));
             return;
         }
         var old = KeyBindings.KeyOf(action);
         var other = KeyBindings.Rebind(action, k);
         Show();
-        changed?.Invoke(other != null
-            ? $"{ActionNames.Of(other)} moved to {KeyNames.Of(old)}"
-            : "");
+        changed?.Invoke(other != null ? Localization.Format(WordIDs.SetKeyMoved, ActionNames.Of(other), KeyNames.Of(old)) : "");
     }
 
     public void Show()
     {
         if (caption == null) return;
-        caption.text = _waiting ? "PRESS A KEY" : KeyNames.Of(KeyBindings.KeyOf(action));
+        caption.text = _waiting ? Localization.Get(WordIDs.SetPressKey) : KeyNames.Of(KeyBindings.KeyOf(action));
         caption.color = _waiting ? HudStyle.Gold : HudStyle.TextLight;
     }
 
@@ -64,19 +62,21 @@ public sealed class KeyBindingButton : Component
     }
 }
 
-/// <summary>How the settings page names the in-level actions.</summary>
+/// <summary>How the settings page names the in-level actions, in the current language.</summary>
 public static class ActionNames
 {
-    private static readonly Dictionary<string, string> Names = new()
+    private static readonly Dictionary<string, WordIDs> Words = new()
     {
-        ["MoveForward"] = "WALK FORWARD", ["MoveBack"] = "WALK BACK", ["MoveLeft"] = "STEP LEFT", ["MoveRight"] = "STEP RIGHT",
-        ["Fire1"] = "FIRE", ["Fire2"] = "AIM", ["Zoom"] = "ZOOM", ["Reload"] = "RELOAD", ["Melee"] = "WEAPON KEY",
-        ["ThrowGrenade"] = "GRENADE", ["HealthKit"] = "HEALTH KIT", ["SlowMotion"] = "SLOW MOTION", ["Torch"] = "TORCH",
-        ["GunSwap"] = "SWAP GUN", ["Jump"] = "JUMP", ["Crouch"] = "CROUCH", ["Run"] = "RUN", ["Pause"] = "PAUSE",
-        ["ControlStyle"] = "SWITCH CONTROLS",
+        ["MoveForward"] = WordIDs.ActWalkForward, ["MoveBack"] = WordIDs.ActWalkBack, ["MoveLeft"] = WordIDs.ActStepLeft,
+        ["MoveRight"] = WordIDs.ActStepRight, ["Fire1"] = WordIDs.ActFire, ["Fire2"] = WordIDs.ActAim, ["Zoom"] = WordIDs.ActZoom,
+        ["Reload"] = WordIDs.ActReload, ["Melee"] = WordIDs.ActWeaponKey, ["ThrowGrenade"] = WordIDs.ActGrenade,
+        ["HealthKit"] = WordIDs.ActHealthKit, ["SlowMotion"] = WordIDs.ActSlowMotion, ["Torch"] = WordIDs.ActTorch,
+        ["GunSwap"] = WordIDs.ActSwapGun, ["Jump"] = WordIDs.ActJump, ["Crouch"] = WordIDs.ActCrouch, ["Run"] = WordIDs.ActRun,
+        ["Pause"] = WordIDs.ActPause, ["ControlStyle"] = WordIDs.ActSwitchControls,
     };
 
-    public static string Of(string action) => Names.TryGetValue(action, out var n) ? n : action.ToUpperInvariant();
+    public static WordIDs WordOf(string action) => Words[action];
+    public static string Of(string action) => Words.TryGetValue(action, out var w) ? Localization.Get(w) : action.ToUpperInvariant();
 }
 
 /// <summary>Key names as the player reads them on the keys.</summary>

@@ -41,7 +41,7 @@ public sealed class PauseSettings : Component
         overlay.AddComponent<UiPage>();
         var sheet2 = Node(overlay, "Sheet", Centre, Vector2.Zero, new Vector2(700, 660), Centre);
         Picture(sheet2, "panel_dark");
-        Label(sheet2, "Title", "SETTINGS", HudStyle.Heading, TopCentre, new Vector2(0, -18), new Vector2(500, 56), HudStyle.Accent);
+        LocalizedText.Bind(Label(sheet2, "Title", "", HudStyle.Heading, TopCentre, new Vector2(0, -18), new Vector2(500, 56), HudStyle.Accent), WordIDs.SetTitle);
         var close = IconButton(sheet2, CloseButton, "icon_close", TopRight, new Vector2(-14, -14), 64);
         close.isPageBack = true;
         close.onClick.AddListener(() => settings.Show(false));

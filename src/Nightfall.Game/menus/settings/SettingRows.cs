@@ -18,12 +18,14 @@ internal static class SettingRows
     private const float ControlRight = -18f, ControlWidth = 276f;
 
     /// <summary>A row under <paramref name="list"/> at the given index, with its caption.</summary>
-    public static GameObject Row(GameObject list, string name, string caption, int index)
+    public static GameObject Row(GameObject list, string name, WordIDs caption, int index)
     {
         var row = Node(list, name, TopCentre, new Vector2(0, -index * (Height + Gap)), new Vector2(Width, Height), TopCentre);
         Picture(row, "panel_dark", new Color(1f, 1f, 1f, index % 2 == 0 ? 0.55f : 0.32f));
-        Label(row, "Caption", caption, HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(280, Height - 8),
-            HudStyle.TextLight, TextAnchor.MiddleLeft).rectTransform.pivot = new Vector2(0f, 0.5f);
+        var text = Label(row, "Caption", "", HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(280, Height - 8),
+            HudStyle.TextLight, TextAnchor.MiddleLeft);
+        text.rectTransform.pivot = new Vector2(0f, 0.5f);
+        LocalizedText.Bind(text, caption);
         return row;
     }
 
@@ -93,7 +95,9 @@ internal static class SettingRows
         var button = TextButton(row, "Key_" + action, "", new Vector2(1f, 0.5f), new Vector2(ControlRight, 0), new Vector2(ControlWidth, 48), "button_dark");
         var key = button.gameObject.AddComponent<KeyBindingButton>();
         key.action = action;
+        // The caption shows a key's name, a value like the numbers beside the sliders.
         key.caption = button.transform.Find("Caption")!.gameObject.GetComponent<Text>();
+        key.caption!.gameObject.name = "Value";
         key.changed = changed;
         button.onClick.AddListener(key.Listen);
         return key;
@@ -103,9 +107,18 @@ internal static class SettingRows
     private static void Refresh(GameObject row, Action show) => row.AddComponent<SettingRefresh>().show = show;
 }
 
-/// <summary>Shows its row's stored value when the row is shown and whenever the panel refreshes.</summary>
+/// <summary>Shows its row's stored value when the row is shown, and its words again when the language changes.</summary>
 public sealed class SettingRefresh : Component
 {
     public Action? show;
-    protected override void OnEnable() => show?.Invoke();
+
+    protected override void OnEnable()
+    {
+        Localization.LanguageChanged += Show;
+        Show();
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Show;
+
+    private void Show() => show?.Invoke();
 }

@@ -14,7 +14,13 @@ public sealed class SwitchLook : Component
     public Text? state;
 
     protected override void Awake() => toggle?.onValueChanged.AddListener(_ => Show());
-    protected override void OnEnable() => Show();
+    protected override void OnEnable()
+    {
+        Localization.LanguageChanged += Show;
+        Show();
+    }
+
+    protected override void OnDisable() => Localization.LanguageChanged -= Show;
 
     public void Show()
     {
@@ -24,7 +30,7 @@ public sealed class SwitchLook : Component
         if (knob != null) knob.anchorMin = knob.anchorMax = new Vector2(on ? 0.74f : 0.26f, 0.5f);
         if (state != null)
         {
-            state.text = on ? "ON" : "OFF";
+            state.text = Localization.Get(on ? WordIDs.SetOn : WordIDs.SetOff);
             state.color = on ? HudStyle.TextLight : HudStyle.TextDim;
         }
     }
