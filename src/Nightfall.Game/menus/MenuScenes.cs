@@ -47,7 +47,7 @@ public static class MenuScenes
     private static void BuildMenu()
     {
         AdsManager.EnsureExists();
-        if (!SoundManager.instance) SoundManager.Create();
+        SoundManager.EnsureExists();
         var root = Backdrop("MenuCanvas", Pagetype.menu);
         var menu = root.AddComponent<MenuPlaceholder>();
         Label(root, "Title", "NIGHTFALL", 96, TopCentre, new Vector2(0, -70), new Vector2(1000, 120), HudStyle.Accent);
