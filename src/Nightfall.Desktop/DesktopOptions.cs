@@ -8,6 +8,13 @@ public sealed class DesktopOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>
+    /// The player's window: it opens at the size, place and fullscreen choice saved last time (where
+    /// <see cref="SizeGiven"/> and <see cref="FullscreenGiven"/> do not say otherwise) and saves them as they change.
+    /// </summary>
+    public bool RememberWindow { get; set; }
+    public bool SizeGiven { get; set; }
+    public bool FullscreenGiven { get; set; }
     public bool VSync { get; set; } = true;
     /// <summary>Frames per second at most; 0 leaves it to vsync.</summary>
     public int FrameCap { get; set; }

@@ -15,6 +15,8 @@ namespace Nightfall.Desktop;
 internal sealed class WindowSession : IDisposable
 {
     private readonly DesktopOptions _options;
+    private readonly WindowStart _start;
+    private readonly WindowMemory _memory;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
@@ -24,7 +26,12 @@ internal sealed class WindowSession : IDisposable
     private bool _focused;
     private bool _uiStarted;
 
-    private WindowSession(DesktopOptions options) { _options = options; }
+    private WindowSession(DesktopOptions options, WindowStart start)
+    {
+        _options = options;
+        _start = start;
+        _memory = new WindowMemory(options.RememberWindow);
+    }
 
     public RenderStats stats => _renderer.stats;
     /// <summary>Milliseconds the last frame spent in the world step and in issuing the 3D pass (CPU side).</summary>
@@ -41,13 +48,14 @@ internal sealed class WindowSession : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(180, o.Height), o.Title);
+        var start = WindowMemory.Recall(o);
+        Raylib.InitWindow(Math.Max(320, start.Width), Math.Max(180, start.Height), o.Title);
         if (!Raylib.IsWindowReady())
         {
             Engine.Debug.LogError("The window could not be opened (is there a display?).");
             return null;
         }
-        var s = new WindowSession(o);
+        var s = new WindowSession(o, start);
         try { s.Start(); }
         catch { s.Dispose(); throw; }
         return s;
@@ -59,7 +67,8 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetTargetFPS(Math.Max(0, _options.FrameCap));
         SetIcon();
-        Screen.fullScreen = _options.Fullscreen;
+        WindowMemory.Place(_start);
+        Screen.fullScreen = _start.Fullscreen;
         FollowFullscreenWish();
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
@@ -97,6 +106,7 @@ internal sealed class WindowSession : IDisposable
         lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
+        _memory.Track(_fullscreen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -135,20 +145,28 @@ internal sealed class WindowSession : IDisposable
             Screen.fullScreen = !Screen.fullScreen;
     }
 
-    /// <summary>Fullscreen is a borderless window over the monitor: no mode change, quick to switch.</summary>
+    /// <summary>
+    /// Fullscreen is a borderless window over the monitor: no mode change, quick to switch, and switching back
+    /// gives the window its earlier size and place.
+    /// </summary>
     private void FollowFullscreenWish()
     {
         if (Screen.fullScreen == _fullscreen) return;
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = Screen.fullScreen;
+        _memory.FullscreenChanged(_fullscreen);
     }
 
-    /// <summary>Tells the game when the window loses or regains focus: pause on loss, resume on return.</summary>
+    /// <summary>
+    /// Tells the game when the window loses or regains focus (the game pauses play on a loss), and keeps the game
+    /// silent while the player is elsewhere.
+    /// </summary>
     private void WatchFocus()
     {
         var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now == _focused) return;
         _focused = now;
+        AudioListener.muted = !now;
         Guard("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
     }
 
@@ -165,6 +183,8 @@ internal sealed class WindowSession : IDisposable
 
     public void Dispose()
     {
+        Guard("saving the window", _memory.Save);
+        AudioListener.muted = false;
         if (_uiStarted) Guard("the UI shutdown", UiRenderer.Shutdown);
         _console.Dispose();
         _renderer.Dispose();

@@ -20,6 +20,9 @@ public sealed record ProgramOptions
     public bool Autoplay { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --size or --windowed/--fullscreen were given: they win over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -80,8 +83,8 @@ public sealed record ProgramOptions
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false },
-                    "--fullscreen" => o with { Fullscreen = true },
+                    "--windowed" => o with { Fullscreen = false, FullscreenGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, FullscreenGiven = true },
                     "--size" => ParseSize(o, Value()),
                     _ => throw new OptionException($"unknown option {a}"),
                 };
@@ -105,7 +108,7 @@ public sealed record ProgramOptions
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 
