@@ -2,7 +2,7 @@ using Raylib_cs;
 using Nightfall.Desktop.Console;
 using Nightfall.Desktop.Input;
 using Nightfall.Desktop.Rendering;
-using Nightfall.Desktop.Ui;
+using Nightfall.Desktop.UI;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 

@@ -8,7 +8,7 @@ internal static class Benchmarks
     public static readonly IReadOnlyDictionary<string, Action<TextWriter, string>> All = new Dictionary<string, Action<TextWriter, string>>
     {
         ["prefs"] = (output, dataDir) => PrefsBenchmark.Run(output, dataDir),
-        ["tween"] = (output, _) => TweenBenchmark.Run(output),
+        ["tween"] = (output, _) => { TweenBenchmark.Run(output); Nightfall.Game.PageTweenBenchmark.Run(output); },
         ["png"] = (output, _) => PngBenchmark.Run(output),
         ["physics"] = (output, _) => PhysicsBenchmark.Run(output),
         ["nav"] = (output, _) => NavigationBenchmark.Run(output),
@@ -18,6 +18,7 @@ internal static class Benchmarks
         ["survival"] = (output, _) => Nightfall.Game.SurvivalBenchmark.Run(output),
         ["player"] = (output, _) => Nightfall.Game.PlayerBenchmark.Run(output),
         ["weapons"] = (output, _) => Nightfall.Game.Content.WeaponsBenchmark.Run(output),
+        ["menu"] = (output, _) => MenuBenchmark.Run(output),
         ["autoplay"] = (output, _) => Nightfall.Game.AutoplayReport.Print(output),
         ["kit"] = (output, _) => { foreach (var line in Nightfall.Game.Content.KitBenchmark.Run()) output.WriteLine(line); },
     };

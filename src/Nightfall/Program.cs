@@ -12,16 +12,13 @@ public static class Program
     public static int Main(string[] args)
     {
         var (options, error) = ProgramOptions.Parse(args);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"nightfall: {error}");
-            Console.Error.WriteLine("Try 'Nightfall --help'.");
-            return 2;
-        }
+        if (options == null) return BadCommandLine(error!);
         if (options.Help) { Console.WriteLine(ProgramOptions.Usage); return 0; }
         if (options.ExportIcon != null) return ExportIcon(options.ExportIcon);
 
         var dataDir = options.ResolveDataDir();
+        if (ProgramOptions.CheckDataDir(dataDir) is { } badDir) return BadCommandLine(badDir);
+        if (options.Script != null && !File.Exists(options.Script)) return BadCommandLine($"there is no script file '{options.Script}'");
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
@@ -30,6 +27,13 @@ public static class Program
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
         if (options.Headless) return RunHeadless(options, dataDir);
         return RunWindowed(options, dataDir);
+    }
+
+    private static int BadCommandLine(string error)
+    {
+        Console.Error.WriteLine($"nightfall: {error}");
+        Console.Error.WriteLine("Try 'Nightfall --help'.");
+        return 2;
     }
 
     /// <summary>The icon a desktop entry shows: the window's own, drawn at a size icon themes expect.</summary>
@@ -55,17 +59,14 @@ public static class Program
 
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
-        if (options.Script != null && !File.Exists(options.Script))
-        {
-            Console.Error.WriteLine($"nightfall: there is no script file '{options.Script}'");
-            return 2;
-        }
         PlayerPrefs.Open(dataDir);
+        Localization.RestoreSaved();
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        AppQuit.Quitter = DesktopHost.RequestQuit;
         if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
         try
         {
@@ -95,6 +96,7 @@ public static class Program
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        Localization.RestoreSaved();
         string? scene = null;
         try
         {

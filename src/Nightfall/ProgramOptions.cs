@@ -66,7 +66,10 @@ public sealed record ProgramOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new OptionException($"{a} needs a value");
-                return args[++i];
+                var value = args[++i];
+                // An empty value would quietly mean "the default" (the player's own data folder, say).
+                if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"{a} needs a value, got an empty one");
+                return value;
             }
             try
             {
@@ -112,10 +115,23 @@ public sealed record ProgramOptions
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 
+    /// <summary>Null when the data folder can hold a run's files; otherwise why it cannot.</summary>
+    public static string? CheckDataDir(string dataDir)
+    {
+        if (dataDir.Contains('\0')) return "the data folder's name holds a NUL character";
+        if (File.Exists(dataDir)) return $"the data folder '{dataDir}' is a file";
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot create the data folder '{dataDir}': {e.Message}";
+        }
+        return null;
+    }
+
     /// <summary>The data folder: the option, else the XDG data home, else ~/.local/share.</summary>
     public string ResolveDataDir()
     {
-        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        if (!string.IsNullOrEmpty(DataDir)) return DataDir.Contains('\0') ? DataDir : Path.GetFullPath(DataDir);
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg

@@ -29,14 +29,28 @@ public static class PathResolver
             _ => Slot is { } s ? ElementType(s.list) : Constant?.GetType() ?? typeof(object),
         };
 
-        public object? Get() => Member switch
+        public object? Get()
         {
-            FieldInfo f => f.GetValue(f.IsStatic ? null : Owner),
-            PropertyInfo p => p.GetValue(p.GetMethod!.IsStatic ? null : Owner),
-            _ => Slot is { } s ? s.list[s.index] : Constant,
-        };
+            try
+            {
+                return Member switch
+                {
+                    FieldInfo f => f.GetValue(f.IsStatic ? null : Owner),
+                    PropertyInfo { GetMethod: null } p => throw new ScriptException($"{p.Name} cannot be read"),
+                    PropertyInfo p => p.GetValue(p.GetMethod!.IsStatic ? null : Owner),
+                    _ => Slot is { } s ? s.list[s.index] : Constant,
+                };
+            }
+            catch (TargetInvocationException e) { throw Threw(Member!.Name, e); }
+        }
 
         public void Set(object? value)
+        {
+            try { Assign(value); }
+            catch (TargetInvocationException e) { throw Threw(Member?.Name ?? "[]", e); }
+        }
+
+        private void Assign(object? value)
         {
             switch (Member)
             {
@@ -137,7 +151,7 @@ public static class PathResolver
             }
             return new Place { Constant = go };
         }
-        var type = FindType(head) ?? throw new ScriptException($"unknown type {head}");
+        var type = FindType(head) ?? throw UnknownType(head);
         return new Place { Constant = type };
     }
 
@@ -164,7 +178,9 @@ public static class PathResolver
             if (owner is null || owner is EngineObject eo && eo == null) throw new ScriptException($"null before .{step}");
             ownerType = owner.GetType(); isStatic = false;
         }
+        if (!ScriptReach.Allows(ownerType)) throw ScriptReach.Refused(ownerType);
         var member = FindMember(ownerType, step, isStatic) ?? throw new ScriptException($"{ownerType.Name} has no member {step}");
+        if (!ScriptReach.Allows(member, ownerType)) throw ScriptReach.Refused(member.DeclaringType ?? ownerType);
         return new Place { Owner = owner, OwnerType = ownerType, Member = member };
     }
 
@@ -182,27 +198,25 @@ public static class PathResolver
         return null;
     }
 
-    /// <summary>A type by simple name among the loaded assemblies, the game's own first.</summary>
+    /// <summary>A type by simple name among those scripts may reach (<see cref="ScriptReach"/>), the game's own first.</summary>
     public static Type? FindType(string simpleName)
     {
         lock (TypeCache)
         {
             if (TypeCache.TryGetValue(simpleName, out var cached) && cached != null) return cached;
-            Type? found = null;
-            var assemblies = AppDomain.CurrentDomain.GetAssemblies()
-                .OrderBy(a => a.GetName().Name?.StartsWith("Nightfall", StringComparison.Ordinal) == true ? 0 : 1);
-            foreach (var asm in assemblies)
-            {
-                Type[] types;
-                try { types = asm.GetTypes(); }
-                catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
-                found = types.FirstOrDefault(x => x.Name == simpleName && !x.IsNested && x.IsVisible)
-                        ?? types.FirstOrDefault(x => x.Name == simpleName);
-                if (found != null) break;
-            }
+            var named = ScriptReach.NameableTypes().Where(x => x.Name == simpleName).ToList();
+            var found = named.FirstOrDefault(x => !x.IsNested && x.IsVisible) ?? named.FirstOrDefault();
             TypeCache[simpleName] = found;
             return found;
         }
+    }
+
+    // Only to say why a name is refused: a type that exists but is out of reach is told apart from a typo.
+    private static ScriptException UnknownType(string simpleName)
+    {
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+            if (ScriptReach.TypesOf(asm).FirstOrDefault(x => x.Name == simpleName && x.IsVisible) is { } outside) return ScriptReach.Refused(outside);
+        return new ScriptException($"unknown type {simpleName}");
     }
 
     /// <summary>Calls a method by name with console values; chooses an overload by argument count.</summary>
@@ -214,12 +228,14 @@ public static class PathResolver
         var inner = pathWithArgs.TrimEnd()[(open + 1)..^1];
         var args = ScriptValue.SplitArguments(inner).Select(ScriptValue.Parse).ToList();
         var (target, type, name) = ResolveMethod(path);
+        if (!ScriptReach.Allows(type)) throw ScriptReach.Refused(type);
         var flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy | (target == null ? BindingFlags.Static : BindingFlags.Instance | BindingFlags.Static);
         var candidates = type.GetMethods(flags).Where(m => m.Name == name && !m.IsGenericMethodDefinition)
             .Where(m => { var ps = m.GetParameters(); return ps.Count(p => !p.IsOptional) <= args.Count && args.Count <= ps.Length; })
             .OrderBy(m => m.GetParameters().Length - args.Count).ToList();
         if (candidates.Count == 0) throw new ScriptException($"{type.Name} has no method {name} taking {args.Count} argument(s)");
         var method = candidates[0];
+        if (!ScriptReach.Allows(method, type)) throw ScriptReach.Refused(method.DeclaringType ?? type);
         var ps = method.GetParameters();
         var values = new object?[ps.Length];
         for (var i = 0; i < ps.Length; i++)
@@ -230,8 +246,11 @@ public static class PathResolver
                 : convert(args[i], ps[i].ParameterType);
         }
         try { return method.Invoke(method.IsStatic ? null : target, values); }
-        catch (TargetInvocationException e) { throw new ScriptException($"{name} threw {e.InnerException?.GetType().Name}: {e.InnerException?.Message}"); }
+        catch (TargetInvocationException e) { throw Threw(name, e); }
     }
+
+    private static ScriptException Threw(string member, TargetInvocationException e) =>
+        new($"{member} threw {e.InnerException?.GetType().Name}: {e.InnerException?.Message}");
 
     public static object? DefaultOf(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 }

@@ -93,7 +93,8 @@ public sealed class ScriptRunner
                 more = frames.MoveNext();
             }
             catch (ScriptException e) { error = e.Message; }
-            catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or OverflowException or InvalidOperationException or NullReferenceException or System.Reflection.TargetException or System.Reflection.AmbiguousMatchException)
+            // Whatever a scripted command throws ends the script, never the game.
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 error = $"{e.GetType().Name}: {e.Message}";
             }

@@ -35,11 +35,11 @@ public sealed partial class InGameUIHandler
         var unlocked = StaticVariables.m_iUnlockedLevels;
         if (level >= unlocked && StaticVariables.mi_TotalLevels >= unlocked) StaticVariables.m_iUnlockedLevels = unlocked + 1;
 
-        _iLevelReward = StaticVariables.m_GameMode == e_GameMode.Career ? CoinsPerCareerLevel * level : CoinsPerOtherLevel;
+        _iLevelReward = StaticVariables.m_GameMode == e_GameMode.Career ? Wallet.Reward(CoinsPerCareerLevel, level) : CoinsPerOtherLevel;
         Debug.LogError($"_iheadshots:{_iHeadShots}");
-        _iHeadshotReward = CoinsPerHeadShot * _iHeadShots;
-        _iTotalReward = _iLevelReward + _iHeadshotReward;
-        _iLevelGold = GoldPerHeadShot * _iHeadShots;
+        _iHeadshotReward = Wallet.Reward(CoinsPerHeadShot, _iHeadShots);
+        _iTotalReward = Wallet.Saturated(_iLevelReward, _iHeadshotReward);
+        _iLevelGold = Wallet.Reward(GoldPerHeadShot, _iHeadShots);
         Wallet.AddCoins(_iTotalReward);
         Wallet.AddGold(_iLevelGold);
 
@@ -79,7 +79,7 @@ public sealed partial class InGameUIHandler
     {
         mg_Btn2X.SetActive(false);
         Wallet.AddCoins(_iTotalReward);
-        _iTotalReward *= 2;
+        _iTotalReward = Wallet.Saturated(_iTotalReward, _iTotalReward);
         UpdateLCRewards();
     }
 
@@ -90,9 +90,9 @@ public sealed partial class InGameUIHandler
         var kills = Kills;
         Text_BountyKilledCount.text = Number(kills);
         _iHeadshotReward = _iHeadShots;
-        _iLevelGold = GoldPerHeadShot * _iHeadShots;
+        _iLevelGold = Wallet.Reward(GoldPerHeadShot, _iHeadShots);
         Text_BountyGold.text = Number(_iLevelGold);
-        var coins = CoinsPerKill * kills + CoinsPerHeadShot * _iHeadShots;
+        var coins = Wallet.Saturated(Wallet.Reward(CoinsPerKill, kills), Wallet.Reward(CoinsPerHeadShot, _iHeadShots));
         Text_BountyTotalReward.text = Number(coins);
         Wallet.AddCoins(coins);
         Wallet.AddGold(_iLevelGold);
@@ -107,9 +107,9 @@ public sealed partial class InGameUIHandler
         var kills = Kills;
         Text_SurvivalKilledCount.text = Number(kills);
         Text_SurvivalHeadShotReward.text = Number(_iHeadShots);
-        _iLevelGold = GoldPerHeadShot * _iHeadShots;
+        _iLevelGold = Wallet.Reward(GoldPerHeadShot, _iHeadShots);
         Text_SurvivalGold.text = Number(_iLevelGold);
-        var coins = CoinsPerKill * kills + CoinsPerHeadShot * _iHeadShots;
+        var coins = Wallet.Saturated(Wallet.Reward(CoinsPerKill, kills), Wallet.Reward(CoinsPerHeadShot, _iHeadShots));
         Text_SurvivalTotalReward.text = Number(coins);
         Wallet.AddCoins(coins);
         Wallet.AddGold(_iLevelGold);

@@ -100,7 +100,9 @@ public sealed partial class InGameUIHandler : Component
         Check_InfoWarn();
         if (StaticVariables.AutoShoot == 1) ShowTick(true);
         if (StaticVariables.Help == 0) Invoke(nameof(ShowHelpImg), 1.5f);
-        ShowStartingText();
+        // A level entered from the menu may offer a gift first; the start text then follows the gift's close.
+        if (GiftPopup.IsOffered) ShowItemsPopup();
+        if (!getItemsPopup.activeSelf) ShowStartingText();
         ShowFreeGrenadePopup();
     }
 
@@ -163,7 +165,7 @@ public sealed partial class InGameUIHandler : Component
             case "Btn_SurvivalNext":
             case "Btn_BountyLFRetry":
                 Click();
-                StaticVariables._iEnablePageID = MenuPlaceholder.LevelSelectionPage;
+                StaticVariables._iEnablePageID = MenuHandler.ModePage;
                 LeaveForMenu();
                 break;
             case "Btn_LFRetry":
@@ -233,10 +235,8 @@ public sealed partial class InGameUIHandler : Component
 
     private void UseHealthKit()
     {
-        var kits = StaticVariables._iHealthCount;
-        if (kits < 1) { Debug.Log("---- Health Count is Zero"); return; }
-        StaticVariables._iHealthCount = kits - 1;
-        Text_HealthCount.text = Number(kits - 1);
+        if (!Wallet.HealthKits.TrySpend()) { Debug.Log("---- Health Count is Zero"); return; }
+        Text_HealthCount.text = Number(Wallet.HealthKits.Value);
         Debug.Log("---- Give Heath +50% ");
         if (Manager is not { } gm) return;
         gm.mf_PlayerCurrentHealth = MathF.Min(gm.mf_PlayerCurrentHealth + HealthKitAmount, MaxHealth);
@@ -252,9 +252,7 @@ public sealed partial class InGameUIHandler : Component
         var gm = Manager;
         Debug.LogError($"inventory grenede count::{gm?.grenedeCount}");
         if (!grenedeThrower && gm != null) grenedeThrower = gm.grenedeThrower;
-        var count = StaticVariables._iGranedeCount;
-        if (count < 1) return;
-        StaticVariables._iGranedeCount = count - 1;
+        if (!Wallet.Grenades.TrySpend()) return;
         if (gm != null && Time.timeSinceLevelLoad - gm.lastGrenede > GrenadeGap)
         {
             gm.lastGrenede = Time.timeSinceLevelLoad;
@@ -283,11 +281,9 @@ public sealed partial class InGameUIHandler : Component
 
     private void UseSlowMotion()
     {
-        var charges = StaticVariables._iSlowMotionCount;
-        if (charges < 1) { Debug.Log("---- SlowMotion Count is Zero"); return; }
+        if (!Wallet.SlowMotion.TrySpend()) { Debug.Log("---- SlowMotion Count is Zero"); return; }
         Debug.Log("---- SlowMotionActivated");
-        StaticVariables._iSlowMotionCount = charges - 1;
-        Text_SlowMoCount.text = Number(charges - 1);
+        Text_SlowMoCount.text = Number(Wallet.SlowMotion.Value);
         im_SlowMo.enabled = true;
         Level?.Enable_SlowMotion();
         Invoke(nameof(SlowMotionEnding), 3.5f);

@@ -153,8 +153,9 @@ public sealed class ORLAConfigs : Component
 
     private void UpgradeGiftCheck()
     {
-        upgradeCount = PlayerPrefs.GetInt(unlockallupgradesPopupCount, 0) + 1;
-        PlayerPrefs.SetInt(unlockallupgradesPopupCount, upgradeCount);
+        var visits = Wallet.Stored(unlockallupgradesPopupCount);
+        visits.Add(1);
+        upgradeCount = visits.Value;
         Debug.Log($"upgradeCount::{upgradeCount}");
         // Without a configured interval there is no gift check to run.
     }

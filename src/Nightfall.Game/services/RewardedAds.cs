@@ -32,12 +32,12 @@ public sealed class RewardedAds : Component
                 ORLAConfigs.ShowToast($"{2 * videoRewardCoins} Coins added Successfully.");
                 break;
             case "grenede":
-                StaticVariables._iGranedeCount += 1;
+                Wallet.Grenades.Add(1);
                 ORLAConfigs.ShowToast("Congratulations! 1 Granades Added Successfully.");
                 RefreshLevelGrenades();
                 break;
             case "healthkit":
-                StaticVariables._iHealthCount += 1;
+                Wallet.HealthKits.Add(1);
                 ORLAConfigs.ShowToast("Unlocked 1 Health Kit Successfully");
                 RefreshLevelGrenades();
                 break;
@@ -50,7 +50,7 @@ public sealed class RewardedAds : Component
                 ORLAConfigs.ShowToast($"{videoRewardCoins} Coins added Successfully.");
                 break;
             case "getGrenedeItem":
-                StaticVariables._iGranedeCount += 3;
+                Wallet.Grenades.Add(3);
                 RefreshLevelGrenades();
                 ORLAConfigs.ShowToast("Congratulations! 3 Granades Added Successfully.");
                 break;

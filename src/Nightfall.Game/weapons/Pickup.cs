@@ -53,7 +53,7 @@ public sealed class GrenadePickup : Pickup
 
     protected override void Give(weaponselector selector)
     {
-        StaticVariables._iGranedeCount += amount;
+        Wallet.Grenades.Add(amount);
         selector.grenade += amount;
         if (GameManager._instance is { } gm) gm.grenedeCount += amount;
         InGameUIHandler._instance?.Update_GranedeCount();

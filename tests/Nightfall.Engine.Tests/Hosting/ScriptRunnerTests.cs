@@ -15,6 +15,9 @@ internal sealed class Dummy : Component
     public string label = "hi";
     public Dummy? other = null; // set by the scripts under test
     public int pressed;
+    public Type kind = typeof(Dummy);
+    public Action onHit = () => { };
+    public int Boom => throw new KeyNotFoundException("no boom");
 
     public int Secret => _secret;
     public void Hit(float amount, int times = 1) => health -= amount * times;
@@ -180,5 +183,76 @@ public class ScriptRunnerUiTests
         Assert.Equal(1, code);
         Assert.Contains("ui.nfs:3: click Btn_Locked: got", output.ToString());
         Assert.Contains("interactable", output.ToString());
+    }
+}
+
+/// <summary>What a script may reach: the game's and engine's own types, plain values, math and collections; nothing else.</summary>
+public class ScriptReachTests
+{
+    private static readonly string Marker = Path.Combine(Path.GetTempPath(), "nightfall-reach-" + Guid.NewGuid().ToString("N"));
+
+    private static (int code, string output) Run(params string[] lines)
+    {
+        using var host = new GameHost();
+        SceneManager.Register("Arena", _ => new GameObject("Zed").AddComponent<Dummy>());
+        host.LoadScene("Arena");
+        var output = new StringWriter();
+        var code = new ScriptRunner(host.Input, output).Run(host, "t.nfs", lines);
+        return (code, output.ToString());
+    }
+
+    [Theory]
+    [InlineData("expect Math.PI > 3.14")]
+    [InlineData("expect MathF.E > 2.7")]
+    [InlineData("call Math.Max(2, 3)")]
+    [InlineData("expect @Zed.transform.position.X == 0")]
+    [InlineData("expect @Zed.Dummy.items.Count == 2")]
+    [InlineData("call @Zed.Dummy.items.Add(4)")]
+    [InlineData("expect @Zed.Dummy.label.Length == 2")]
+    [InlineData("call @Zed.Dummy.label.ToUpperInvariant()")]
+    [InlineData("call @Zed.Dummy.ToString()")]
+    [InlineData("expect Time.timeScale == 1")]
+    [InlineData("set @Zed.Dummy.health 5")]
+    public void The_games_own_types_values_math_and_collections_are_in_reach(string line)
+    {
+        var (code, output) = Run(line);
+        Assert.True(code == 0, output);
+    }
+
+    [Theory]
+    [InlineData("call File.WriteAllText(\"MARKER\", \"x\")", "File is outside the game")]
+    [InlineData("call Directory.CreateDirectory(\"MARKER\")", "Directory is outside the game")]
+    [InlineData("call Environment.FailFast(\"bye\")", "Environment is outside the game")]
+    [InlineData("call Environment.Exit(3)", "Environment is outside the game")]
+    [InlineData("call Process.Start(\"touch\", \"MARKER\")", "Process is outside the game")]
+    [InlineData("call Assembly.Load(\"System.Diagnostics.Process\")", "Assembly is outside the game")]
+    [InlineData("call AppDomain.CurrentDomain.GetAssemblies()", "AppDomain is outside the game")]
+    [InlineData("call Activator.CreateInstance(\"x\", \"y\")", "Activator is outside the game")]
+    [InlineData("expect Type.EmptyTypes == null", "Type is outside the game")]
+    [InlineData("call GC.Collect()", "GC is outside the game")]
+    [InlineData("call Marshal.AllocHGlobal(10)", "Marshal is outside the game")]
+    [InlineData("call @Zed.Dummy.GetType()", "Object is outside the game")]
+    [InlineData("call @Zed.Dummy.MemberwiseClone()", "Object is outside the game")]
+    [InlineData("expect @Zed.Dummy.kind.Assembly == null", "RuntimeType is outside the game")]
+    [InlineData("call @Zed.Dummy.kind.GetMethods()", "RuntimeType is outside the game")]
+    [InlineData("call @Zed.Dummy.onHit.DynamicInvoke()", "Action is outside the game")]
+    [InlineData("expect @Zed.Dummy.onHit.Method == null", "Action is outside the game")]
+    public void Anything_else_is_refused_with_the_usual_line_and_nothing_runs(string line, string why)
+    {
+        line = line.Replace("MARKER", Marker);
+        var (code, output) = Run(line, "expect Math.PI > 3");
+
+        Assert.Equal(1, code);
+        Assert.Contains($"t.nfs:1: {line}: got {why}", output);
+        Assert.EndsWith("0 passed, 1 failed" + Environment.NewLine, output);
+        Assert.False(File.Exists(Marker) || Directory.Exists(Marker));
+    }
+
+    [Fact]
+    public void An_exception_thrown_by_a_scripted_member_ends_the_script_not_the_process()
+    {
+        var (code, output) = Run("expect @Zed.Dummy.Boom == 1", "expect Math.PI > 3");
+        Assert.Equal(1, code);
+        Assert.Contains("t.nfs:1: expect @Zed.Dummy.Boom == 1: got Boom threw KeyNotFoundException: no boom", output);
     }
 }

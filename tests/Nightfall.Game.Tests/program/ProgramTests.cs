@@ -1,5 +1,5 @@
 
-namespace Nightfall.Game.Tests.program;
+namespace Nightfall.Game.Tests.CommandLine;
 
 public class ProgramTests
 {
@@ -15,7 +15,29 @@ public class ProgramTests
     [InlineData("--level", "0")]
     [InlineData("--level", "27")]
     [InlineData("--mode", "Career", "--level")]
+    [InlineData("--headless", "--script", "")]
+    [InlineData("--headless", "--script", "  ")]
+    [InlineData("--headless", "--script", "x.nfs", "--data-dir", "")]
+    [InlineData("--headless", "--script", "x.nfs", "--data-dir", " ")]
+    [InlineData("--headless", "--script", "x.nfs", "--data-dir", "/tmp/a\0b")]
+    [InlineData("--headless", "--script", "x.nfs", "--data-dir", "/proc/nightfall-cannot-be-made")]
+    [InlineData("--headless", "--script", "/no/such/script.nfs", "--data-dir", "/tmp")]
+    [InlineData("--headless", "--bench", "")]
+    [InlineData("--scene", "")]
+    [InlineData("--screenshot", "", "--wait", "1")]
     public void A_bad_command_line_exits_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused()
+    {
+        var file = Path.Combine(RepoPaths.TempDir(), "not-a-folder");
+        File.WriteAllText(file, "progress?");
+        var script = Path.Combine(RepoPaths.TempDir(), "ok.nfs");
+        File.WriteAllText(script, "log hello");
+
+        Assert.Equal(2, Program.Main(["--headless", "--script", script, "--data-dir", file]));
+        Assert.Equal("progress?", File.ReadAllText(file));
+    }
 
     [Fact]
     public void Help_lists_every_option()

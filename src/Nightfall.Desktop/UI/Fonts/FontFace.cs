@@ -1,4 +1,4 @@
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>A face found on the system: its metrics for measuring, and glyph pictures rendered on demand per size.</summary>
 public sealed class FontFace

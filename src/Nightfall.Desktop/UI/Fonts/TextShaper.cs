@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>
 /// Turns one line of text in reading order into the characters to draw from left to right: Arabic letters

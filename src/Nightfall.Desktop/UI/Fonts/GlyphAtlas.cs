@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>One texture of glyph pictures, filled shelf by shelf (white, coverage in alpha).</summary>
 internal sealed class GlyphAtlasPage

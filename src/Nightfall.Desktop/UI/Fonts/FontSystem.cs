@@ -2,7 +2,7 @@ using Nightfall.Engine;
 using Nightfall.Engine.UI;
 using Raylib_cs;
 
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>
 /// The UI's fonts: one face per script and weight, found through fontconfig on first use, with per-character

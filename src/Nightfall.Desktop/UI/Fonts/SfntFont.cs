@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>
 /// The few tables of a TrueType/OpenType face the UI needs without a rasteriser: which characters it has

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Nightfall.Desktop.Ui.Fonts;
+using Nightfall.Desktop.UI.Fonts;
 using Nightfall.Engine;
 using Nightfall.Engine.UI;
 using Raylib_cs;
 using Color = Nightfall.Engine.Color;
 
-namespace Nightfall.Desktop.Ui;
+namespace Nightfall.Desktop.UI;
 
 /// <summary>
 /// Draws the engine's UI canvases over the 3D frame, in the order and places the pointer is routed through

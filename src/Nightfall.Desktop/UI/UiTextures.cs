@@ -1,7 +1,7 @@
 using Raylib_cs;
 using EngineTexture = Nightfall.Engine.Texture2D;
 
-namespace Nightfall.Desktop.Ui;
+namespace Nightfall.Desktop.UI;
 
 /// <summary>GPU copies of the engine's textures, uploaded on first use and again when their version changes; unused ones are freed after a while.</summary>
 internal sealed class UiTextures

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>A font file on the system and the face inside it.</summary>
 public readonly record struct FontFile(string path, int index);

@@ -1,4 +1,4 @@
-namespace Nightfall.Desktop.Ui.Fonts;
+namespace Nightfall.Desktop.UI.Fonts;
 
 /// <summary>The writing systems that get a face of their own.</summary>
 public enum Script { Common, Latin, Cyrillic, Greek, Arabic, Hebrew, Thai, Devanagari, Chinese, Japanese, Korean }
