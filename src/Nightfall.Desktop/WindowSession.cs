@@ -20,7 +20,6 @@ internal sealed class WindowSession : IDisposable
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
-    private readonly HashSet<string> _reported = new();
     private AudioBackend? _device;
     private bool _fullscreen;
     private bool _focused;
@@ -52,7 +51,7 @@ internal sealed class WindowSession : IDisposable
         Raylib.InitWindow(Math.Max(320, start.Width), Math.Max(180, start.Height), o.Title);
         if (!Raylib.IsWindowReady())
         {
-            Engine.Debug.LogError("The window could not be opened (is there a display?).");
+            Engine.Debug.LogFault("The window could not be opened (is there a display?).");
             return null;
         }
         var s = new WindowSession(o, start);
@@ -86,7 +85,7 @@ internal sealed class WindowSession : IDisposable
     public void LoadScene(string name)
     {
         if (SceneManager.IsRegistered(name)) World.LoadSceneNow(name);
-        else Engine.Debug.LogError($"Scene '{name}' is not registered; the window shows nothing.");
+        else Engine.Debug.LogFault($"Scene '{name}' is not registered; the window shows nothing.");
     }
 
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
@@ -170,15 +169,12 @@ internal sealed class WindowSession : IDisposable
         Guard("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
     }
 
-    /// <summary>Runs one part of the frame; an exception is logged (once per kind and place) and the frame goes on.</summary>
-    private void Guard(string what, Action? action)
+    /// <summary>Runs one part of the frame; an exception is logged as a fault (repeats counted) and the frame goes on.</summary>
+    private static void Guard(string what, Action? action)
     {
         if (action == null) return;
         try { action(); }
-        catch (Exception e)
-        {
-            if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
-        }
+        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
     }
 
     public void Dispose()

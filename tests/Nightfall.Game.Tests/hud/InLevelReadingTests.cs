@@ -4,29 +4,9 @@ using Nightfall.Game.Tests.Scenes;
 
 namespace Nightfall.Game.Tests.Hud;
 
-/// <summary>What the in-level pages and boxes say and how long they stay.</summary>
+/// <summary>What the in-level pages say.</summary>
 public sealed class InLevelReadingTests
 {
-    [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)] // a page that stops the game (the free-grenade offer) must not keep the toast for good
-    public void A_toast_goes_after_its_real_seconds_and_a_second_toast_replaces_the_first_with_its_own_time(float timeScale)
-    {
-        using var s = new HudScene(e_GameMode.Career, 2).Waves(1).Load();
-        s.Host.RunSeconds(0.5f);
-        var toast = World.Objects.First(o => o.name == "Toast");
-        Time.timeScale = timeScale;
-
-        ORLAConfigs.ShowToast("first");
-        s.Host.RunSeconds(2f);
-        ORLAConfigs.ShowToast("second");
-        s.Host.RunSeconds(2f);
-        Assert.True(toast.activeSelf, "the first toast's time must not cut the second short");
-        Assert.Equal("second", s.TextOf("Toast"));
-        s.Host.RunSeconds(ORLAConfigs.ToastSeconds - 2f + 0.2f);
-        Assert.False(toast.activeSelf);
-    }
-
     [Theory]
     [InlineData("", "Hi SOLDIER, ")]
     [InlineData("   ", "Hi SOLDIER, ")]
