@@ -28,7 +28,7 @@ public class WindowConventionTests
             "expect Screen.width == 1000",
             "expect-pref settings.fullscreen int 0",
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
     [WindowInputFact]
@@ -52,7 +52,7 @@ public class WindowConventionTests
             // Coming back finds the pause page: the player resumes when ready.
             "expect-active PausePage",
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
     [WindowInputFact]
@@ -70,7 +70,7 @@ public class WindowConventionTests
                 "wait 1",
                 "expect Screen.width == 960",
             ], data);
-            Assert.EndsWith("0 failed", first.TrimEnd());
+            Assert.True(first.TrimEnd().EndsWith(" 0 failed"), first);
 
             var second = WindowDriver.Play(["--scene", "Menu"],
             [
@@ -80,7 +80,7 @@ public class WindowConventionTests
                 "expect-pref settings.window.x int 140",
                 "expect-pref settings.window.y int 90",
             ], data);
-            Assert.EndsWith("0 failed", second.TrimEnd());
+            Assert.True(second.TrimEnd().EndsWith(" 0 failed"), second);
         }
         finally { Directory.Delete(data, true); }
     }

@@ -43,13 +43,14 @@ internal static class WindowDriver
                         Xdo("mousemove", "--window", window, step[2], step[3]);
                         Thread.Sleep(100);
                         Xdo("mousedown", "1");
-                        Thread.Sleep(60);
+                        // The window library sees a button only as held or not at each frame: a click must outlast one.
+                        Thread.Sleep(250);
                         Xdo("mouseup", "1");
                         break;
                     case "key":
                         Xdo("windowfocus", "--sync", window);
                         Xdo("keydown", step[2]);
-                        Thread.Sleep(60);
+                        Thread.Sleep(30); // often shorter than a frame under load: the press is kept all the same
                         Xdo("keyup", step[2]);
                         break;
                     case "size": Xdo("windowsize", "--sync", window, step[2], step[3]); break;

@@ -38,7 +38,7 @@ public class WindowPageTests
             "expect Input.pointerLocked == true",
             "expect " + Magazine,
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
     [WindowInputTheory]
@@ -55,7 +55,7 @@ public class WindowPageTests
             "expect-inactive " + briefing,
             "expect Input.pointerLocked == true",
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
     private static string Play(string[] args, string[] script) => WindowDriver.Play([.. args, "--size", "1280x720"], script);
