@@ -10,9 +10,10 @@ namespace Nightfall.Desktop;
 
 /// <summary>
 /// An open window and everything that draws into it or reads from it. <see cref="Frame"/> runs one whole frame:
-/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console.
+/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console. Public for
+/// the benchmarks that drive a window frame by frame.
 /// </summary>
-internal sealed class WindowSession : IDisposable
+public sealed class WindowSession : IDisposable
 {
     private readonly DesktopOptions _options;
     private readonly WindowStart _start;
@@ -20,22 +21,31 @@ internal sealed class WindowSession : IDisposable
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
+    private readonly FramePacer _pacer;
     private AudioBackend? _device;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
+
+    private readonly Action<(int w, int h)> _drawScene, _drawUi, _drawAfterUi;
 
     private WindowSession(DesktopOptions options, WindowStart start)
     {
         _options = options;
         _start = start;
         _memory = new WindowMemory(options.RememberWindow);
+        _pacer = new FramePacer(options.FrameCap);
+        _drawScene = size => _renderer.Render(size.w, size.h);
+        _drawUi = size => UiRenderer.Draw(size.w, size.h);
+        _drawAfterUi = size => _options.AfterUi!(size.w, size.h);
     }
 
     public RenderStats stats => _renderer.stats;
-    /// <summary>Milliseconds the last frame spent in the world step and in issuing the 3D pass (CPU side).</summary>
-    public double lastStepMs { get; private set; }
-    public double lastRenderMs { get; private set; }
+    /// <summary>What the last frame spent in each phase.</summary>
+    public FramePhases phases { get; } = new();
+    /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>
+    public int targetFps => _pacer.targetFps;
+    public bool still => _pacer.still;
     public string? pendingScreenshot { get; set; }
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
@@ -45,7 +55,7 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        if (o.VSync ?? UserSettings.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var start = WindowMemory.Recall(o);
         Raylib.InitWindow(Math.Max(320, start.Width), Math.Max(180, start.Height), o.Title);
@@ -64,7 +74,8 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(Math.Max(0, _options.FrameCap));
+        // The pacer keeps time itself: raylib's own cap cannot slow a still page down.
+        Raylib.SetTargetFPS(0);
         SetIcon();
         WindowMemory.Place(_start);
         Screen.fullScreen = _start.Fullscreen;
@@ -91,6 +102,8 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
     public void Frame(Func<bool>? beforeCapture = null)
     {
+        _pacer.WaitForFrame();
+        phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
         WatchFocus();
@@ -100,20 +113,20 @@ internal sealed class WindowSession : IDisposable
         Guard("the frame callback", _options.BeforeFrame);
         InputFeed.EndFrame();
         UpdateScreenSize();
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the world step", () => World.Step(dt));
-        lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _pacer.Observe(_console.isOpen || pendingScreenshot != null || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
+        phases.End(FramePhase.Input);
+        Guard("the world step", World.Step, dt);
+        phases.End(FramePhase.Step);
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
         _memory.Track(_fullscreen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the 3D pass", () => _renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        lastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        Guard("the UI pass", () => UiRenderer.Draw(Screen.width, Screen.height));
-        if (_options.AfterUi is { } after) Guard("the overlay", () => after(Screen.width, Screen.height));
+        Guard("the 3D pass", _drawScene, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        phases.End(FramePhase.Render);
+        Guard("the UI pass", _drawUi, (Screen.width, Screen.height));
+        if (_options.AfterUi is { } after) Guard("the overlay", _drawAfterUi, (Screen.width, Screen.height));
         if (beforeCapture?.Invoke() == true || pendingScreenshot != null)
         {
             var path = pendingScreenshot ?? _options.ScreenshotPath;
@@ -121,7 +134,9 @@ internal sealed class WindowSession : IDisposable
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
         _console.Draw(Screen.width, Screen.height);
+        phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
+        phases.End(FramePhase.Present);
     }
 
     private static void UpdateScreenSize()
@@ -174,6 +189,13 @@ internal sealed class WindowSession : IDisposable
     {
         if (action == null) return;
         try { action(); }
+        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
+    }
+
+    /// <summary>As <see cref="Guard(string, Action?)"/>, with an argument, so that a frame's calls need no new closure.</summary>
+    private static void Guard<T>(string what, Action<T> action, T arg)
+    {
+        try { action(arg); }
         catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
     }
 

@@ -22,7 +22,7 @@ public sealed class MenuBackKey : Component
 
     protected override void Update()
     {
-        if (BackPressed) Back();
+        if (BackPressed && !AdOverlay.IsCovering) Back(); // an ad on screen takes the back key itself
     }
 
     public static void AskToQuit()
@@ -43,6 +43,13 @@ public sealed class MenuBackKey : Component
         }
     }
 
+    // Leaving from the main or title page shows the exit page of the page services, else the plain question.
+    private static void ExitOrAsk()
+    {
+        if (ORLAConfigs.instance is { } config && config && (config.ExitWithInternetObj || config.ExitPageObj)) config.OpenExitPage();
+        else AskToQuit();
+    }
+
     /// <summary>One step back from whatever is showing.</summary>
     public void Back()
     {
@@ -59,7 +66,7 @@ public sealed class MenuBackKey : Component
             case MenuHandler.SettingsPage: menu.OnBtnClick("Btn_CloseSettings"); break;
             case MenuHandler.ModePage: menu.OnBtnClick("Btn_MSBack"); break;
             case MenuHandler.LevelPage: menu.OnBtnClick("Btn_LSBack"); break;
-            default: AskToQuit(); break;
+            default: ExitOrAsk(); break;
         }
     }
 }

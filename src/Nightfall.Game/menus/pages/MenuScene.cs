@@ -19,6 +19,7 @@ public static class MenuScene
         var root = Backdrop("MenuCanvas", Pagetype.menu, out var config);
         var menu = root.AddComponent<MenuHandler>();
         var back = root.AddComponent<MenuBackKey>();
+        back.popups.AddRange(ServicePages.BackKeyPopups(config));
 
         FirstRunPages.Build(root, menu);
         menu.UiObj[MenuHandler.MainPage] = MainPage.Build(root, menu);
@@ -40,7 +41,7 @@ public static class MenuScene
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
-    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, the page reporter and its toast box.</summary>
+    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, and the page services with their toast box.</summary>
     public static GameObject Backdrop(string name, Pagetype page, out ORLAConfigs config)
     {
         var root = new GameObject(name);
@@ -48,13 +49,7 @@ public static class MenuScene
         root.AddComponent<Canvas>();
         Picture(Fill(root, "Backdrop"), "menu_backdrop");
         Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.3f));
-        config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
-        config.pagetype = page;
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 60), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        config.toastObj = toast;
+        config = ServicePages.Attach(page);
         return root;
     }
 }
