@@ -18,8 +18,16 @@ public sealed class FailPageWording : Component
 
     public void Show(bool restart)
     {
-        title.text = restart ? RestartTitle : failTitle;
+        Word(title, restart ? RestartTitle : failTitle, restart);
+        Word(hint, restart ? RestartHint : failHint, restart);
         title.color = restart ? HudStyle.Warning : failColor;
-        hint.text = restart ? RestartHint : failHint;
+    }
+
+    // The failure wording follows the language; the restart wording is written over it while it shows.
+    private static void Word(Text text, string words, bool restart)
+    {
+        var localised = text.gameObject.GetComponent<LocalizedText>();
+        if (localised != null) localised.enabled = !restart;
+        if (restart || localised == null) text.text = words;
     }
 }
