@@ -25,9 +25,13 @@ public static class MenuScene
         menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
-        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        var storeAt = root.transform.childCount;
         MainPage.BuildOverlays(root, menu, back);
         MenuKit.Bind(root, name => Dispatch(root, name));
+        // The store binds its own buttons; it sits under the overlays, as the menu's pages do.
+        var store = StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject);
+        store.transform.SetSiblingIndex(storeAt);
+        menu.mg_UpgradeObjs = [store.gameObject];
         config.toastObj!.transform.SetAsLastSibling();
     }
 
@@ -36,7 +40,6 @@ public static class MenuScene
     {
         if (name is "Btn_QuitYes" or "Btn_QuitNo") MenuBackKey._instance?.OnBtnClick(name);
         else if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
-        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
