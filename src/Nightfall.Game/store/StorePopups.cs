@@ -14,7 +14,7 @@ internal static class StorePopups
 
         var (grenades, grenadeSheet) = Popup(page, "FreeGrenadePopup", "FREE GRENADES",
             "Take 3 extra grenades into the level:\nwatch a short video first.");
-        Picture(grenadeSheet, "Icon", "icon_grenade", Centre, new Vector2(0, 10), new Vector2(96, 96), HudStyle.Gold);
+        Picture(grenadeSheet, "Icon", "icon_grenade", Centre, new Vector2(0, -22), new Vector2(80, 80), HudStyle.Gold);
         Video(grenadeSheet, "Btn_FreeGrenadeVideo", "GET 3 GRENADES", "getGrenedeItem", new Vector2(-150, 28));
         var close = TextButton(grenadeSheet, "Btn_FreeGranadeClose", "PLAY", BottomCentre, new Vector2(150, 28), new Vector2(260, 72), "button", HudStyle.Heading);
         close.onClick.AddListener(um.FreeGrenade_CloseBtnClicked);
