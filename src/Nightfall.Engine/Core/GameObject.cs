@@ -132,6 +132,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps (cleared first), so a per-frame search allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (destroyed || (!includeInactive && !activeInHierarchy)) return;
@@ -233,7 +240,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public static GameObject? FindWithTag(string tag) => World.ObjectsWithTag(tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag) => World.FirstWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.ObjectsWithTag(tag).ToArray();
 }
