@@ -18,6 +18,8 @@ public sealed record ProgramOptions
     public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The data of the desktop notification the game was opened from.</summary>
+    public string? FromNotification { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
@@ -42,6 +44,7 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --from-notification DATA  start as if opened from the reminder that carries DATA
           --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
@@ -82,6 +85,7 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--from-notification" => o with { FromNotification = Value() },
                     "--export-icon" => o with { ExportIcon = Value() },
                     "--windowed" => o with { Fullscreen = false },
                     "--fullscreen" => o with { Fullscreen = true },
