@@ -26,6 +26,9 @@ public static class Program
         GameContent.Install();
 
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
+        var (server, serviceError) = RemoteServices.Start(options, dataDir);
+        if (serviceError != null) { Console.Error.WriteLine($"nightfall: {serviceError}"); return 2; }
+        using var _ = server;
         if (options.Headless) return RunHeadless(options, dataDir);
         return RunWindowed(options, dataDir);
     }
@@ -66,6 +69,7 @@ public static class Program
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
+        DesktopPlatform.Install();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
         AppQuit.Quitter = DesktopHost.RequestQuit;

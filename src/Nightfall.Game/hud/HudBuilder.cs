@@ -34,8 +34,7 @@ public static class HudBuilder
         BuildPopups(root, hud);
         BuildPausePage(root, hud);
         BuildResultPages(root, hud);
-        var toast = BuildToast(root);
-        BuildServices(toast);
+        ServicePages.Attach(Pagetype.playarea);
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
         var cover = root.AddComponent<ResultPageCover>();
@@ -525,25 +524,6 @@ public static class HudBuilder
     }
 
     // ---- toast and the page services ----
-
-    private static GameObject BuildToast(GameObject root)
-    {
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 150), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        return toast;
-    }
-
-    private static void BuildServices(GameObject toast)
-    {
-        var services = new GameObject("PageServices");
-        var config = services.AddComponent<ORLAConfigs>();
-        config.pagetype = Pagetype.playarea;
-        config.toastObj = toast;
-        services.AddComponent<ORLAMoreGames>();
-        services.AddComponent<ShareApp>();
-    }
 
     // ---- buttons: the table by name, the rest to their own methods ----
 

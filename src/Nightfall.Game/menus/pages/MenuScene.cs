@@ -19,6 +19,7 @@ public static class MenuScene
         var root = Backdrop("MenuCanvas", Pagetype.menu, out var config);
         var menu = root.AddComponent<MenuHandler>();
         var back = root.AddComponent<MenuBackKey>();
+        back.popups.AddRange(ServicePages.BackKeyPopups(config));
 
         FirstRunPages.Build(root, menu);
         menu.UiObj[MenuHandler.MainPage] = MainPage.Build(root, menu);
@@ -26,21 +27,26 @@ public static class MenuScene
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
         menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        MenuKit.Bind(root, Dispatch);
+        // The popups bind their own buttons.
+        config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
+        config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
+        menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
+        back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
         MainPage.BuildOverlays(root, menu, back);
-        MenuKit.Bind(root, name => Dispatch(root, name));
         config.toastObj!.transform.SetAsLastSibling();
+        PageTexts.Localise(root);
     }
 
     // Each page's controller takes its own buttons; the rest are the menu's.
-    private static void Dispatch(GameObject root, string name)
+    private static void Dispatch(string name)
     {
-        if (name is "Btn_QuitYes" or "Btn_QuitNo") MenuBackKey._instance?.OnBtnClick(name);
-        else if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
+        if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
         else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
-    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, the page reporter and its toast box.</summary>
+    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, and the page services with their toast box.</summary>
     public static GameObject Backdrop(string name, Pagetype page, out ORLAConfigs config)
     {
         var root = new GameObject(name);
@@ -48,13 +54,7 @@ public static class MenuScene
         root.AddComponent<Canvas>();
         Picture(Fill(root, "Backdrop"), "menu_backdrop");
         Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.3f));
-        config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
-        config.pagetype = page;
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 60), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        config.toastObj = toast;
+        config = ServicePages.Attach(page);
         return root;
     }
 }
