@@ -18,6 +18,8 @@ public sealed record ProgramOptions
     public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The data of the desktop notification the game was opened from.</summary>
+    public string? FromNotification { get; init; }
     /// <summary>The remote configuration's main file, in place of the settings file's address.</summary>
     public string? ConfigUrl { get; init; }
     /// <summary>A configuration folder to serve on 127.0.0.1 and play against.</summary>
@@ -50,6 +52,7 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --from-notification DATA  start as if opened from the reminder that carries DATA
           --config-url URL       fetch the remote configuration from URL (http or https)
           --serve-config DIR [PORT]
                                  serve the configuration folder DIR on 127.0.0.1 (port 8765 unless
@@ -94,6 +97,7 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--from-notification" => o with { FromNotification = Value() },
                     "--config-url" => o with { ConfigUrl = Value() },
                     "--serve-config" => ParseServe(o, Value(), i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null),
                     "--export-icon" => o with { ExportIcon = Value() },
