@@ -36,6 +36,7 @@ public static class StorePage
         var um = page.AddComponent<UpgradeManager>();
         um.coveredBackdrop = backdrop;
         page.AddComponent<UiPage>();
+        page.AddComponent<StoreKeys>().store = um;
         um._gMainObj = StoreStage.Build(page.transform);
         um.turntable = um._gMainObj.GetComponentInParent<GunTurntable>();
         FillData(um);
