@@ -211,6 +211,9 @@ public static class StorePage
         var button = face.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(select);
-        Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(176, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        var name = Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(172, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 13;
+        name.resizeTextMaxSize = HudStyle.Small;
     }
 }
