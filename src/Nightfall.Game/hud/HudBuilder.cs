@@ -35,6 +35,7 @@ public static class HudBuilder
         BuildPausePage(root, hud);
         BuildResultPages(root, hud);
         ServicePages.Attach(Pagetype.playarea);
+        ServicePages.HookPages((hud.playareaUIObj, ShowMoregames.pageType.playarea));
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
         var cover = root.AddComponent<ResultPageCover>();

@@ -154,9 +154,13 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Page {pagetype} reported with no configuration controller in the scene.");
     }
 
+    /// <summary>The page reported last; the menu's report comes before its scene's download has finished.</summary>
+    public Pagetype lastReportedPage { get; private set; } = Pagetype.none;
+
     private void PageActions(Pagetype page, int lvlNum)
     {
         levelNumber = lvlNum;
+        lastReportedPage = page;
         switch (page)
         {
             case Pagetype.menu:

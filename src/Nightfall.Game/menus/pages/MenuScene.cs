@@ -27,6 +27,13 @@ public static class MenuScene
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
         menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        ServicePages.HookPages(
+            (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),
+            (menu.UiObj[MenuHandler.SettingsPage]?.gameObject, ShowMoregames.pageType.settings),
+            (menu.UiObj[MenuHandler.LevelPage]?.gameObject, ShowMoregames.pageType.levelSelection),
+            (menu.mg_UpgradeObjs[0], ShowMoregames.pageType.upgrade));
+        // The mode cards fill the lower screen: the native ad goes beside the back button.
+        ServicePages.HookPage(menu.UiObj[MenuHandler.ModePage]?.gameObject, ShowMoregames.pageType.modeselection, TopLeft, new Vector2(110, -10));
         MainPage.BuildOverlays(root, menu, back);
         MenuKit.Bind(root, name => Dispatch(root, name));
         config.toastObj!.transform.SetAsLastSibling();
