@@ -169,7 +169,7 @@ public sealed class AdOverlay : Component
 
         var top = Node(_video, "TopBar", TopCentre, Vector2.Zero, new Vector2(1280, 70));
         Picture(top, null, new Color(0f, 0f, 0f, 0.55f));
-        _videoCaption = Label(top, "Caption", "", HudStyle.Body, TopLeft, new Vector2(24, -14), new Vector2(800, 42), HudStyle.TextLight, TextAnchor.MiddleLeft);
+        _videoCaption = Label(top, "Caption", "", HudStyle.Small, TopLeft, new Vector2(24, -14), new Vector2(860, 42), HudStyle.TextLight, TextAnchor.MiddleLeft);
         _videoCountdown = Label(top, "Countdown", "", HudStyle.Heading, TopRight, new Vector2(-120, -10), new Vector2(360, 50), HudStyle.Gold, TextAnchor.MiddleRight);
         _skip = Node(top, "Skip", TopRight, new Vector2(-20, -8), new Vector2(56, 56));
         var skipFace = Picture(_skip, "hud_button", catchesPointer: true);

@@ -189,6 +189,7 @@ public sealed partial class ORLAConfigs : Component
             case Pagetype.levelcomplete:
                 if (adsInPageType != null) Debug.Log($"showads::{showAds}asinpages[3]::{Element(adsInPageType, 3)}");
                 ShowLcCamera();
+                ORLAMoreGames.instance?.ShowLCAd(); // the level-complete picture goes up with its page
                 InterstitialFor(3);
                 Invoke(nameof(ShowRateOrsharePopup), 1f);
                 break;
