@@ -37,6 +37,7 @@ internal sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        Debug.FlushFaultCounts();
         Debug.RemoveSink(_sink);
         lock (_gate) _writer?.Dispose();
     }

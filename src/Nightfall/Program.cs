@@ -1,4 +1,5 @@
 using Nightfall.Desktop;
+using Nightfall.Desktop.Notify;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -64,6 +65,7 @@ public static class Program
     {
         PlayerPrefs.Open(dataDir);
         Localization.RestoreSaved();
+        StartNotifications(options, dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
@@ -80,6 +82,9 @@ public static class Program
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                RememberWindow = true,
+                SizeGiven = options.SizeGiven,
+                FullscreenGiven = options.FullscreenGiven,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
@@ -91,14 +96,28 @@ public static class Program
         finally
         {
             DevConsole.Executor = null;
+            NotificationCentre.Closing();
+            Notifications.service?.Dispose();
             PlayerPrefs.Close();
         }
+    }
+
+    /// <summary>The reminders of the data folder, and the desktop's notification service when the session bus has one.</summary>
+    private static void StartNotifications(ProgramOptions options, string dataDir)
+    {
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
+        var (service, reason) = FreedesktopNotifications.TryConnect();
+        Notifications.service = service;
+        Debug.Log(service != null ? $"Desktop notifications through the {service.Name}." : $"Reminders show in the game's banner: {reason}.");
     }
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
         Localization.RestoreSaved();
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
         string? scene = null;
         try
         {
@@ -113,6 +132,6 @@ public static class Program
             Console.Out.WriteLine("0 passed, 1 failed");
             return 1;
         }
-        finally { PlayerPrefs.Close(); }
+        finally { NotificationCentre.Stop(); PlayerPrefs.Close(); }
     }
 }

@@ -43,6 +43,10 @@ public sealed class MenuBackKey : Component
         }
     }
 
+    // A popup may stay switched on with nothing of it on screen (the daily calendar when no day is due).
+    private static bool Showing(GameObject? popup) =>
+        popup != null && popup.activeInHierarchy && popup.GetComponentInChildren<Nightfall.Engine.UI.Graphic>() != null;
+
     // Leaving from the main or title page shows the exit page of the page services, else the plain question.
     private static void ExitOrAsk()
     {
@@ -55,7 +59,7 @@ public sealed class MenuBackKey : Component
     {
         if (quitQuestion != null && quitQuestion.activeSelf) { OnBtnClick("Btn_QuitNo"); return; }
         foreach (var p in popups)
-            if (p != null && p.activeInHierarchy) { p.SetActive(false); return; }
+            if (Showing(p)) { p.SetActive(false); return; }
         var menu = MenuHandler._instance;
         if (menu == null) return;
         if (menu.StoreShown) { menu.Call_Upgrade(0); menu.EnableUIPage(MenuHandler.LevelPage); return; }

@@ -32,7 +32,20 @@ internal static class MainPage
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Play", "PLAY", "icon_play", new Vector2(0.5f, 0.5f), column + new Vector2(0, 110), new Vector2(460, 110), "button_green", HudStyle.Title), e_EffectType.Scale, 0.1f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Settings", "SETTINGS", "icon_settings", new Vector2(0.5f, 0.5f), column + new Vector2(0, -20), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.15f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Quit", "QUIT", "icon_close", new Vector2(0.5f, 0.5f), column + new Vector2(0, -130), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.2f);
+        // The extras under the player's card: language, free coins and the timed chest.
+        var extras = Node(page, "Extras", BottomLeft, new Vector2(70, 40), new Vector2(470, 130));
+        MenuKit.Enter(extras, e_EffectType.Slide, 0.1f, e_SlideFrom.Left);
+        Round(extras, "Btn_Languages", "icon_globe", new Vector2(0, 0));
+        Round(extras, "Btn_FreeCash", "coin", new Vector2(140, 0));
+        var chest = BonusPages.Chest(extras, BottomLeft, new Vector2(290, 16));
+        chest.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
         return page.GetComponent<PageAnimHandler>()!;
+    }
+
+    private static void Round(GameObject parent, string name, string icon, Vector2 pos)
+    {
+        var button = IconButton(parent, name, icon, BottomLeft, pos + new Vector2(0, 16), 114);
+        if (icon == "coin") button.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = Color.white;
     }
 
     /// <summary>A rank row: badge, "Rank N" and the bar towards the top rank; every row is kept by the menu.</summary>
@@ -59,6 +72,7 @@ internal static class MainPage
         Label(sheet, "Question", MenuWords.Text(MenuWords.QuitQuestionID), HudStyle.Heading, TopCentre, new Vector2(0, -40), new Vector2(580, 110), HudStyle.TextLight);
         TextButton(sheet, "Btn_QuitNo", "STAY", BottomCentre, new Vector2(-140, 30), new Vector2(240, 84), "button_green", HudStyle.Heading);
         TextButton(sheet, "Btn_QuitYes", "QUIT", BottomCentre, new Vector2(140, 30), new Vector2(240, 84), "button_dark", HudStyle.Heading);
+        MenuKit.Bind(quit, back.OnBtnClick);
         quit.SetActive(false);
         back.quitQuestion = quit;
 

@@ -26,7 +26,13 @@ public static class MenuScene
         menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
-        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        MenuKit.Bind(root, Dispatch);
+        // The store and the popups bind their own buttons.
+        menu.mg_UpgradeObjs = [StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject).gameObject];
+        config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
+        config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
+        menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
+        back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
         ServicePages.HookPages(
             (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),
             (menu.UiObj[MenuHandler.SettingsPage]?.gameObject, ShowMoregames.pageType.settings),
@@ -35,16 +41,14 @@ public static class MenuScene
         // The mode cards fill the lower screen: the native ad goes beside the back button.
         ServicePages.HookPage(menu.UiObj[MenuHandler.ModePage]?.gameObject, ShowMoregames.pageType.modeselection, TopLeft, new Vector2(110, -10));
         MainPage.BuildOverlays(root, menu, back);
-        MenuKit.Bind(root, name => Dispatch(root, name));
         config.toastObj!.transform.SetAsLastSibling();
+        PageTexts.Localise(root);
     }
 
     // Each page's controller takes its own buttons; the rest are the menu's.
-    private static void Dispatch(GameObject root, string name)
+    private static void Dispatch(string name)
     {
-        if (name is "Btn_QuitYes" or "Btn_QuitNo") MenuBackKey._instance?.OnBtnClick(name);
-        else if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
-        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
+        if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
