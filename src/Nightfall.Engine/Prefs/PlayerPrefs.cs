@@ -21,7 +21,8 @@ public static class PlayerPrefs
         Install(SqlitePreferenceFile.OpenStore(Path.Combine(dataDir, FileName)));
 
     /// <summary>Keeps the rows in the given medium from now on (a platform's own storage, or a test's).</summary>
-    public static void Open(IPreferenceMedium medium) => Install(new PreferenceStore(medium, readOnlyReason: null));
+    /// <param name="readOnlyReason">Set when the medium may be read but not written this run: why, in the player's words.</param>
+    public static void Open(IPreferenceMedium medium, string? readOnlyReason = null) => Install(new PreferenceStore(medium, readOnlyReason));
 
     /// <summary>
     /// Tries what is still held a last time and releases the file; what cannot be stored is reported as lost.
