@@ -74,7 +74,6 @@ public sealed class LevelFormatTests : IDisposable
     [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0]}, "waves": [{"spawners": [{"templates": ["W"]}]}]}""", "three numbers")]
     [InlineData("""{"scene": "Theme_1", "level": 3, "strat": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["W"]}]}]}""", "strat")]
     [InlineData("""{"scene": "Theme_1", "level": 3, """, "career_x.json")]
-    [InlineData("""{"scene": "Theme_9", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "\"Theme_9\" is not a play scene")]
     [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,1e39]}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "finite")]
     [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"pos": [90000, 0, 5], "templates": ["Walker"]}]}]}""", "wave 1, spawner 1 \"pos\" [90000, 0, 5] is outside the scene's ground")]
     [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,-500,0]}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "\"start\" \"pos\" [0, -500, 0] is outside")]
@@ -92,6 +91,18 @@ public sealed class LevelFormatTests : IDisposable
     {
         Assert.Null(LevelFormat.Parse(json, "career_x.json"));
         Assert.Contains(_errors, e => e.StartsWith("Level file career_x.json") && e.Contains(fault));
+    }
+
+    [Fact]
+    public void A_file_for_a_scene_the_game_does_not_have_is_refused_for_its_level()
+    {
+        var refused = new List<LevelFormatCatalog.Refusal>();
+        var index = LevelFormatCatalog.Index([("career_07.json", Level7.Replace("Theme_1", "Theme_9"))], refused);
+
+        Assert.Empty(index);
+        var refusal = Assert.Single(refused);
+        Assert.Equal("Career level 7", refusal.key);
+        Assert.Contains("\"Theme_9\" is not a play scene", Assert.Single(refusal.faults));
     }
 
     [Fact]

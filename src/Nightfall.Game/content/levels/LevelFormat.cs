@@ -148,8 +148,8 @@ public static class LevelFormat
     {
         var faults = new List<string>();
         var ground = SceneBounds.Of(l.scene);
+        // A scene of the game's own is checked by its ground; the catalog refuses names of no play scene.
         if (string.IsNullOrWhiteSpace(l.scene)) faults.Add("\"scene\" is missing.");
-        else if (ground == null) faults.Add($"\"scene\" \"{l.scene}\" is not a play scene ({string.Join(", ", SceneBounds.Scenes)}).");
         // Every point must be a number on the scene's ground, and every amount a finite one in its range.
         void Point(string what, Vector3 p)
         {

@@ -87,6 +87,12 @@ public static class LevelFormatCatalog
         foreach (var (name, text) in files)
         {
             var (layout, key, faults) = LevelFormat.Read(text, name);
+            if (layout != null && SceneBounds.Of(layout.scene) == null)
+            {
+                faults = [$"\"scene\" \"{layout.scene}\" is not a play scene ({string.Join(", ", SceneBounds.Scenes)})."];
+                Debug.LogError($"Level file {name}: {faults[0]}");
+                layout = null;
+            }
             if (layout == null)
             {
                 if (refused != null) lock (refused) refused.Add(new Refusal(name, key, faults));
