@@ -8,9 +8,13 @@ public sealed class DesktopOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
-    public bool VSync { get; set; } = true;
-    /// <summary>Frames per second at most; 0 leaves it to vsync.</summary>
-    public int FrameCap { get; set; }
+    /// <summary>Vertical sync; null follows the player's setting.</summary>
+    public bool? VSync { get; set; }
+    /// <summary>Frames per second at most: null follows the player's setting (where 0 is the display's refresh rate), <see cref="Uncapped"/> draws as fast as it can (benchmarks).</summary>
+    public int? FrameCap { get; set; }
+    public const int Uncapped = -1;
+    /// <summary>While true, every frame is drawn at the full rate even if nothing moves (a script is running).</summary>
+    public Func<bool>? KeepAwake { get; set; }
     public string Title { get; set; } = "Nightfall";
     /// <summary>Opens the sound device (falls back to silence when there is none).</summary>
     public bool Audio { get; set; } = true;

@@ -25,7 +25,7 @@ public static class RenderBenchmark
     public static void Run(TextWriter output, string sceneName)
     {
         if (!SceneManager.IsRegistered(sceneName)) { output.WriteLine($"bench: scene '{sceneName}' is not registered"); return; }
-        var options = new DesktopOptions { VSync = false, Audio = false, AfterUi = DrawUiLoad };
+        var options = new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false, AfterUi = DrawUiLoad };
         using var session = WindowSession.Open(options);
         if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
         session.LoadScene(sceneName);
@@ -39,7 +39,7 @@ public static class RenderBenchmark
         var step = new List<double>(); var render = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            engine.AddRange(Measure(Frames / Rounds, () => { session.Frame(); step.Add(session.lastStepMs); render.Add(session.lastRenderMs); }));
+            engine.AddRange(Measure(Frames / Rounds, () => { session.Frame(); step.Add(session.phases.Ms(FramePhase.Step)); render.Add(session.phases.Ms(FramePhase.Render)); }));
             raw.AddRange(Measure(Frames / Rounds, bare.Frame));
         }
         var drawCalls = session.stats.drawCalls;

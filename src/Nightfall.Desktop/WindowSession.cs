@@ -2,7 +2,7 @@ using Raylib_cs;
 using Nightfall.Desktop.Console;
 using Nightfall.Desktop.Input;
 using Nightfall.Desktop.Rendering;
-using Nightfall.Desktop.Ui;
+using Nightfall.Desktop.UI;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 
@@ -10,26 +10,39 @@ namespace Nightfall.Desktop;
 
 /// <summary>
 /// An open window and everything that draws into it or reads from it. <see cref="Frame"/> runs one whole frame:
-/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console.
+/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console. Public for
+/// the benchmarks that drive a window frame by frame.
 /// </summary>
-internal sealed class WindowSession : IDisposable
+public sealed class WindowSession : IDisposable
 {
     private readonly DesktopOptions _options;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
     private readonly HashSet<string> _reported = new();
+    private readonly FramePacer _pacer;
     private AudioBackend? _device;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
 
-    private WindowSession(DesktopOptions options) { _options = options; }
+    private readonly Action<(int w, int h)> _drawScene, _drawUi, _drawAfterUi;
+
+    private WindowSession(DesktopOptions options)
+    {
+        _options = options;
+        _pacer = new FramePacer(options.FrameCap);
+        _drawScene = size => _renderer.Render(size.w, size.h);
+        _drawUi = size => UiRenderer.Draw(size.w, size.h);
+        _drawAfterUi = size => _options.AfterUi!(size.w, size.h);
+    }
 
     public RenderStats stats => _renderer.stats;
-    /// <summary>Milliseconds the last frame spent in the world step and in issuing the 3D pass (CPU side).</summary>
-    public double lastStepMs { get; private set; }
-    public double lastRenderMs { get; private set; }
+    /// <summary>What the last frame spent in each phase.</summary>
+    public FramePhases phases { get; } = new();
+    /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>
+    public int targetFps => _pacer.targetFps;
+    public bool still => _pacer.still;
     public string? pendingScreenshot { get; set; }
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
@@ -39,7 +52,7 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (o.VSync) flags |= ConfigFlags.VSyncHint;
+        if (o.VSync ?? UserSettings.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(180, o.Height), o.Title);
         if (!Raylib.IsWindowReady())
@@ -57,7 +70,8 @@ internal sealed class WindowSession : IDisposable
     {
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(Math.Max(0, _options.FrameCap));
+        // The pacer keeps time itself: raylib's own cap cannot slow a still page down.
+        Raylib.SetTargetFPS(0);
         SetIcon();
         Screen.fullScreen = _options.Fullscreen;
         FollowFullscreenWish();
@@ -83,6 +97,8 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
     public void Frame(Func<bool>? beforeCapture = null)
     {
+        _pacer.WaitForFrame();
+        phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
         WatchFocus();
@@ -92,19 +108,19 @@ internal sealed class WindowSession : IDisposable
         Guard("the frame callback", _options.BeforeFrame);
         InputFeed.EndFrame();
         UpdateScreenSize();
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the world step", () => World.Step(dt));
-        lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        _pacer.Observe(_console.isOpen || pendingScreenshot != null || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
+        phases.End(FramePhase.Input);
+        Guard("the world step", World.Step, dt);
+        phases.End(FramePhase.Step);
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        Guard("the 3D pass", () => _renderer.Render(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
-        lastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        Guard("the UI pass", () => UiRenderer.Draw(Screen.width, Screen.height));
-        if (_options.AfterUi is { } after) Guard("the overlay", () => after(Screen.width, Screen.height));
+        Guard("the 3D pass", _drawScene, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        phases.End(FramePhase.Render);
+        Guard("the UI pass", _drawUi, (Screen.width, Screen.height));
+        if (_options.AfterUi is { } after) Guard("the overlay", _drawAfterUi, (Screen.width, Screen.height));
         if (beforeCapture?.Invoke() == true || pendingScreenshot != null)
         {
             var path = pendingScreenshot ?? _options.ScreenshotPath;
@@ -112,7 +128,9 @@ internal sealed class WindowSession : IDisposable
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
         _console.Draw(Screen.width, Screen.height);
+        phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
+        phases.End(FramePhase.Present);
     }
 
     private static void UpdateScreenSize()
@@ -157,6 +175,16 @@ internal sealed class WindowSession : IDisposable
     {
         if (action == null) return;
         try { action(); }
+        catch (Exception e)
+        {
+            if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
+        }
+    }
+
+    /// <summary>As <see cref="Guard(string, Action?)"/>, with an argument, so that a frame's calls need no new closure.</summary>
+    private void Guard<T>(string what, Action<T> action, T arg)
+    {
+        try { action(arg); }
         catch (Exception e)
         {
             if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");

@@ -5,8 +5,8 @@ public static class GameContent
 {
     private static bool _installed;
 
-    /// <summary>The scene a plain start opens: the placeholder menu until the real menus come.</summary>
-    public const string StartScene = MenuScenes.Menu;
+    /// <summary>The scene a plain start opens: the splash, then the start-up scene and the menu.</summary>
+    public const string StartScene = MenuScenes.Splash;
 
     public static void Install()
     {
@@ -20,5 +20,8 @@ public static class GameContent
         Content.Arena.ArenaScene.Register();
         Content.Scenes.PlayScenes.Register();
         InLevelInterface.Register();
+        DemoScript.Register();
+        StoreScenes.Register();
+        GiftPopup.TrackScenes();
     }
 }

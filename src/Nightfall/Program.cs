@@ -1,4 +1,5 @@
 using Nightfall.Desktop;
+using Nightfall.Desktop.Notify;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -33,6 +34,9 @@ public static class Program
         GameContent.Install();
 
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
+        var (server, serviceError) = RemoteServices.Start(options, dataDir);
+        if (serviceError != null) { Console.Error.WriteLine($"nightfall: {serviceError}"); return 2; }
+        using var _ = server;
         if (options.Headless) return RunHeadless(options, dataDir);
         return RunWindowed(options, dataDir);
     }
@@ -68,11 +72,15 @@ public static class Program
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
         PlayerPrefs.Open(dataDir);
+        Localization.RestoreSaved();
+        StartNotifications(options, dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
+        DesktopPlatform.Install();
         using var console = new WindowConsole(DesktopHost.RequestScreenshot);
         DevConsole.Executor = console.Execute;
+        AppQuit.Quitter = DesktopHost.RequestQuit;
         if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
         try
         {
@@ -85,6 +93,7 @@ public static class Program
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
+                KeepAwake = () => console.busy,
             });
             // A script decides the exit code unless the window itself failed.
             return windowExit == 0 && console.ScriptExitCode is { } scriptExit ? scriptExit : windowExit;
@@ -92,8 +101,20 @@ public static class Program
         finally
         {
             DevConsole.Executor = null;
+            NotificationCentre.Closing();
+            Notifications.service?.Dispose();
             PlayerPrefs.Close();
         }
+    }
+
+    /// <summary>The reminders of the data folder, and the desktop's notification service when the session bus has one.</summary>
+    private static void StartNotifications(ProgramOptions options, string dataDir)
+    {
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
+        var (service, reason) = FreedesktopNotifications.TryConnect();
+        Notifications.service = service;
+        Debug.Log(service != null ? $"Desktop notifications through the {service.Name}." : $"Reminders show in the game's banner: {reason}.");
     }
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
@@ -102,6 +123,9 @@ public static class Program
         // Headless there is no banner: what the player would have been told goes to standard error.
         if (PlayerPrefs.SaveProblem is { } problem) Console.Error.WriteLine($"nightfall: progress will not be saved this run: {problem}");
         if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
+        Localization.RestoreSaved();
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
         string? scene = null;
         try
         {
@@ -116,6 +140,6 @@ public static class Program
             Console.Out.WriteLine("0 passed, 1 failed");
             return 1;
         }
-        finally { PlayerPrefs.Close(); }
+        finally { NotificationCentre.Stop(); PlayerPrefs.Close(); }
     }
 }

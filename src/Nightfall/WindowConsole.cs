@@ -27,6 +27,9 @@ internal sealed class WindowConsole : IDisposable
     /// <summary>The exit code of the script file once it has ended; null while none ran or it is still running.</summary>
     public int? ScriptExitCode { get; private set; }
 
+    /// <summary>True while a command or script is still running.</summary>
+    public bool busy => _current != null || _queue.Count > 0;
+
     /// <summary>Queues a whole script file; when it ends, its closing line is printed and <paramref name="done"/> runs.</summary>
     public void RunFile(string path, Action done)
     {

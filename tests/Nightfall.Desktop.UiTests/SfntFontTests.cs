@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Nightfall.Desktop.Ui.Fonts;
+using Nightfall.Desktop.UI.Fonts;
 
 namespace Nightfall.Desktop.UiTests;
 

@@ -1,4 +1,4 @@
-using Nightfall.Desktop.Ui.Fonts;
+using Nightfall.Desktop.UI.Fonts;
 
 namespace Nightfall.Desktop.UiTests;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Expr = System.Linq.Expressions.Expression;
 
 namespace Nightfall.Engine;
 
@@ -61,6 +62,7 @@ public abstract class Component : EngineObject
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren(results, includeInactive);
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public bool CompareTag(string t) => gameObject.CompareTag(t);
 
@@ -102,7 +104,7 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
     private readonly Type _type;
-    private readonly Dictionary<string, MethodInfo?> _methods = new();
+    private readonly Dictionary<string, MessageMethod?> _methods = new();
 
     public bool HasUpdate, HasLateUpdate, HasFixedUpdate, HasStart, HasFocus, HasPause;
 
@@ -133,12 +135,15 @@ internal sealed class ComponentTypeInfo
     }
 
     /// <summary>An instance method of that name taking no or one argument, public or not, on the type or a base.</summary>
-    public MethodInfo? FindMessageMethod(string name)
+    public MethodInfo? FindMessageMethod(string name) => FindMessage(name)?.Method;
+
+    /// <summary>The method a message or delayed call of that name reaches, ready to call; null when there is none.</summary>
+    public MessageMethod? FindMessage(string name)
     {
         lock (_methods)
         {
-            if (_methods.TryGetValue(name, out var m)) return m;
-            m = null;
+            if (_methods.TryGetValue(name, out var found)) return found;
+            MethodInfo? m = null;
             for (var t = _type; t != null && t != typeof(EngineObject); t = t.BaseType)
             {
                 foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -148,29 +153,75 @@ internal sealed class ComponentTypeInfo
                 }
                 if (m != null) break;
             }
-            _methods[name] = m;
-            return m;
+            return _methods[name] = m == null ? null : new MessageMethod(m);
         }
     }
+}
 
-    /// <summary>Calls a named method with an optional argument, converting simple values to the parameter's type.</summary>
-    public static void Call(Component target, MethodInfo method, object? argument)
+/// <summary>
+/// A method reached by name, with its parameter read once. Calls whose value already has the parameter's type
+/// go through a compiled delegate, so a message sent every frame (a tween's update) costs no reflection and
+/// allocates nothing; any other value is converted as before.
+/// </summary>
+internal sealed class MessageMethod
+{
+    public readonly MethodInfo Method;
+    /// <summary>The one parameter's type; null for a method without one.</summary>
+    public readonly Type? Parameter;
+    private Action<Component>? _noArgument;
+    private Delegate? _typed;
+
+    public MessageMethod(MethodInfo method)
     {
+        Method = method;
         var ps = method.GetParameters();
-        object?[]? args = null;
-        if (ps.Length == 1)
+        Parameter = ps.Length == 1 ? ps[0].ParameterType : null;
+    }
+
+    /// <summary>Calls with a value of any type, converting simple values to the parameter's type.</summary>
+    public void Call(Component target, object? argument)
+    {
+        if (Parameter == null) { CallWithout(target); return; }
+        var a = argument;
+        if (a == null) a = Parameter.IsValueType ? Activator.CreateInstance(Parameter) : null;
+        else if (!Parameter.IsInstanceOfType(a))
         {
-            var pt = ps[0].ParameterType;
-            object? a = argument;
-            if (a == null) a = pt.IsValueType ? Activator.CreateInstance(pt) : null;
-            else if (!pt.IsInstanceOfType(a))
-            {
-                try { a = Convert.ChangeType(a, pt, System.Globalization.CultureInfo.InvariantCulture); }
-                catch (Exception) { Debug.LogError($"{method.Name} on {target.GetType().Name} cannot take a {argument!.GetType().Name}."); return; }
-            }
-            args = new[] { a };
+            try { a = Convert.ChangeType(a, Parameter, System.Globalization.CultureInfo.InvariantCulture); }
+            catch (Exception) { Debug.LogError($"{Method.Name} on {target.GetType().Name} cannot take a {argument!.GetType().Name}."); return; }
         }
-        try { method.Invoke(target, args); }
+        try { Method.Invoke(target, [a]); }
         catch (TargetInvocationException e) { World.ReportException(e.InnerException ?? e, target); }
+    }
+
+    /// <summary>Calls with a typed value: directly when it is the parameter's type (or there is no parameter).</summary>
+    public void Call<T>(Component target, T argument)
+    {
+        if (Parameter == null) { CallWithout(target); return; }
+        if (Parameter != typeof(T)) { Call(target, (object?)argument); return; }
+        var call = (Action<Component, T>)(_typed ??= Compile<T>());
+        try { call(target, argument); }
+        catch (Exception e) { World.ReportException(e, target); }
+    }
+
+    private void CallWithout(Component target)
+    {
+        var call = _noArgument ??= Compile();
+        try { call(target); }
+        catch (Exception e) { World.ReportException(e, target); }
+    }
+
+    private Action<Component> Compile()
+    {
+        var c = Expr.Parameter(typeof(Component));
+        var body = Expr.Call(Expr.Convert(c, Method.DeclaringType!), Method);
+        return Expr.Lambda<Action<Component>>(body, c).Compile();
+    }
+
+    private Action<Component, T> Compile<T>()
+    {
+        var c = Expr.Parameter(typeof(Component));
+        var v = Expr.Parameter(typeof(T));
+        var body = Expr.Call(Expr.Convert(c, Method.DeclaringType!), Method, v);
+        return Expr.Lambda<Action<Component, T>>(body, c, v).Compile();
     }
 }

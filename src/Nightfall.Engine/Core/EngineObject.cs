@@ -43,4 +43,6 @@ public abstract class EngineObject
 
     public static T? FindObjectOfType<T>() where T : class => World.FindObjectsOfType<T>(false).FirstOrDefault();
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.FindObjectsOfType<T>(includeInactive).ToArray();
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first): nothing is allocated.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class => World.FindObjectsOfType(results, includeInactive);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Nightfall.Engine;
 
 /// <summary>A node of the scene tree: a name, tag, layer, active flag, transform and components.</summary>
@@ -131,6 +132,13 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps (cleared first), so a per-frame search allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (destroyed || (!includeInactive && !activeInHierarchy)) return;
@@ -180,18 +188,36 @@ public sealed class GameObject : EngineObject
         return any;
     }
 
-    private bool Deliver(string methodName, object? value)
+    private bool Deliver(string methodName, object? value) => Deliver(methodName, value, boxed: true);
+
+    /// <summary>
+    /// A message with a typed value (a tween's step), delivered without boxing it; what it reaches and the
+    /// conversions for other parameter types are those of <see cref="SendMessage(string, object?, SendMessageOptions)"/>.
+    /// </summary>
+    internal bool SendTypedMessage<T>(string methodName, T value) => Deliver(methodName, value, boxed: false);
+
+    private bool Deliver<T>(string methodName, T value, bool boxed)
     {
         if (!activeInHierarchy) return false;
+        // A receiver may add or remove components, so the call goes over a copy, borrowed to keep frames free of garbage.
+        var count = _components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(copy);
         var any = false;
-        foreach (var c in _components.ToArray())
+        try
         {
-            if (c.destroyed) continue;
-            var m = c.info.FindMessageMethod(methodName);
-            if (m == null) continue;
-            any = true;
-            ComponentTypeInfo.Call(c, m, value);
+            for (var i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                if (c.destroyed) continue;
+                var m = c.info.FindMessage(methodName);
+                if (m == null) continue;
+                any = true;
+                if (boxed) m.Call(c, (object?)value);
+                else m.Call(c, value);
+            }
         }
+        finally { Array.Clear(copy, 0, count); ArrayPool<Component>.Shared.Return(copy); }
         return any;
     }
 
@@ -214,7 +240,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public static GameObject? FindWithTag(string tag) => World.ObjectsWithTag(tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag) => World.FirstWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.ObjectsWithTag(tag).ToArray();
 }

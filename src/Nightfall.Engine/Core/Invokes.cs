@@ -60,8 +60,7 @@ internal sealed class InvokeScheduler
             if (next.Target.destroyed) { next.Cancelled = true; continue; }
             if (next.Period < 0) next.Cancelled = true;
             else next.Due = next.Period > 0 ? next.Due + next.Period : now + 1e-6;
-            var m = next.Target.info.FindMessageMethod(next.Method);
-            if (m != null) ComponentTypeInfo.Call(next.Target, m, null);
+            next.Target.info.FindMessage(next.Method)?.Call(next.Target, (object?)null);
         }
         _entries.RemoveAll(e => e.Cancelled);
     }

@@ -17,7 +17,10 @@ public static class World
     private static readonly List<EngineSystem> Systems = new();
     // Hooks walk this copy, so a system may be added from inside another's hook.
     private static EngineSystem[] _systemArray = Array.Empty<EngineSystem>();
-    private static bool _needsCompaction;
+    private static bool _needsCompaction, _objectsDestroyed;
+    private static readonly HashSet<GameObject> LostComponents = new(ReferenceEqualityComparer.Instance);
+    // The frame walks a copy of each updater list (a component may enable or disable others); the copies are kept.
+    private static readonly Stack<List<Component>> WalkBuffers = new();
     private static int _constructionDepth;
     private static double _fixedAccumulator;
     private static (string name, SceneLoad? op)? _pendingLoad;
@@ -74,6 +77,7 @@ public static class World
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear(); _systemArray = Array.Empty<EngineSystem>();
         Invokes.Clear(); Routines.Clear();
+        LostComponents.Clear(); _objectsDestroyed = false;
         _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0;
         ActiveScene = new Scene("Untitled", false);
         PersistentScene = new Scene("DontDestroyOnLoad", true);
@@ -129,16 +133,40 @@ public static class World
         for (var i = 0; i < list.Count; i++) if (list[i].activeInHierarchy) yield return list[i];
     }
 
+    internal static GameObject? FirstWithTag(string tag)
+    {
+        if (!ByTag.TryGetValue(tag, out var list)) return null;
+        for (var i = 0; i < list.Count; i++) if (list[i].activeInHierarchy) return list[i];
+        return null;
+    }
+
     /// <summary>Every live object, active or not, in creation order.</summary>
     public static IReadOnlyList<GameObject> Objects => AllObjects;
 
+    // Objects leave the list only when it is compacted, between frames; ones made meanwhile are appended, so a
+    // walk by index needs no copy.
     internal static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var go in AllObjects.ToArray())
+        for (var i = 0; i < AllObjects.Count; i++)
         {
+            var go = AllObjects[i];
             if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
-            foreach (var c in go.components)
-                if (!c.destroyed && c is T t && (includeInactive || c.enabled)) yield return t;
+            var components = go.components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is T t && !components[j].destroyed && (includeInactive || components[j].enabled)) yield return t;
+        }
+    }
+
+    internal static void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        for (var i = 0; i < AllObjects.Count; i++)
+        {
+            var go = AllObjects[i];
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            var components = go.components;
+            for (var j = 0; j < components.Count; j++)
+                if (components[j] is T t && !components[j].destroyed && (includeInactive || components[j].enabled)) results.Add(t);
         }
     }
 
@@ -275,6 +303,7 @@ public static class World
             foreach (var c in g.components) { Invokes.CancelAllOf(c); c.destroyed = true; }
             g.destroyed = true;
         }
+        _objectsDestroyed = true;
         var set = new HashSet<GameObject>(all);
         Routines.StopOwnedBy(c => set.Contains(c.gameObject));
         _needsCompaction = true;
@@ -294,6 +323,7 @@ public static class World
         Invokes.CancelAllOf(c);
         Routines.StopOwnedBy(x => ReferenceEquals(x, c));
         c.destroyed = true;
+        LostComponents.Add(c.gameObject);
         _needsCompaction = true;
     }
 
@@ -317,19 +347,23 @@ public static class World
         LateUpdaters.RemoveAll(c => !c.live || c.destroyed);
         FixedUpdaters.RemoveAll(c => !c.live || c.destroyed);
         PendingStarts.RemoveAll(c => c.destroyed);
-        var removed = false;
-        foreach (var go in AllObjects)
+        // Only the owners of components destroyed on their own are visited; the whole list only when objects went.
+        foreach (var go in LostComponents)
         {
-            if (go.destroyed)
-            {
-                removed = true;
-                if (go.transform.parent != null) go.transform.parent.DetachChild(go.transform);
-                else go.scene.RemoveRoot(go);
-            }
-            else if (go.components.Any(c => c.destroyed))
-                foreach (var c in go.components.Where(c => c.destroyed).ToArray()) go.DetachComponent(c);
+            if (go.destroyed) continue;
+            var components = go.components;
+            for (var i = components.Count - 1; i >= 0; i--) if (components[i].destroyed) go.DetachComponent(components[i]);
         }
-        if (!removed) return;
+        LostComponents.Clear();
+        if (!_objectsDestroyed) return;
+        _objectsDestroyed = false;
+        for (var i = 0; i < AllObjects.Count; i++)
+        {
+            var go = AllObjects[i];
+            if (!go.destroyed) continue;
+            if (go.transform.parent != null) go.transform.parent.DetachChild(go.transform);
+            else go.scene.RemoveRoot(go);
+        }
         AllObjects.RemoveAll(g => g.destroyed);
         foreach (var list in ByTag.Values) list.RemoveAll(g => g.destroyed);
     }
@@ -375,16 +409,32 @@ public static class World
         RunFixedSteps();
         RunStarts();
         foreach (var s in _systemArray) s.PreUpdate();
-        foreach (var c in Updaters.ToArray()) if (c.live && c.started) Safe(c, x => x.Update());
+        WalkCopy(Updaters, static c => c.Update());
         Invokes.Run();
         Routines.Run(false);
         foreach (var s in _systemArray) s.PostUpdate();
-        foreach (var c in LateUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.LateUpdate());
+        WalkCopy(LateUpdaters, static c => c.LateUpdate());
         foreach (var s in _systemArray) s.PostLateUpdate();
         Routines.Run(true);
         RunDelayedDestroys();
         Compact();
         AdvanceLoad();
+    }
+
+    /// <summary>Calls <paramref name="callback"/> on each started live component of a snapshot of <paramref name="list"/>.</summary>
+    private static void WalkCopy(List<Component> list, Action<Component> callback)
+    {
+        var copy = WalkBuffers.Count > 0 ? WalkBuffers.Pop() : new List<Component>();
+        copy.AddRange(list);
+        try
+        {
+            foreach (var c in copy) if (c.live && c.started) Safe(c, callback);
+        }
+        finally
+        {
+            copy.Clear();
+            WalkBuffers.Push(copy);
+        }
     }
 
     private static void RunFixedSteps()
@@ -399,7 +449,7 @@ public static class World
             steps++;
             Time.fixedTime += dt;
             foreach (var s in _systemArray) s.FixedStep(dt);
-            foreach (var c in FixedUpdaters.ToArray()) if (c.live && c.started) Safe(c, x => x.FixedUpdate());
+            WalkCopy(FixedUpdaters, static c => c.FixedUpdate());
         }
         if (steps == 8) _fixedAccumulator = 0;
         Time.inFixedTimeStep = false;

@@ -18,6 +18,13 @@ internal sealed record TweenCallback(string Method, GameObject? Target, object? 
         var receiver = Target ?? tweened;
         if (receiver) receiver.SendMessage(Method, value, SendMessageOptions.DontRequireReceiver);
     }
+
+    /// <summary>A step's value, handed over as its own type so that a running tween makes no garbage.</summary>
+    public void Send<T>(GameObject tweened, T value)
+    {
+        var receiver = Target ?? tweened;
+        if (receiver) receiver.SendTypedMessage(Method, value);
+    }
 }
 
 /// <summary>
@@ -76,7 +83,8 @@ internal abstract class Tweener
     /// <summary>Shows progress <paramref name="t"/> (0..1 through the pass; exactly 1 at the end).</summary>
     protected abstract void Apply(float t);
     /// <summary>What the update callback receives.</summary>
-    protected virtual object? UpdateValue => _onUpdate?.Parameter;
+    /// <summary>Calls the update callback with this step's value: the callback's own parameter unless the tween makes values.</summary>
+    protected virtual void SendUpdate(TweenCallback update) => update.Send(Target, update.Parameter);
     /// <summary>Cleans up when stopped before the end.</summary>
     protected virtual void OnStopped() { }
     /// <summary>A looping tween finished a pass and starts the next one from the beginning.</summary>
@@ -125,7 +133,7 @@ internal abstract class Tweener
         {
             Apply(1f);
             _state = State.Finished;
-            _onUpdate?.Send(Target, UpdateValue);
+            if (_onUpdate != null) SendUpdate(_onUpdate);
             _onComplete?.Send(Target, _onComplete.Parameter);
             return;
         }
@@ -141,7 +149,7 @@ internal abstract class Tweener
         }
         var t = (float)(_clock / _duration);
         Apply(_reversed ? 1f - t : t);
-        _onUpdate?.Send(Target, UpdateValue);
+        if (_onUpdate != null) SendUpdate(_onUpdate);
         if (passEnded && Live) _onComplete?.Send(Target, _onComplete.Parameter);
     }
 

@@ -59,11 +59,14 @@ internal sealed class ValueTween : Tweener
         _current = _from * (1f - e) + _to * e;
     }
 
-    protected override object UpdateValue => _kind switch
+    protected override void SendUpdate(TweenCallback update)
     {
-        ValueKind.Number => _current.X,
-        ValueKind.Vector2 => new Vector2(_current.X, _current.Y),
-        ValueKind.Vector3 => new Vector3(_current.X, _current.Y, _current.Z),
-        _ => new Color(_current.X, _current.Y, _current.Z, _current.W),
-    };
+        switch (_kind)
+        {
+            case ValueKind.Number: update.Send(Target, _current.X); break;
+            case ValueKind.Vector2: update.Send(Target, new Vector2(_current.X, _current.Y)); break;
+            case ValueKind.Vector3: update.Send(Target, new Vector3(_current.X, _current.Y, _current.Z)); break;
+            default: update.Send(Target, new Color(_current.X, _current.Y, _current.Z, _current.W)); break;
+        }
+    }
 }

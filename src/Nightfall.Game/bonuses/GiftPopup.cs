@@ -3,9 +3,32 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>The in-level gift popup: one of three gifts, drawn at random, offered before the zombies wake.</summary>
+/// <summary>
+/// The in-level gift popup: one of three gifts, drawn at random, offered before the zombies wake. It opens at
+/// the start of a Career level above level 1 that the player entered from the menu through the loading
+/// scene; not after a retry (the free-grenade offer has that moment) nor when a level is started directly.
+/// </summary>
 public sealed class GiftPopup : Component
 {
+    private static string _previousScene = "", _currentScene = "";
+    private static bool _tracking;
+
+    /// <summary>Starts noting which scene came before the current one; called once at start-up.</summary>
+    public static void TrackScenes()
+    {
+        if (_tracking) return;
+        _tracking = true;
+        SceneManager.sceneLoaded += scene => (_previousScene, _currentScene) = (_currentScene, scene.name);
+        World.AfterReset += () => _previousScene = _currentScene = "";
+    }
+
+    /// <summary>Whether the level starting now offers a gift (<see cref="InGameUIHandler.ShowItemsPopup"/> still checks the level).</summary>
+    public static bool IsOffered =>
+        StaticVariables.m_GameMode == e_GameMode.Career && !InGameUIHandler.isretryClicked && SceneBefore == MenuScenes.Loading;
+
+    // The loaded-scene event comes after the new scene's first-frame callbacks, so during them the newest entry is still the scene before.
+    private static string SceneBefore => _currentScene == SceneManager.GetActiveScene().name ? _previousScene : _currentScene;
+
     public GameObject[] giftsObj = [];
     public int rand;
     public GameObject? closeBtn;

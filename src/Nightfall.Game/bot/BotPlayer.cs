@@ -51,6 +51,10 @@ internal sealed class BotPlayer
     public const float StuckSeconds = 1.5f;
 
     private readonly BotLook _look = new();
+    // Found once a frame and reused: the bot looks at every zombie several times a frame.
+    private readonly List<ZombieBehavior> _zombies = new();
+    private readonly List<PlayerPosTrigger> _triggers = new();
+    private static readonly List<Collider> ZombieColliders = new();
     private readonly Queue<Touch> _taps = new();
     private float _nextTapCheck, _nextReload, _nextSwap, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;
     private Vector3 _lastPlace;
@@ -78,6 +82,7 @@ internal sealed class BotPlayer
         // A new level starts the patience afresh, as a kill does.
         if (!ReferenceEquals(gm, _game) || kills != _kills) { _game = gm; _kills = kills; _lastKillAt = now; }
         _threatNear = false;
+        EngineObject.FindObjectsOfType(_zombies);
         if (Target(eye) is ({ } zombie, var seen)) Fight(view, eye, zombie, seen, now);
         else if (WaitingTrigger(gm) is { } trigger) Walk(view, eye, trigger, now);
         else _look.Rest();
@@ -135,7 +140,7 @@ internal sealed class BotPlayer
     }
 
     /// <summary>How far the gun's aimed spread keeps most shots in a head, within the engagement bounds; farther for a crowd.</summary>
-    private static float EngageRange(Vector3 eye)
+    private float EngageRange(Vector3 eye)
     {
         var spread = HeldGun()?.aimInaccuracy ?? 0.02f;
         var range = Math.Clamp(spread > 0f ? HeadHalfWidth / spread : MaxEngageRange, MinEngageRange, MaxEngageRange);
@@ -160,11 +165,11 @@ internal sealed class BotPlayer
     /// The zombie to shoot: the one the bot can see that matters most — those going for someone the player must
     /// protect first, a boss last unless it is close — else the nearest live one.
     /// </summary>
-    private static (ZombieBehavior? zombie, bool seen) Target(Vector3 eye)
+    private (ZombieBehavior? zombie, bool seen) Target(Vector3 eye)
     {
         ZombieBehavior? seen = null, any = null;
         float seenScore = float.MaxValue, anyDist = float.MaxValue;
-        foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
+        foreach (var z in _zombies)
         {
             if (!z.enabled || z.mf_Currenthealth <= 0f) continue;
             var d = Vector3.Distance(eye, z.transform.position);
@@ -193,7 +198,8 @@ internal sealed class BotPlayer
     {
         Collider? biggest = null;
         var biggestSize = 0f;
-        foreach (var c in zombie.GetComponentsInChildren<Collider>())
+        zombie.GetComponentsInChildren(ZombieColliders);
+        foreach (var c in ZombieColliders)
         {
             if (c.CompareTag(ZombieTags.Head)) return c.bounds.center;
             if (!c.CompareTag(ZombieTags.Special)) continue;
@@ -207,10 +213,10 @@ internal sealed class BotPlayer
     private static bool GrenadeBand(float distance) => distance is > GrenadeMin and < GrenadeMax;
 
     /// <summary>Live zombies within <paramref name="range"/> of a point.</summary>
-    private static int Crowd(Vector3 around, float range)
+    private int Crowd(Vector3 around, float range)
     {
         var n = 0;
-        foreach (var z in EngineObject.FindObjectsOfType<ZombieBehavior>())
+        foreach (var z in _zombies)
             if (z.enabled && z.mf_Currenthealth > 0f && Vector3.Distance(around, z.transform.position) < range) n++;
         return n;
     }
@@ -218,13 +224,20 @@ internal sealed class BotPlayer
     // ---- walking to a wave that waits ----
 
     /// <summary>The position trigger of the current wave when it waits for the player.</summary>
-    private static Vector3? WaitingTrigger(GameManager gm)
+    private Vector3? WaitingTrigger(GameManager gm)
     {
         if (gm.scr_LevelInfo is not { } level || !level || level.CurrentWave is not { enableZombiesNow: false }) return null;
-        var triggers = EngineObject.FindObjectsOfType<PlayerPosTrigger>();
-        if (triggers.Length == 0) return null;
+        EngineObject.FindObjectsOfType(_triggers);
         var player = gm.mg_PlayerIns ? gm.mg_PlayerIns!.transform.position : Vector3.Zero;
-        return triggers.OrderBy(t => Vector3.DistanceSquared(player, t.transform.position)).First().transform.position;
+        Vector3? nearest = null;
+        var best = float.MaxValue;
+        foreach (var t in _triggers)
+        {
+            var at = t.transform.position;
+            var d = Vector3.DistanceSquared(player, at);
+            if (d < best) { best = d; nearest = at; }
+        }
+        return nearest;
     }
 
     private void Walk(Transform view, Vector3 eye, Vector3 goal, float now)

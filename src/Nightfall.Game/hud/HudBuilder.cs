@@ -34,14 +34,14 @@ public static class HudBuilder
         BuildPopups(root, hud);
         BuildPausePage(root, hud);
         BuildResultPages(root, hud);
-        var toast = BuildToast(root);
-        BuildServices(toast);
+        ServicePages.Attach(Pagetype.playarea);
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
         var cover = root.AddComponent<ResultPageCover>();
         cover.Add(hud.playareaUIObj);
         cover.Add(root.transform.Find("ShortTexts")!.gameObject);
         BindButtons(root, hud);
+        PageTexts.Localise(root);
         return hud;
     }
 
@@ -193,7 +193,8 @@ public static class HudBuilder
 
         hud._gSurvivalUI = Node(play, "SurvivalUI", TopCentre, new Vector2(0, -20), new Vector2(320, 56));
         Picture(hud._gSurvivalUI, "panel_dark");
-        hud.Text_KilledCount = Label(hud._gSurvivalUI, "Text_KilledCount", "Killed Count : 0", HudStyle.Body, Centre, Vector2.Zero, new Vector2(300, 48));
+        hud.Text_KilledCount = Label(hud._gSurvivalUI, "Text_KilledCount", "", HudStyle.Body, Centre, Vector2.Zero, new Vector2(300, 48));
+        LocalizedText.Bind(hud.Text_KilledCount, WordIDs.KilledCount, 0);
         hud._gSurvivalUI.SetActive(false);
     }
 
@@ -523,25 +524,6 @@ public static class HudBuilder
     }
 
     // ---- toast and the page services ----
-
-    private static GameObject BuildToast(GameObject root)
-    {
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 150), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        return toast;
-    }
-
-    private static void BuildServices(GameObject toast)
-    {
-        var services = new GameObject("PageServices");
-        var config = services.AddComponent<ORLAConfigs>();
-        config.pagetype = Pagetype.playarea;
-        config.toastObj = toast;
-        services.AddComponent<ORLAMoreGames>();
-        services.AddComponent<ShareApp>();
-    }
 
     // ---- buttons: the table by name, the rest to their own methods ----
 

@@ -33,8 +33,14 @@ public sealed class LoadingPage : Component
         Invoke(nameof(RequestToLoadNextScene), StartDelay);
         _ProgressBarSlider.fillAmount = 0f;
         txt_Loading1.text = "0 %";
-        if (_sHints.Length > 0) Text_Hint.text = _sHints[Rng.Range(0, _sHints.Length)];
+        if (_sHints.Length > 0) ShowHint(Rng.Range(0, _sHints.Length));
         if (ORLAConfigs.instance) ORLAConfigs.instance!.levelNumber = 1;
+    }
+
+    /// <summary>Draws 0 to 5 show the six hint words; any other draw leaves the hint the scene set.</summary>
+    public void ShowHint(int r)
+    {
+        if (r >= 0 && r < MenuScenes.Hints.Length) Text_Hint.text = MenuWords.Text(MenuScenes.Hints[r]);
     }
 
     protected override void Update()

@@ -58,18 +58,26 @@ public static class GunWraps
     public static string TextureName(string gunKey, int wrap) => $"wrap_{gunKey}_{wrap}";
 
     /// <summary>The stored wrap ownership string of a gun ("100" at first).</summary>
-    public static string OwnershipOf(string gunKey) => gunKey switch
+    public static string OwnershipOf(string gunKey) => Ownership.TryGetValue(gunKey, out var o) ? o.get() : "100";
+
+    /// <summary>Stores a gun's whole wrap ownership string.</summary>
+    public static void SetOwnership(string gunKey, string flags)
     {
-        "pistol" => StaticVariables.Pistol_Wraps,
-        "sniperrifle" => StaticVariables.SniperRifle_Wraps,
-        "assault" => StaticVariables.Assault_Wraps,
-        "shotgun" => StaticVariables.Shotgun_Wraps,
-        "submachinegun" => StaticVariables.SubmachineGun_Wraps,
-        "machinegun" => StaticVariables.MachineGun_Wraps,
-        "smg" => StaticVariables.smg_Wraps,
-        "carbine" => StaticVariables.Carbine_Wraps,
-        "blaster" => StaticVariables.Blaster_Wraps,
-        "m64" => StaticVariables.M64_Wraps,
-        _ => "100",
+        if (Ownership.TryGetValue(gunKey, out var o)) o.set(flags);
+        else Debug.LogError($"No gun has the key {gunKey}; its wraps are not stored.");
+    }
+
+    private static readonly Dictionary<string, (Func<string> get, Action<string> set)> Ownership = new(StringComparer.Ordinal)
+    {
+        ["pistol"] = (() => StaticVariables.Pistol_Wraps, v => StaticVariables.Pistol_Wraps = v),
+        ["sniperrifle"] = (() => StaticVariables.SniperRifle_Wraps, v => StaticVariables.SniperRifle_Wraps = v),
+        ["assault"] = (() => StaticVariables.Assault_Wraps, v => StaticVariables.Assault_Wraps = v),
+        ["shotgun"] = (() => StaticVariables.Shotgun_Wraps, v => StaticVariables.Shotgun_Wraps = v),
+        ["submachinegun"] = (() => StaticVariables.SubmachineGun_Wraps, v => StaticVariables.SubmachineGun_Wraps = v),
+        ["machinegun"] = (() => StaticVariables.MachineGun_Wraps, v => StaticVariables.MachineGun_Wraps = v),
+        ["smg"] = (() => StaticVariables.smg_Wraps, v => StaticVariables.smg_Wraps = v),
+        ["carbine"] = (() => StaticVariables.Carbine_Wraps, v => StaticVariables.Carbine_Wraps = v),
+        ["blaster"] = (() => StaticVariables.Blaster_Wraps, v => StaticVariables.Blaster_Wraps = v),
+        ["m64"] = (() => StaticVariables.M64_Wraps, v => StaticVariables.M64_Wraps = v),
     };
 }

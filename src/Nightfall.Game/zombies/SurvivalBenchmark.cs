@@ -9,13 +9,12 @@ namespace Nightfall.Game;
 /// <summary>
 /// `--bench survival`: the Survival arena as it plays, headless — the scene with its controller, HUD and player —
 /// with the controller's crowd topped up to 30, 100 and 300 live zombies that chase and strike a player who keeps
-/// his health and holds the rifle's trigger on the nearest of them. Figures are whole in-level frames. The same
-/// frames are run again with a bare stand-in for the player while the same number of zombies die each frame; the
-/// difference is what the player, the guns and their aim check cost.
+/// his health and holds the rifle's trigger on the nearest of them. Figures are whole in-level frames. Every run
+/// is reported, with the spread of the runs, since other work on the machine comes and goes.
 /// </summary>
 public static class SurvivalBenchmark
 {
-    private const int Frames = 600, WarmUpFrames = 240, Seed = 2026, AssaultRifle = 3;
+    private const int Frames = 600, WarmUpFrames = 240, Seed = 2026, AssaultRifle = 3, Runs = 3;
     private static readonly int[] Crowds = [30, 100, 300];
 
     public static void Run(TextWriter output)
@@ -25,22 +24,26 @@ public static class SurvivalBenchmark
         var gun = StaticVariables._iSelectedWeapon;
         try
         {
-            Measure(Crowds[0], null); // warms the code paths up; not reported
+            Measure(Crowds[0]); // warms the code paths up; not reported
+            // The crowds in turn, run after run, so that each sees the same mix of whatever else the machine does.
+            var results = Crowds.ToDictionary(n => n, _ => new List<Sample>());
+            for (var run = 0; run < Runs; run++)
+                foreach (var n in Crowds) results[n].Add(Measure(n));
             foreach (var n in Crowds)
             {
-                // Each twice, in turn, keeping the quieter run: other work on the machine comes and goes.
-                var kills = new int[Frames];
-                var real = Measure(n, kills);
-                var bare = Measure(n, kills, barePlayer: true);
-                real = Quieter(real, Measure(n, kills));
-                bare = Quieter(bare, Measure(n, kills, barePlayer: true));
-                var share = real.median - bare.median;
-                Line(output, $"survival_{n}_frame_ms_median", real.median, "ms");
-                Line(output, $"survival_{n}_frame_ms_p99", real.p99, "ms");
-                Line(output, $"survival_{n}_alloc_per_frame", real.bytes, "bytes");
-                Line(output, $"survival_{n}_kills_per_s", kills.Sum() * 60.0 / Frames, "1/s");
-                Line(output, $"survival_{n}_player_weapons_ms_median", share, "ms");
-                Line(output, $"survival_{n}_player_weapons_share", 100.0 * share / real.median, "%");
+                var runs = results[n];
+                for (var i = 0; i < runs.Count; i++)
+                {
+                    Line(output, $"survival_{n}_run{i + 1}_frame_ms_median", runs[i].median, "ms");
+                    Line(output, $"survival_{n}_run{i + 1}_frame_ms_p99", runs[i].p99, "ms");
+                }
+                var medians = runs.Select(r => r.median).Order().ToArray();
+                Line(output, $"survival_{n}_frame_ms_median", medians[medians.Length / 2], "ms");
+                Line(output, $"survival_{n}_frame_ms_median_spread", medians[^1] - medians[0], "ms");
+                Line(output, $"survival_{n}_frame_ms_p99", runs.Select(r => r.p99).Order().ElementAt(runs.Count / 2), "ms");
+                Line(output, $"survival_{n}_alloc_per_frame", runs.Average(r => r.bytes), "bytes");
+                Line(output, $"survival_{n}_gen0_collections_per_run", runs.Average(r => r.gen0), "collections");
+                Line(output, $"survival_{n}_kills_per_s", runs.Average(r => r.kills) * 60.0 / Frames, "1/s");
             }
         }
         finally
@@ -51,11 +54,10 @@ public static class SurvivalBenchmark
         }
     }
 
-    /// <summary>
-    /// Frames of the arena held at <paramref name="crowd"/> zombies. With the real player the kills of each frame
-    /// are written to <paramref name="kills"/>; with the stand-in the same numbers of zombies are struck down.
-    /// </summary>
-    private static (double median, double p99, double bytes) Measure(int crowd, int[]? kills, bool barePlayer = false)
+    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills);
+
+    /// <summary>Frames of the arena held at <paramref name="crowd"/> zombies.</summary>
+    private static Sample Measure(int crowd)
     {
         using var host = new GameHost(new HostOptions(null, Seed));
         StaticVariables.m_GameMode = e_GameMode.Survival;
@@ -65,39 +67,22 @@ public static class SurvivalBenchmark
         InGameUIHandler._instance!.SurvivalMision_OkayBtnClicked();
         var manager = GameManager._instance!;
         var survival = SurvivalMode._instance!;
-        if (barePlayer) StandIn(manager);
         while (survival.mlist_Zombies.Count < crowd && survival.SpawnZombie() != null) { }
+        for (var f = 0; f < WarmUpFrames; f++) { manager.mf_PlayerCurrentHealth = manager.mf_PlayerMaxHealth; host.Frame(); }
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
-        var frame = 0;
+        var killedBefore = survival._iKilledCount;
+        var gen0 = GC.CollectionCount(0);
         void Step()
         {
             manager.mf_PlayerCurrentHealth = manager.mf_PlayerMaxHealth;
-            if (barePlayer) StrikeDown(survival, kills != null && frame < kills.Length ? kills[frame] : 0);
-            else HoldTrigger(manager, survival);
-            var killed = survival._iKilledCount;
+            HoldTrigger(manager, survival);
             host.Frame();
-            if (!barePlayer && kills != null && frame < kills.Length) kills[frame] = survival._iKilledCount - killed;
             while (survival.mlist_Zombies.Count < crowd && survival.SpawnZombie() != null) { }
-            frame++;
         }
-        for (var f = 0; f < WarmUpFrames; f++) { manager.mf_PlayerCurrentHealth = manager.mf_PlayerMaxHealth; host.Frame(); }
-        return FrameSampler.Measure(Step, Frames);
-    }
-
-    private static (double median, double p99, double bytes) Quieter((double median, double p99, double bytes) a, (double median, double p99, double bytes) b) =>
-        a.median <= b.median ? a : b;
-
-    /// <summary>The player swapped for a bare object where he stands: the zombies come for it all the same.</summary>
-    private static void StandIn(GameManager manager)
-    {
-        var player = manager.mg_PlayerIns!;
-        var bare = new GameObject("Player") { tag = "Player" };
-        bare.transform.position = player.transform.position;
-        bare.transform.rotation = player.transform.rotation;
-        player.SetActive(false);
-        manager.mg_PlayerIns = bare;
+        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames);
+        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore);
     }
 
     /// <summary>The eye on the nearest zombie's chest and the trigger held, with rounds that never run out.</summary>
@@ -115,11 +100,6 @@ public static class SurvivalBenchmark
         }
         InGameUIHandler._instance?.Btn_Shoot(true);
         if (manager.scr_Shooter?.GetComponent<KitGun>() is { } gun && gun.currentammo < 2) gun.currentammo = gun.clipSize;
-    }
-
-    private static void StrikeDown(SurvivalMode survival, int count)
-    {
-        for (var i = 0; i < count && survival.mlist_Zombies.Count > 0; i++) survival.mlist_Zombies[0].ApplyDamage(1e6f, 10);
     }
 
     private static ZombieBehavior? Nearest(SurvivalMode survival, Vector3 from)

@@ -10,6 +10,18 @@ internal sealed class Receiver : Component
     public void doRetract() => got.Add("retract");
 }
 
+internal sealed class Faulty : Component
+{
+    public int calls;
+    public void OnStep(float v) { calls++; throw new InvalidOperationException("broken receiver"); }
+}
+
+internal sealed class Steady : Component
+{
+    public float last = -1f;
+    public void OnStep(float v) => last = v;
+}
+
 public class MessageTests
 {
     public MessageTests() => World.Reset();
@@ -29,6 +41,26 @@ public class MessageTests
         Assert.Equal(new object?[] { 25f, "retract" }, root.got);
         Assert.Equal(new object?[] { "retract" }, kid.got);
         Assert.Empty(off.got);
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_on_a_tween_step_is_reported_and_the_others_on_its_object_still_hear_every_step()
+    {
+        var errors = new List<string>();
+        Action<LogLevel, string> sink = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
+        Debug.AddSink(sink);
+        try
+        {
+            var go = new GameObject("element");
+            var faulty = go.AddComponent<Faulty>();
+            var steady = go.AddComponent<Steady>();
+            Tween.ValueTo(go, Tween.Args("from", 0f, "to", 1f, "time", 0.5f, "easetype", "linear", "onupdate", "OnStep"));
+            for (var i = 0; i < 40; i++) World.Step(1f / 60f);
+            Assert.Equal(1f, steady.last);
+            Assert.True(faulty.calls > 20);
+            Assert.Contains(errors, e => e.Contains("broken receiver"));
+        }
+        finally { Debug.RemoveSink(sink); }
     }
 
     [Fact]

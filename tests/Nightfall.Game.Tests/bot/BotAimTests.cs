@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game.Content;
-using Nightfall.Game.Tests.zombies;
+using Nightfall.Game.Tests.Zombies;
 
 namespace Nightfall.Game.Tests.Bot;
 

@@ -17,7 +17,7 @@ public class SpriteKitTests
         // Nine-slice borders leave a middle to stretch.
         Assert.True(s.border.X + s.border.Z < t.width && s.border.Y + s.border.W < t.height, $"{name}: border {s.border} eats the sprite");
         Assert.True(t.pixels.Any(p => p >> 24 > 100), $"{name} shows nothing");
-        if (name == "blood_vignette") return; // the overlay covers the screen's edges on purpose
+        if (name is "blood_vignette" or "menu_backdrop") return; // full-screen pictures cover the screen's edges on purpose
         Assert.True(t.GetPixel(0, 0).a < 0.05f && t.GetPixel(t.width - 1, t.height - 1).a < 0.05f, $"{name}: corners are not clear");
     }
 

@@ -1,6 +1,6 @@
 using Nightfall.Engine;
 
-namespace Nightfall.Game.Tests.core;
+namespace Nightfall.Game.Tests.Core;
 
 [Collection("prefs")]
 public sealed class MyDebugTests : IDisposable

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Runtime.Loader;
 using Nightfall.Engine;
 
-namespace Nightfall.Game.Tests.core;
+namespace Nightfall.Game.Tests.Core;
 
 [Collection("prefs")]
 public sealed class StaticVariablesTests : IDisposable

@@ -1,6 +1,6 @@
 using Nightfall.Engine.Tests.Prefs;
 
-namespace Nightfall.Game.Tests.program;
+namespace Nightfall.Game.Tests.CommandLine;
 
 public class ProgramTests
 {
@@ -26,6 +26,7 @@ public class ProgramTests
     [InlineData("--headless", "--bench", "")]
     [InlineData("--scene", "")]
     [InlineData("--screenshot", "", "--wait", "1")]
+    [InlineData("--from-notification")]
     public void A_bad_command_line_exits_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
@@ -43,7 +44,7 @@ public class ProgramTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon" })
+        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon", "--from-notification" })
             Assert.Contains(option, ProgramOptions.Usage);
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Nightfall.Engine;
 
-namespace Nightfall.Game.Tests.program;
+namespace Nightfall.Game.Tests.CommandLine;
 
 /// <summary>The release a player installs: published self-contained, it runs with no SDK on the path.</summary>
 public class PublishTests

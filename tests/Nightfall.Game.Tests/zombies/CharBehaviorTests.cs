@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Game.Content;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 public sealed class CharBehaviorTests
 {

@@ -3,7 +3,7 @@ using Nightfall.Engine;
 using Nightfall.Game.Content;
 using Nightfall.Game.Tests.Scenes;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 public sealed class SurvivalModeTests
 {

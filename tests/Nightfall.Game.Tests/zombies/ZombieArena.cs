@@ -3,7 +3,7 @@ using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game.Content;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 /// <summary>
 /// A small walled yard for zombie scenarios: a floor with a wall across it, a baked navigation mesh, the player

@@ -4,7 +4,7 @@ using Nightfall.Game.Content.Levels;
 using Nightfall.Game.Content.Scenes;
 using Nightfall.Game.Tests.Scenes;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 /// <summary>
 /// Every wave of every Career level and Bounty area, played in its own scene: the wave is released and woken as

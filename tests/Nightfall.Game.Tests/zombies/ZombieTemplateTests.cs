@@ -3,7 +3,7 @@ using Nightfall.Engine;
 using Nightfall.Engine.UI;
 using Nightfall.Game.Content;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 public sealed class ZombieTemplateTests
 {

@@ -4,7 +4,7 @@ using Nightfall.Engine.Hosting;
 using Nightfall.Game.Content;
 using Nightfall.Game.Content.Scenes;
 
-namespace Nightfall.Game.Tests.zombies;
+namespace Nightfall.Game.Tests.Zombies;
 
 public sealed class ZombiesInPlaySceneTests
 {

@@ -54,7 +54,9 @@ internal static class SpriteCatalogue
         c.Add("gold_bar", Emblems.GoldBar);
         c.Add("star_filled", Emblems.StarFilled);
         c.Add("star_empty", Emblems.StarEmpty);
+        BonusIcons.AddTo(c);
         foreach (var a in Emblems.Portraits) c.Add(a.Name, () => Emblems.Avatar(a));
+        MenuArt.Register(c);
         return c;
     }
 }

@@ -36,6 +36,21 @@ internal sealed class SpritePainter
         return this;
     }
 
+    /// <summary>Keeps only what lies inside a shape: everything painted so far fades out across its edge.</summary>
+    public SpritePainter Clip(Sdf shape)
+    {
+        var w = Width;
+        Parallel.For(0, Height, y =>
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var cov = Cover(shape(new Vector2(x + 0.5f, y + 0.5f)));
+                if (cov < 1f) _c.Px[y * w + x].W *= cov;
+            }
+        });
+        return this;
+    }
+
     public SpritePainter Stroke(Sdf shape, float width, Vector4 colour) =>
         Fill(p => MathF.Abs(shape(p)) - width / 2f, colour);
 

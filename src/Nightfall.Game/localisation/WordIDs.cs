@@ -1,0 +1,219 @@
+namespace Nightfall.Game;
+
+/// <summary>
+/// The word identifiers of the text tables (localisation/po/*.po, each entry's msgctxt). The English text
+/// of each is shown beside it; a test checks that every identifier has a text in every language.
+/// </summary>
+public enum WordIDs
+{
+    /// <summary>Aim for the head: head shots pay 100 coins and 25 gold each.</summary>
+    loadingHint1ID,
+    /// <summary>A grenade takes a big bite out of a boss.</summary>
+    loadingHint2ID,
+    /// <summary>Health kits heal 50 and never above full health.</summary>
+    loadingHint3ID,
+    /// <summary>Slow motion slows the whole wave for six seconds.</summary>
+    loadingHint4Id,
+    /// <summary>Some waves wait for you: walk to the marked spot.</summary>
+    loadingHint5Id,
+    /// <summary>Protect the survivors: if they fall, the level is lost.</summary>
+    loadingHint6Id,
+    /// <summary>LOADING</summary>
+    LoadingID,
+    /// <summary>SOUND ON</summary>
+    SoundOnID,
+    /// <summary>SOUND OFF</summary>
+    SoundOffID,
+    /// <summary>KILL ALL THE ZOMBIES</summary>
+    KillAllZombies,
+    /// <summary>AREA CLEARED</summary>
+    AreaCleared,
+    /// <summary>YOU FAILED</summary>
+    YouFailed,
+    /// <summary>KILL</summary>
+    Kill,
+    /// <summary>HEAD SHOT</summary>
+    HeadShot,
+    /// <summary>WAVE</summary>
+    Wave,
+    /// <summary>ZOMBIES INCOMING</summary>
+    ZombiesIncoming,
+    /// <summary>WALK ON TO THE NEXT WAVE  &gt;&gt;</summary>
+    WalkToNextWave,
+    /// <summary>Killed Count : {0}</summary>
+    KilledCount,
+    /// <summary>Be Alert...</summary>
+    AlertWarning,
+    /// <summary>Take Down Zombies Before They Attack Others</summary>
+    ProtectWarning,
+    /// <summary>BOSS LEVEL</summary>
+    BossTitle,
+    /// <summary>SURVIVAL</summary>
+    SurvivalTitle,
+    /// <summary>BOUNTY</summary>
+    BountyTitle,
+    /// <summary>Hi {0}, Boss Zombies are very powerful, Be careful and use Grenades to</summary>
+    BossBriefing,
+    /// <summary>Hi {0}, I am here to warn you that this is the time for you to survive</summary>
+    SurvivalBriefing,
+    /// <summary>Hi {0}, Zombies are spreading to different areas of the city, and this</summary>
+    BountyBriefing,
+    /// <summary>OK</summary>
+    Ok,
+    /// <summary>HOW TO PLAY</summary>
+    HowToPlay,
+    /// <summary>Mouse: look      Left button: fire      Right button: aim</summary>
+    HelpBody,
+    /// <summary>FREE GRENADES</summary>
+    FreeGrenades,
+    /// <summary>GET 3 GRENADES</summary>
+    Get3Grenades,
+    /// <summary>TAKE A GIFT</summary>
+    TakeAGift,
+    /// <summary>+1 GRENADE</summary>
+    GiftGrenade,
+    /// <summary>+1 HEALTH KIT</summary>
+    GiftHealthKit,
+    /// <summary>SLOW MOTION</summary>
+    GiftSlowMotion,
+    /// <summary>PAUSED</summary>
+    Paused,
+    /// <summary>RESUME</summary>
+    Resume,
+    /// <summary>RETRY</summary>
+    Retry,
+    /// <summary>HOME</summary>
+    Home,
+    /// <summary>NEXT</summary>
+    Next,
+    /// <summary>BACK</summary>
+    Back,
+    /// <summary>NO</summary>
+    No,
+    /// <summary>REVIVE</summary>
+    ReviveButton,
+    /// <summary>CONTROLS: MOUSE</summary>
+    ControlsMouse,
+    /// <summary>CONTROLS: TOUCH</summary>
+    ControlsTouch,
+    /// <summary>LEVEL COMPLETE</summary>
+    LevelComplete,
+    /// <summary>SURVIVAL OVER</summary>
+    SurvivalOver,
+    /// <summary>MISSION FAILED</summary>
+    MissionFailed,
+    /// <summary>AREA LOST</summary>
+    AreaLost,
+    /// <summary>REVIVE?</summary>
+    ReviveTitle,
+    /// <summary>Zombies killed</summary>
+    ZombiesKilled,
+    /// <summary>Head shots</summary>
+    HeadShots,
+    /// <summary>Level reward</summary>
+    LevelReward,
+    /// <summary>Total</summary>
+    Total,
+    /// <summary>Gold</summary>
+    Gold,
+    /// <summary>Coins</summary>
+    Coins,
+    /// <summary>The dead walk on. Try again?</summary>
+    FailHint,
+    /// <summary>The zombies hold this part of the city.</summary>
+    BountyFailHint,
+    /// <summary>Get back up with 75% health.</summary>
+    ReviveHint,
+    /// <summary>DAILY BONUS</summary>
+    DailyBonusTitle,
+    /// <summary>A new reward every day for six days.</summary>
+    DailyBonusHint,
+    /// <summary>DAY</summary>
+    DayCaption,
+    /// <summary>CLAIM</summary>
+    Claim,
+    /// <summary>COLLECTED</summary>
+    Collected,
+    /// <summary>REWARD COLLECTED</summary>
+    RewardCollected,
+    /// <summary>+{0} COINS</summary>
+    DayCoins,
+    /// <summary>+{0} GOLD</summary>
+    DayGold,
+    /// <summary>+1 SLOW MOTION</summary>
+    DaySlowMotion,
+    /// <summary>RIFLE WRAP</summary>
+    DayAssaultWrap,
+    /// <summary>MINIGUN WRAP</summary>
+    DayMachineGunWrap,
+    /// <summary>UPGRADE</summary>
+    DayUpgrade,
+    /// <summary>{0} Added Successfully.</summary>
+    CoinsAddedToast,
+    /// <summary>Unlocked Assault Gun Wrap Successfully</summary>
+    AssaultWrapToast,
+    /// <summary>Unlocked Machine Gun Wrap Successfully</summary>
+    MachineGunWrapToast,
+    /// <summary>Added 1 Grenade Successfully</summary>
+    GrenadeAddedToast,
+    /// <summary>Added 1 Slow Motion Successfully</summary>
+    SlowMotionAddedToast,
+    /// <summary>Unlocked 1 Health Kit Successfully</summary>
+    HealthKitAddedToast,
+    /// <summary>WELCOME, SURVIVOR</summary>
+    WelcomeTitle,
+    /// <summary>Here are {0} coins to start your fight.</summary>
+    WelcomeOffer,
+    /// <summary>TAKE BONUS</summary>
+    TakeBonus,
+    /// <summary>BONUS CLAIMED</summary>
+    BonusClaimed,
+    /// <summary>{0} coins are in your pocket.</summary>
+    BonusClaimedText,
+    /// <summary>{0} Coins added Successfully.</summary>
+    WelcomeCoinsToast,
+    /// <summary>FREE COINS</summary>
+    FreeCoinsTitle,
+    /// <summary>Visit our pages and earn coins once for each.</summary>
+    SocialHint,
+    /// <summary>Fan page</summary>
+    SocialFanPage,
+    /// <summary>Video channel</summary>
+    SocialChannel,
+    /// <summary>Photo feed</summary>
+    SocialPhotos,
+    /// <summary>News feed</summary>
+    SocialNews,
+    /// <summary>LIKE</summary>
+    SocialLike,
+    /// <summary>SUBSCRIBE</summary>
+    SocialSubscribe,
+    /// <summary>FOLLOW</summary>
+    SocialFollow,
+    /// <summary>CLOSE</summary>
+    Close,
+    /// <summary>Ready</summary>
+    ChestReady,
+    /// <summary>The chest held {0} coins.</summary>
+    ChestCoinsToast,
+    /// <summary>LANGUAGE</summary>
+    LanguageTitle,
+    /// <summary>Earned coins from notification!</summary>
+    NotificationCoinsToast,
+    /// <summary>While you were away</summary>
+    NotificationsWhileAway,
+    /// <summary>The zombies are back. Come and collect your coins!</summary>
+    NotifComeBack,
+    /// <summary>The city needs you, survivor. The night is falling.</summary>
+    NotifCityNeedsYou,
+    /// <summary>New guns are waiting in the store.</summary>
+    NotifNewGuns,
+    /// <summary>Your daily bonus is ready to claim.</summary>
+    NotifDailyBonus,
+    /// <summary>A boss zombie is waiting for you. Are you ready?</summary>
+    NotifBossWaiting,
+    /// <summary>Get back to the game!</summary>
+    NotifChannelTitle,
+    /// <summary>DOUBLE REWARD</summary>
+    DoubleReward,
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+using static Nightfall.Game.UiParts;
+
+namespace Nightfall.Game.Menus;
+
+/// <summary>
+/// Builds the menu scene "Menu": the backdrop, the title, intro and name pages, the main, settings, mode and
+/// level-selection pages, the store, the quit question, the rank effect and the toast, all wired to
+/// <see cref="MenuHandler"/>.
+/// </summary>
+public static class MenuScene
+{
+    public static void Build()
+    {
+        AdsManager.EnsureExists();
+        if (!SoundManager.instance) SoundManager.Create();
+        var root = Backdrop("MenuCanvas", Pagetype.menu, out var config);
+        var menu = root.AddComponent<MenuHandler>();
+        var back = root.AddComponent<MenuBackKey>();
+        back.popups.AddRange(ServicePages.BackKeyPopups(config));
+
+        FirstRunPages.Build(root, menu);
+        menu.UiObj[MenuHandler.MainPage] = MainPage.Build(root, menu);
+        menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
+        menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
+        menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
+        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        MenuKit.Bind(root, Dispatch);
+        // The popups bind their own buttons.
+        config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
+        config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
+        menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
+        back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
+        MainPage.BuildOverlays(root, menu, back);
+        config.toastObj!.transform.SetAsLastSibling();
+        PageTexts.Localise(root);
+    }
+
+    // Each page's controller takes its own buttons; the rest are the menu's.
+    private static void Dispatch(string name)
+    {
+        if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
+        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
+        else MenuHandler._instance?.OnBtnClick(name);
+    }
+
+    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, and the page services with their toast box.</summary>
+    public static GameObject Backdrop(string name, Pagetype page, out ORLAConfigs config)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        Picture(Fill(root, "Backdrop"), "menu_backdrop");
+        Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.3f));
+        config = ServicePages.Attach(page);
+        return root;
+    }
+}

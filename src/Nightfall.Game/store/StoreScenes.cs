@@ -1,0 +1,32 @@
+using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+using static Nightfall.Game.UiParts;
+
+namespace Nightfall.Game;
+
+/// <summary>"StoreTest": the gun store page on its own, with a toast box and page services, for trying the store without the menus.</summary>
+public static class StoreScenes
+{
+    public const string TestScene = "StoreTest";
+
+    public static void Register() => SceneManager.Register(TestScene, _ => Build());
+
+    private static void Build()
+    {
+        AdsManager.EnsureExists();
+        if (!SoundManager.instance) SoundManager.Create();
+        Input.pointerLocked = false;
+        var root = new GameObject("StoreCanvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>();
+        StorePage.Build(root);
+        var config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
+        config.pagetype = Pagetype.upgrade;
+        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 220), new Vector2(700, 64));
+        Picture(toast, "panel_accent");
+        Label(Fill(toast, "Text"), "", HudStyle.Body);
+        toast.SetActive(false);
+        config.toastObj = toast;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Nightfall.Desktop;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+using Nightfall.Game;
+
+namespace Nightfall;
+
+/// <summary>
+/// `--bench menu`: in the window at 1280×720 with vsync off, the frame cost of every menu page once its
+/// entrance has played, and for each play scene the time from the store's play button to the first frame of
+/// play, less the loading scene's fixed two-second wait. Runs on a throw-away progress folder.
+/// </summary>
+internal static class MenuBenchmark
+{
+    private const int Settle = 60, Frames = 240;
+
+    public static void Run(TextWriter output)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-menu-" + Environment.ProcessId);
+        PlayerPrefs.Open(dir);
+        try
+        {
+            using var session = WindowSession.Open(new DesktopOptions { VSync = false, Audio = false });
+            if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
+            StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
+            PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");
+            Pages(session, output);
+            foreach (var (scene, mode, level) in new[] { ("Theme_1", e_GameMode.Career, 1), ("Theme_3", e_GameMode.Career, 2), ("Theme_2", e_GameMode.Career, 4), ("BountySet_2", e_GameMode.Survival, 1), ("Theme_1", e_GameMode.Career, 5) })
+            {
+                var seconds = ClickToPlay(session, scene, mode, level);
+                var name = mode == e_GameMode.Survival ? "survival" : $"career_{level}";
+                Line(output, $"click_to_play_{name}_{scene.ToLowerInvariant()}_s", seconds, "s");
+            }
+        }
+        finally
+        {
+            PlayerPrefs.Close();
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static void Pages(WindowSession session, TextWriter output)
+    {
+        Measure(session, output, "title", () => OpenMenu(session, 100));
+        Measure(session, output, "intro", () => { OpenMenu(session, 100); MenuHandler._instance!.OnBtnClick("Btn_GotoMenu"); });
+        Measure(session, output, "name", () =>
+        {
+            StaticVariables.PlayernameCount = 0;
+            OpenMenu(session, 100);
+            MenuHandler._instance!.OnBtnClick("Btn_GotoMenu");
+            MenuHandler._instance.OnBtnClick("Intro_Continue");
+        });
+        Measure(session, output, "main", () => OpenMenu(session, MenuHandler.MainPage));
+        Measure(session, output, "settings", () => OpenMenu(session, MenuHandler.SettingsPage));
+        Measure(session, output, "mode", () => OpenMenu(session, MenuHandler.ModePage));
+        Measure(session, output, "level_selection", () => OpenMenu(session, MenuHandler.LevelPage));
+        Measure(session, output, "store", () => { OpenMenu(session, MenuHandler.LevelPage); MenuHandler._instance!.Call_Upgrade(1); });
+        Measure(session, output, "loading", () => { StaticVariables._sSceneToLoad = ""; session.LoadScene(MenuScenes.Loading); });
+    }
+
+    private static void OpenMenu(WindowSession session, int page)
+    {
+        StaticVariables._iEnablePageID = page;
+        session.LoadScene(MenuScenes.Menu);
+    }
+
+    private static void Measure(WindowSession session, TextWriter output, string page, Action open)
+    {
+        open();
+        for (var i = 0; i < Settle; i++) session.Frame();
+        var ms = new double[Frames];
+        for (var i = 0; i < Frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            session.Frame();
+            ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Line(output, $"menu_{page}_frame_ms_median", ms[Frames / 2], "ms");
+        Line(output, $"menu_{page}_frame_ms_p99", ms[(int)(Frames * 0.99)], "ms");
+    }
+
+    /// <summary>Seconds from pressing the store's play button to the end of the play scene's first frame, less the loading wait.</summary>
+    private static double ClickToPlay(WindowSession session, string scene, e_GameMode mode, int level)
+    {
+        StaticVariables.m_GameMode = mode;
+        StaticVariables._iCurrentLevel = level;
+        OpenMenu(session, MenuHandler.LevelPage);
+        MenuHandler._instance!.Call_Upgrade(1);
+        for (var i = 0; i < 20; i++) session.Frame();
+        var play = World.Objects.First(o => o.name == "Btn_Play" && o.activeInHierarchy).GetComponent<Button>()!;
+        var start = Stopwatch.GetTimestamp();
+        play.Press();
+        var timeout = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 120;
+        while (SceneManager.GetActiveScene().name != scene && Stopwatch.GetTimestamp() < timeout) session.Frame();
+        session.Frame();
+        return Stopwatch.GetElapsedTime(start).TotalSeconds - LoadingPage.StartDelay;
+    }
+
+    private static void Line(TextWriter o, string name, double value, string unit) =>
+        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
+}
