@@ -79,6 +79,7 @@ internal sealed class LogFile : IDisposable
 
     public void Dispose()
     {
+        Debug.FlushFaultCounts();
         Debug.RemoveSink(_sink);
         _lines.Writer.TryComplete();
         if (!_pump.Wait(DrainTimeout))

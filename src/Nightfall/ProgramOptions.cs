@@ -27,6 +27,9 @@ public sealed record ProgramOptions
     public int ServePort { get; init; } = Game.ConfigServer.DefaultPort;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --size or --windowed/--fullscreen were given: they win over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -98,8 +101,8 @@ public sealed record ProgramOptions
                     "--config-url" => o with { ConfigUrl = Value() },
                     "--serve-config" => ParseServe(o, Value(), i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null),
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false },
-                    "--fullscreen" => o with { Fullscreen = true },
+                    "--windowed" => o with { Fullscreen = false, FullscreenGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, FullscreenGiven = true },
                     "--size" => ParseSize(o, Value()),
                     _ => throw new OptionException($"unknown option {a}"),
                 };
@@ -133,7 +136,7 @@ public sealed record ProgramOptions
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 

@@ -67,7 +67,7 @@ public static class SceneManager
     private static bool Check(string sceneName)
     {
         if (Builders.ContainsKey(sceneName)) return true;
-        Debug.LogError($"Scene '{sceneName}' is not registered; nothing is loaded.");
+        Debug.LogFault($"Scene '{sceneName}' is not registered; nothing is loaded.");
         return false;
     }
 

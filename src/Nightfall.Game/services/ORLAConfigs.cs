@@ -275,14 +275,23 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Toast: {mystr}");
     }
 
-    // A newer toast replaces the text; the earlier hide still fires at its own time.
+    private Routine? _toastTimer;
+
+    // A toast lasts its seconds of real time, paused game or not; a newer toast replaces the text and starts its own time.
     private void Toast(string mystr)
     {
         if (!toastObj) { Debug.Log($"Toast: {mystr}"); return; }
         toastObj!.SetActive(true);
         PlayToastSound();
         if (toastObj.transform.childCount > 0 && toastObj.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = mystr;
-        Invoke(nameof(DisableToastBox), ToastSeconds);
+        StopCoroutine(_toastTimer);
+        _toastTimer = StartCoroutine(HideToastAfter(ToastSeconds));
+    }
+
+    private System.Collections.IEnumerator HideToastAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        DisableToastBox();
     }
 
     public void DisableToastBox() => SetShown(toastObj, false);

@@ -26,9 +26,9 @@ public static class MenuScene
         menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
-        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
         MenuKit.Bind(root, Dispatch);
-        // The popups bind their own buttons.
+        // The store and the popups bind their own buttons.
+        menu.mg_UpgradeObjs = [StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject).gameObject];
         config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
         config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
         menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
@@ -42,7 +42,6 @@ public static class MenuScene
     private static void Dispatch(string name)
     {
         if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
-        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
