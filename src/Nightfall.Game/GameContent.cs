@@ -20,6 +20,7 @@ public static class GameContent
         Content.Arena.ArenaScene.Register();
         Content.Scenes.PlayScenes.Register();
         InLevelInterface.Register();
+        DemoScript.Register();
         StoreScenes.Register();
         GiftPopup.TrackScenes();
     }

@@ -18,8 +18,18 @@ public sealed record ProgramOptions
     public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The data of the desktop notification the game was opened from.</summary>
+    public string? FromNotification { get; init; }
+    /// <summary>The remote configuration's main file, in place of the settings file's address.</summary>
+    public string? ConfigUrl { get; init; }
+    /// <summary>A configuration folder to serve on 127.0.0.1 and play against.</summary>
+    public string? ServeConfig { get; init; }
+    public int ServePort { get; init; } = Game.ConfigServer.DefaultPort;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --size or --windowed/--fullscreen were given: they win over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -42,6 +52,11 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --from-notification DATA  start as if opened from the reminder that carries DATA
+          --config-url URL       fetch the remote configuration from URL (http or https)
+          --serve-config DIR [PORT]
+                                 serve the configuration folder DIR on 127.0.0.1 (port 8765 unless
+                                 given) and play against it; samples/remote-config turns every switch on
           --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
@@ -82,9 +97,12 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--from-notification" => o with { FromNotification = Value() },
+                    "--config-url" => o with { ConfigUrl = Value() },
+                    "--serve-config" => ParseServe(o, Value(), i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null),
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false },
-                    "--fullscreen" => o with { Fullscreen = true },
+                    "--windowed" => o with { Fullscreen = false, FullscreenGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, FullscreenGiven = true },
                     "--size" => ParseSize(o, Value()),
                     _ => throw new OptionException($"unknown option {a}"),
                 };
@@ -94,6 +112,8 @@ public sealed record ProgramOptions
         if (o.Headless && o.Script == null && o.Bench == null && !o.Help) return (null, "--headless needs --script FILE or --bench NAME");
         if (o.Wait != null && o.Screenshot == null) return (null, "--wait goes with --screenshot");
         if (o.Headless && o.Screenshot != null) return (null, "--screenshot needs a window; drop --headless");
+        if (o.ConfigUrl != null && o.ServeConfig != null) return (null, "--config-url and --serve-config both name the configuration; give one");
+        if (o.ConfigUrl != null && !Engine.Platform.IsWebAddress(o.ConfigUrl, out _)) return (null, $"--config-url needs an http or https address, got '{o.ConfigUrl}'");
         return (o, null);
     }
 
@@ -104,11 +124,19 @@ public sealed record ProgramOptions
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v)
             ? v : throw new OptionException($"{option} needs seconds (a number ≥ 0), got '{text}'");
 
+    private static ProgramOptions ParseServe(ProgramOptions o, string dir, string? port)
+    {
+        if (port == null) return o with { ServeConfig = dir };
+        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 1 and <= 65535
+            ? o with { ServeConfig = dir, ServePort = p }
+            : throw new OptionException($"--serve-config needs a port from 1 to 65535, got '{port}'");
+    }
+
     private static ProgramOptions ParseSize(ProgramOptions o, string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 

@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
         RenderingSystem.Install();
         AudioSystem.Install();
         if (o.Seed is { } seed) Rng.Seed(seed);
+        Platform.persistentDataPath = o.DataDir ?? "";
         if (o.DataDir != null) PlayerPrefs.Open(o.DataDir);
         else PlayerPrefs.UseInMemory();
         Screen.width = 1280;

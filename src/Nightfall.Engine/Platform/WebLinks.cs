@@ -9,10 +9,7 @@ public static class WebLinks
     /// <summary>What actually opens an address; the program installs the desktop's opener, tests a recorder.</summary>
     public static Action<string>? opener { get; set; }
 
-    public static bool IsOpenable(string? address) =>
-        Uri.TryCreate(address?.Trim(), UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsOpenable(string? address) => Platform.IsWebAddress(address, out _);
 
     /// <summary>True when the address was handed to the opener.</summary>
     public static bool Open(string? address)

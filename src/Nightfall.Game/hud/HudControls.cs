@@ -34,6 +34,6 @@ public sealed class HudControls : Component
         foreach (var fire in new[] { _hud.shootBtn1, _hud.shootBtn2 })
             if (fire.GetComponent<CanvasGroup>() is { } group) { group.alpha = touch ? 1f : 0f; group.blocksRaycasts = touch; }
         if (transform.Find("PausePage/Sheet/Btn_ControlStyle/Caption") is { } caption && caption.gameObject.GetComponent<Text>() is { } text)
-            text.text = touch ? "CONTROLS: TOUCH" : "CONTROLS: MOUSE";
+            LocalizedText.Bind(text, touch ? WordIDs.ControlsTouch : WordIDs.ControlsMouse);
     }
 }

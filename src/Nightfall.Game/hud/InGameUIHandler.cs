@@ -71,11 +71,6 @@ public sealed partial class InGameUIHandler : Component
     public int num;
 
 
-    public const string BossSentence = ", Boss Zombies are very powerful, Be careful and use Grenades to kill Boss Zombies faster and Health kit to heal yourself.";
-    public const string SurvivalSentence = ", I am here to warn you that this is the time for you to survive against zombies and kill them all to be alive.";
-    public const string BountySentence = ", Zombies are spreading to different areas of the city, and this area is also effected by the zombies, Show No Mercy, Kill all the Zombies.";
-    public const string AlertWarning = "Be Alert...\nPowerful Zombie Attacks will be there";
-    public const string ProtectWarning = "Take Down Zombies Before they Attacking Others";
     public const float HealthKitAmount = 50f;
     public const float MaxHealth = 100f;
     public const float GrenadeGap = 1f;
@@ -151,7 +146,7 @@ public sealed partial class InGameUIHandler : Component
                 Call_Pause(false);
                 if (Manager is not { } gm || gm.m_GameState is e_GameState.LC or e_GameState.LF) break;
                 gm.m_GameState = e_GameState.LF;
-                Call_LF();
+                Call_RestartAsked();
                 isInPausePage = false;
                 break;
             case "Btn_Home":
@@ -432,17 +427,16 @@ public sealed partial class InGameUIHandler : Component
     /// <summary>The warning of the stored level, shown for three seconds: levels with a boss, and those with someone to protect.</summary>
     public void Check_InfoWarn()
     {
-        var text = WarningFor(StaticVariables._iCurrentLevel);
-        if (text == null) return;
-        Text_Warn.text = text;
+        if (WarningFor(StaticVariables._iCurrentLevel) is not { } word) return;
+        LocalizedText.Bind(Text_Warn, word);
         mg_WarningObj.SetActive(true);
         Invoke(nameof(Disable_Warn), 3f);
     }
 
-    public static string? WarningFor(int level) => level switch
+    public static WordIDs? WarningFor(int level) => level switch
     {
-        4 or 12 or 20 => AlertWarning,
-        8 or 16 or 24 => ProtectWarning,
+        4 or 12 or 20 => WordIDs.AlertWarning,
+        8 or 16 or 24 => WordIDs.ProtectWarning,
         _ => null,
     };
 
@@ -512,23 +506,29 @@ public sealed partial class InGameUIHandler : Component
     // ---- briefings ----
 
     public void ShowBossZombieMissionObj() =>
-        ShowBriefing(bossZombieMissionObj, bossZombieMissionText, BossSentence, c_heroImg1, c_heroImg2, c_heroImg3);
+        ShowBriefing(bossZombieMissionObj, bossZombieMissionText, WordIDs.BossBriefing, c_heroImg1, c_heroImg2, c_heroImg3);
 
     public void ShowSurvivalMissionObj()
     {
-        ShowBriefing(survivalMissionObj, survivalMissionText, SurvivalSentence, s_heroImg2, s_heroImg3, s_heroImg1);
+        ShowBriefing(survivalMissionObj, survivalMissionText, WordIDs.SurvivalBriefing, s_heroImg2, s_heroImg3, s_heroImg1);
         Tween.MoveFrom(survivalMissionObj, Tween.Args("y", -250f, "time", 0.35f));
     }
 
     public void ShowBountyMissionObj() =>
-        ShowBriefing(bountyMissionObj, bountyMissionText, BountySentence, b_heroImg3, b_heroImg1, b_heroImg2);
+        ShowBriefing(bountyMissionObj, bountyMissionText, WordIDs.BountyBriefing, b_heroImg3, b_heroImg1, b_heroImg2);
+
+    /// <summary>Until the player gives a name the briefings greet a soldier, never a blank.</summary>
+    public const string DefaultPlayerName = "SOLDIER";
+
+    public static string ShownPlayerName() =>
+        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : DefaultPlayerName;
 
     /// <summary>Avatars 1, 2 and 3 show the pictures in the order given; the other two are hidden.</summary>
-    private void ShowBriefing(GameObject box, Text text, string sentence, GameObject forAvatar1, GameObject forAvatar2, GameObject forAvatar3)
+    private void ShowBriefing(GameObject box, Text text, WordIDs sentence, GameObject forAvatar1, GameObject forAvatar2, GameObject forAvatar3)
     {
         playareaUIObj.SetActive(false);
         box.SetActive(true);
-        text.text = "Hi " + StaticVariables.Playername.ToUpperInvariant() + sentence;
+        LocalizedText.Bind(text, sentence, ShownPlayerName());
         var avatar = (int)MathF.Round(StaticVariables.AvatarNum);
         forAvatar1.SetActive(avatar == 1);
         forAvatar2.SetActive(avatar == 2);

@@ -97,17 +97,29 @@ public static class Localization
         if (Tables.TryGetValue(language.Code, out var table)) return table;
         var resource = $"localisation/{language.Code}.po";
         using var stream = typeof(Localization).Assembly.GetManifestResourceStream(resource);
-        var dict = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (stream == null) Debug.LogError($"The {language.ButtonName} texts ({resource}) are not in the game; English is shown.");
-        else
+        if (stream == null)
         {
-            using var reader = new StreamReader(stream);
-            var (entries, problems) = PoCatalog.Parse(reader.ReadToEnd());
-            foreach (var p in problems) Debug.LogWarning($"{resource}: {p}");
-            foreach (var e in entries)
-                if (e.Translation.Length > 0) dict[e.Key] = e.Translation;
+            Debug.LogError($"The {language.ButtonName} texts ({resource}) are not in the game; English is shown.");
+            return Tables[language.Code] = new Dictionary<string, string>();
         }
+        using var reader = new StreamReader(stream);
+        return Install(language, reader.ReadToEnd(), resource);
+    }
+
+    /// <summary>Reads a language's catalogue text and uses it from now on.</summary>
+    internal static IReadOnlyDictionary<string, string> Install(Language language, string poText, string source)
+    {
+        var (entries, problems) = PoCatalog.Parse(poText);
+        foreach (var p in problems) Debug.LogWarning($"{source}: {p}");
+        var dict = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var e in entries)
+            if (e.Translation.Length > 0) dict[e.Key] = e.Translation;
         Tables[language.Code] = dict;
+        ReportedMissing.RemoveWhere(m => m.Item1 == language.Code);
+        if (language.Code == "en") _keyByEnglish = null;
         return dict;
     }
+
+    /// <summary>Forgets a catalogue installed by hand, so the shipped one is read again.</summary>
+    internal static void Forget(Language language) => Tables.Remove(language.Code);
 }

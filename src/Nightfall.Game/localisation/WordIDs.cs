@@ -214,4 +214,6 @@ public enum WordIDs
     NotifBossWaiting,
     /// <summary>Get back to the game!</summary>
     NotifChannelTitle,
+    /// <summary>DOUBLE REWARD</summary>
+    DoubleReward,
 }

@@ -22,7 +22,7 @@ public sealed class MenuBackKey : Component
 
     protected override void Update()
     {
-        if (BackPressed) Back();
+        if (BackPressed && !AdOverlay.IsCovering) Back(); // an ad on screen takes the back key itself
     }
 
     public static void AskToQuit()
@@ -43,12 +43,23 @@ public sealed class MenuBackKey : Component
         }
     }
 
+    // A popup may stay switched on with nothing of it on screen (the daily calendar when no day is due).
+    private static bool Showing(GameObject? popup) =>
+        popup != null && popup.activeInHierarchy && popup.GetComponentInChildren<Nightfall.Engine.UI.Graphic>() != null;
+
+    // Leaving from the main or title page shows the exit page of the page services, else the plain question.
+    private static void ExitOrAsk()
+    {
+        if (ORLAConfigs.instance is { } config && config && (config.ExitWithInternetObj || config.ExitPageObj)) config.OpenExitPage();
+        else AskToQuit();
+    }
+
     /// <summary>One step back from whatever is showing.</summary>
     public void Back()
     {
         if (quitQuestion != null && quitQuestion.activeSelf) { OnBtnClick("Btn_QuitNo"); return; }
         foreach (var p in popups)
-            if (p != null && p.activeInHierarchy) { p.SetActive(false); return; }
+            if (Showing(p)) { p.SetActive(false); return; }
         var menu = MenuHandler._instance;
         if (menu == null) return;
         if (menu.StoreShown) { menu.Call_Upgrade(0); menu.EnableUIPage(MenuHandler.LevelPage); return; }
@@ -59,7 +70,7 @@ public sealed class MenuBackKey : Component
             case MenuHandler.SettingsPage: menu.OnBtnClick("Btn_CloseSettings"); break;
             case MenuHandler.ModePage: menu.OnBtnClick("Btn_MSBack"); break;
             case MenuHandler.LevelPage: menu.OnBtnClick("Btn_LSBack"); break;
-            default: AskToQuit(); break;
+            default: ExitOrAsk(); break;
         }
     }
 }

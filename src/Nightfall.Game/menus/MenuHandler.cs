@@ -45,6 +45,8 @@ public sealed class MenuHandler : Component
     public bool isAvatarSelected;
     /// <summary>The line of the name page that says what was done to the typed name (trimmed, shortened).</summary>
     public Text? Text_NameNote;
+    /// <summary>The language popup that "Btn_Languages" opens.</summary>
+    public GameObject? mg_LanguagePopup;
 
     /// <summary>The page shown now: a page index, or -1 while the title, intro or name page is up.</summary>
     public int CurrentPage { get; private set; } = -1;
@@ -111,7 +113,7 @@ public sealed class MenuHandler : Component
                 Sound?.StopAll();
                 Click();
                 Sound?.PlaySound(Sound?.Sound_Menu);
-                StaticVariables.GameIntro += 1;
+                StaticVariables.GameIntro = Wallet.Saturated(StaticVariables.GameIntro, 1);
                 intro?.SetActive(false);
                 if (StaticVariables.PlayernameCount == 0)
                 {
@@ -147,12 +149,18 @@ public sealed class MenuHandler : Component
             case "Btn_Settings": Click(); EnableUIPage(SettingsPage); SetSoundInSettings(); break;
             case "Btn_CloseSettings": Click(); EnableUIPage(MainPage); break;
             case "Btn_Sound": ToggleSound(); break;
-            case "Btn_Languages": ORLAConfigs.instance?.SendMessage("OpenLocalizePopup", null, SendMessageOptions.DontRequireReceiver); break;
+            case "Btn_Languages": Open(mg_LanguagePopup); break;
             case "Btn_Rate": ORLAConfigs.instance?.RateOurGame(); break;
             case "Btn_MG": Click(); ORLAConfigs.instance?.ShowMoreGames(); break;
-            case "Btn_FreeCash": Click(); ORLAConfigs.instance?.SendMessage("ShowSocialRewardsPopup", null, SendMessageOptions.DontRequireReceiver); break;
+            case "Btn_FreeCash": Click(); Open(ORLAConfigs.instance?.RewardsPopup); break;
             case "Btn_Quit": Click(); MenuBackKey.AskToQuit(); break;
         }
+    }
+
+    private static void Open(GameObject? popup)
+    {
+        if (popup != null) popup.SetActive(true);
+        else Debug.LogWarning("That popup is not in this scene.");
     }
 
     private void OpenNamePage()
@@ -328,7 +336,7 @@ public sealed class MenuHandler : Component
     {
         if (StaticVariables.m_iUnlockedLevels % 2 == 0)
         {
-            StaticVariables._iRank -= 1;
+            StaticVariables._iRank = Wallet.Saturated(StaticVariables._iRank, -1);
             Debug.Log("---- My Rank :::: " + StaticVariables._iRank);
         }
         var r = StaticVariables._iRank;

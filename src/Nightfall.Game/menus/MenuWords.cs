@@ -18,8 +18,6 @@ public static class MenuWords
 
     private static readonly Dictionary<string, string> English = new()
     {
-        [SoundOnID] = "SOUND ON",
-        [SoundOffID] = "SOUND OFF",
         [NameEmptyID] = "Type a name first.",
         [NameShortenedID] = "Names keep their first {0} letters.",
         [LockedID] = "LOCKED",
@@ -31,17 +29,15 @@ public static class MenuWords
         [SlowMoAddedID] = "1 Slow motion Added Successfully...",
         [NotEnoughCoinsID] = "Not enough coins.",
         [QuitQuestionID] = "Leave the city to the dead?",
-        [loadingHint1ID] = "Aim for the head: head shots pay 100 coins and 25 gold each.",
-        [loadingHint2ID] = "A grenade takes a big bite out of a boss.",
-        [loadingHint3ID] = "Health kits heal 50 and never above full health.",
-        [loadingHint4Id] = "Slow motion slows the whole wave for six seconds.",
-        [loadingHint5Id] = "Some waves wait for you: walk to the marked spot.",
-        [loadingHint6Id] = "Protect the survivors: if they fall, the level is lost.",
     };
 
-    /// <summary>The text of a word; an unknown id gives an empty text (and a log line), never an exception.</summary>
+    /// <summary>
+    /// The text of a word: in the current language when the game's text tables have it, else this table's
+    /// English; an unknown id gives an empty text (and a log line), never an exception.
+    /// </summary>
     public static string Text(string wordId)
     {
+        if (Enum.TryParse<WordIDs>(wordId, out var shared)) return Localization.Get(shared);
         if (English.TryGetValue(wordId, out var text)) return text;
         Nightfall.Engine.Debug.LogWarning($"The menu has no word '{wordId}'.");
         return "";

@@ -2,9 +2,15 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game;
 
-/// <summary>The game's invitation text; the desktop has no share sheet, so sharing writes it to the log.</summary>
+/// <summary>
+/// The game's invitation. The desktop has no share sheet, so sharing puts the text on the clipboard and says
+/// so in a toast, ready to paste wherever the player wants to send it.
+/// </summary>
 public sealed class ShareApp : Component
 {
+    public const string Invitation = "Hey..! PLAY THIS AWESOME GAME. GET IT ON THE PLAYSTORE AT LINK @ ";
+    public const string CopiedToast = "Invitation copied to the clipboard: paste it to a friend.";
+
     public static ShareApp? _instance;
 
     public string subject = "";
@@ -13,13 +19,19 @@ public sealed class ShareApp : Component
     protected override void Start()
     {
         _instance = this;
-        subject = "Nightfall";
-        body = "Hey..! PLAY THIS AWESOME GAME. GET IT ON THE PLAYSTORE AT LINK @ " + ORLAConfigs.StorePageAddress("/store/apps/details");
+        subject = Platform.productName;
+        body = Invitation + ORLAConfigs.StorePageAddress("/store/apps/details", Platform.identifier);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
     public void ShareText()
     {
         Debug.Log("sharing pop up");
-        Debug.Log($"{subject}: {body}");
+        Platform.clipboardText = body;
+        ORLAConfigs.ShowToast(CopiedToast);
     }
 }

@@ -104,7 +104,11 @@ public sealed partial class UpgradeManager
             if (i != mi_UpgradeID - 1) GunWraps.ApplyOwned(GunCatalog.SlotKeys[i]);
     }
 
-    protected override void OnDisable() => UndoPreview();
+    protected override void OnDisable()
+    {
+        UndoPreview();
+        if (coveredBackdrop != null) coveredBackdrop.SetActive(true);
+    }
 
     private bool OwnsWrap(int slot, int wrapNum) =>
         StoreFlags.Owns(WrapFlags(slot), wrapNum - 1, GunWraps.WrapCount, $"wraps of the {GunCatalog.SlotKeys[slot - 1]}");

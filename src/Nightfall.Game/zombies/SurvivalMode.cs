@@ -77,7 +77,7 @@ public sealed class SurvivalMode : Component
     {
         _iKilledCount += 1;
         var hud = InGameUIHandler._instance;
-        if (hud != null && hud.Text_KilledCount != null) hud.Text_KilledCount.text = "Killed Count : " + _iKilledCount;
+        if (hud != null && hud.Text_KilledCount != null) LocalizedText.Bind(hud.Text_KilledCount, WordIDs.KilledCount, _iKilledCount);
         if (mlist_Zombies.Count == 0) Set_SurvivalModeProperties();
     }
 

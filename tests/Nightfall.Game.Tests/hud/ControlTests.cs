@@ -53,8 +53,8 @@ public sealed class ControlTests
 
     [Theory]
     [InlineData(4, "Be Alert...\nPowerful Zombie Attacks will be there")]
-    [InlineData(8, "Take Down Zombies Before they Attacking Others")]
-    [InlineData(16, "Take Down Zombies Before they Attacking Others")]
+    [InlineData(8, "Take Down Zombies Before They Attack Others")]
+    [InlineData(16, "Take Down Zombies Before They Attack Others")]
     [InlineData(15, null)]
     public void The_level_warning_shows_for_three_seconds(int level, string? warning)
     {

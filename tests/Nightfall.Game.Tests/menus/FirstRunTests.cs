@@ -30,6 +30,10 @@ public sealed class FirstRunTests
                 again.Host.RunSeconds(1.5f);
                 Assert.True(MenuHost.Shown("UserAgreement"));
                 again.Click("Btn_Accept");
+                Assert.True(MenuHost.Shown("WelcomeBonusPopup")); // the first start's gift comes next
+                again.Click("Btn_TakeBonus");
+                again.Host.RunSeconds(2f);
+                again.Click("Btn_WelcomeOkay");
                 again.Host.Frames(3);
                 Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name);
                 Assert.Equal("true", PlayerPrefs.GetString(UserAgreement.AcceptedKey, ""));

@@ -174,10 +174,11 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
-    public void Escape_goes_back_one_page_and_asks_before_quitting_on_the_main_page()
+    public void Escape_goes_back_one_page_and_opens_the_exit_page_on_the_main_page()
     {
         var quits = 0;
         AppQuit.Quitter = () => quits++;
+        Platform.ReachabilityOverride = NetworkReachability.NotReachable;
         try
         {
             using var m = new MenuHost();
@@ -198,16 +199,18 @@ public sealed class MenuFlowTests
             m.Key(KeyCode.Escape);
             Assert.True(MenuHost.Shown("MainPage"));
 
-            m.Key(KeyCode.Escape);
-            Assert.True(MenuHost.Shown("QuitQuestion"));
-            m.Key(KeyCode.Escape);
-            Assert.False(MenuHost.Shown("QuitQuestion"));
+            m.Key(KeyCode.Escape); // the page services' exit page, offline here
+            Assert.True(MenuHost.Shown("ExitWithoutInternet"));
+            m.Key(KeyCode.Escape); // pressed again: the same page stays, only its buttons close it
+            Assert.True(MenuHost.Shown("ExitWithoutInternet"));
+            m.Click("Btn_OfflineNo");
+            Assert.False(MenuHost.Shown("ExitWithoutInternet"));
             Assert.True(MenuHost.Shown("MainPage"));
             m.Click("Btn_Quit");
             m.Click("Btn_QuitYes");
             Assert.Equal(1, quits);
         }
-        finally { AppQuit.Quitter = null; }
+        finally { AppQuit.Quitter = null; Platform.Reset(); }
     }
 
     [Theory]

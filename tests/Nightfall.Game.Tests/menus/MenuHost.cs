@@ -16,6 +16,8 @@ internal sealed class MenuHost : IDisposable
     {
         Host = new GameHost(new HostOptions(dataDir, 1));
         MenuScenes.Register();
+        // The daily calendar would cover the level page; its own tests open it.
+        PlayerPrefs.SetInt(DailyBonusController.DBWeekKey, 1);
     }
 
     public MenuHandler Menu => MenuHandler._instance!;

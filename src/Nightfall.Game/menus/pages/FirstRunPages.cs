@@ -15,7 +15,7 @@ internal static class FirstRunPages
         "You have a rifle, a torch and a few hours until nightfall. Make them count.";
 
     /// <summary>Seconds per letter of the story.</summary>
-    public const float StorySpeed = 0.04f;
+    public const float StorySpeed = 0.03f;
 
     public static void Build(GameObject root, MenuHandler menu)
     {

@@ -19,28 +19,40 @@ public static class MenuScene
         var root = Backdrop("MenuCanvas", Pagetype.menu, out var config);
         var menu = root.AddComponent<MenuHandler>();
         var back = root.AddComponent<MenuBackKey>();
+        back.popups.AddRange(ServicePages.BackKeyPopups(config));
 
         FirstRunPages.Build(root, menu);
         menu.UiObj[MenuHandler.MainPage] = MainPage.Build(root, menu);
         menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
-        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
+        MenuKit.Bind(root, Dispatch);
+        // The store and the popups bind their own buttons.
+        menu.mg_UpgradeObjs = [StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject).gameObject];
+        config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
+        config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
+        menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
+        back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
+        ServicePages.HookPages(
+            (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),
+            (menu.UiObj[MenuHandler.SettingsPage]?.gameObject, ShowMoregames.pageType.settings),
+            (menu.UiObj[MenuHandler.LevelPage]?.gameObject, ShowMoregames.pageType.levelSelection),
+            (menu.mg_UpgradeObjs[0], ShowMoregames.pageType.upgrade));
+        // The mode cards fill the lower screen: the native ad goes beside the back button.
+        ServicePages.HookPage(menu.UiObj[MenuHandler.ModePage]?.gameObject, ShowMoregames.pageType.modeselection, TopLeft, new Vector2(110, -10));
         MainPage.BuildOverlays(root, menu, back);
-        MenuKit.Bind(root, name => Dispatch(root, name));
         config.toastObj!.transform.SetAsLastSibling();
+        PageTexts.Localise(root);
     }
 
     // Each page's controller takes its own buttons; the rest are the menu's.
-    private static void Dispatch(GameObject root, string name)
+    private static void Dispatch(string name)
     {
-        if (name is "Btn_QuitYes" or "Btn_QuitNo") MenuBackKey._instance?.OnBtnClick(name);
-        else if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
-        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
+        if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 
-    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, the page reporter and its toast box.</summary>
+    /// <summary>The root of a menu-like scene: the night backdrop, the vignette, and the page services with their toast box.</summary>
     public static GameObject Backdrop(string name, Pagetype page, out ORLAConfigs config)
     {
         var root = new GameObject(name);
@@ -48,13 +60,7 @@ public static class MenuScene
         root.AddComponent<Canvas>();
         Picture(Fill(root, "Backdrop"), "menu_backdrop");
         Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.3f));
-        config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
-        config.pagetype = page;
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 60), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        config.toastObj = toast;
+        config = ServicePages.Attach(page);
         return root;
     }
 }

@@ -37,6 +37,7 @@ public static class StartScenes
         Label(loading, "Caption", "LOADING", HudStyle.Body, Centre, new Vector2(0, -120), new Vector2(400, 40), HudStyle.TextDim);
         flow.loadingPage = loading;
         flow.userAgreementPage = Agreement(root);
+        flow.welcomeBonusPopup = BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNext(); }).gameObject;
     }
 
     private static GameObject Agreement(GameObject root)

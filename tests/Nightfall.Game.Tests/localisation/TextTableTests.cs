@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+using Nightfall.Engine;
+
+namespace Nightfall.Game.Tests.Localisation;
+
+public sealed class TextTableTests
+{
+    private static string PoText(Language l)
+    {
+        using var stream = typeof(Localization).Assembly.GetManifestResourceStream($"localisation/{l.Code}.po");
+        Assert.True(stream != null, $"no table for {l.ButtonName}");
+        return new StreamReader(stream!).ReadToEnd();
+    }
+
+    private static IEnumerable<string> Placeholders(string s) => Regex.Matches(s, @"\{\d+\}").Select(m => m.Value).Order();
+
+    [Fact]
+    public void Every_word_has_a_text_in_every_language()
+    {
+        var missing = new List<string>();
+        foreach (var language in Languages.All)
+        {
+            var table = Localization.Table(language);
+            missing.AddRange(Enum.GetNames<WordIDs>().Where(k => !table.ContainsKey(k)).Select(k => $"{language.Code}: {k}"));
+        }
+        Assert.True(missing.Count == 0, $"{missing.Count} texts missing:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Every_table_reads_cleanly_names_only_known_words_and_keeps_the_english_placeholders()
+    {
+        var english = Localization.Table(Languages.English);
+        var faults = new List<string>();
+        foreach (var language in Languages.All)
+        {
+            var (entries, problems) = PoCatalog.Parse(PoText(language));
+            faults.AddRange(problems.Select(p => $"{language.Code}: {p}"));
+            foreach (var e in entries)
+            {
+                if (!Enum.TryParse<WordIDs>(e.Key, out _)) faults.Add($"{language.Code}: unknown word {e.Key}");
+                else if (e.Source != english[e.Key]) faults.Add($"{language.Code}: {e.Key} translates an old English text");
+                if (e.Translation.Length > 0 && !Placeholders(e.Translation).SequenceEqual(Placeholders(english[e.Key])))
+                    faults.Add($"{language.Code}: {e.Key} has placeholders {string.Join("", Placeholders(e.Translation))}");
+            }
+            if (entries.Select(e => e.Key).Distinct().Count() != entries.Count) faults.Add($"{language.Code}: a word appears twice");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void The_catalogue_reader_understands_continued_strings_escapes_and_comments()
+    {
+        var (entries, problems) = PoCatalog.Parse("""
+            msgid ""
+            msgstr ""
+            "Language: de\n"
+
+            #. a note
+            #, csharp-format
+            msgctxt "Greeting"
+            msgid "Hello, \"{0}\""
+            msgstr "Hallo, "
+            "\"{0}\"\n\tda"
+
+            msgctxt "Empty"
+            msgid "Untranslated"
+            msgstr ""
+
+            msgid "no context"
+            msgstr "x"
+            msgstr
+            """);
+        Assert.Equal([new PoCatalog.Entry("Greeting", "Hello, \"{0}\"", "Hallo, \"{0}\"\n\tda"), new PoCatalog.Entry("Empty", "Untranslated", "")], entries);
+        Assert.Equal(2, problems.Count);
+    }
+
+    [Fact]
+    public void A_missing_translation_shows_the_english_text_and_is_logged_once()
+    {
+        using var host = new Engine.Hosting.GameHost();
+        var log = new List<string>();
+        Action<LogLevel, string> sink = (_, t) => log.Add(t);
+        Debug.AddSink(sink);
+        var german = Languages.ByButtonName("German")!;
+        try
+        {
+            Localization.Install(german, "msgctxt \"Paused\"\nmsgid \"PAUSED\"\nmsgstr \"PAUSE\"\n", "test");
+            Localization.SetLanguageByIndex(german.Number);
+            Assert.Equal("PAUSE", Localization.Get(WordIDs.Paused));
+            Assert.Equal("RESUME", Localization.Get(WordIDs.Resume));
+            Assert.Equal("RESUME", Localization.Get(WordIDs.Resume));
+            Assert.Single(log, l => l.Contains("\"Resume\" has no German text"));
+        }
+        finally
+        {
+            Debug.RemoveSink(sink);
+            Localization.Forget(german);
+            Localization.SetLanguageByIndex(Languages.EnglishNumber);
+        }
+    }
+}
