@@ -20,6 +20,14 @@ public static class Program
         var dataDir = options.ResolveDataDir();
         if (ProgramOptions.CheckDataDir(dataDir) is { } badDir) return BadCommandLine(badDir);
         if (options.Script != null && !File.Exists(options.Script)) return BadCommandLine($"there is no script file '{options.Script}'");
+        // A second copy on the same folder would overwrite this one's log and race its saves.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var holder);
+        if (folderLock == null)
+        {
+            var who = holder == null ? "" : $" (process {holder})";
+            Console.Error.WriteLine($"nightfall: another copy of the game{who} is using the data folder '{dataDir}'; close it first, or give this one its own --data-dir.");
+            return 2;
+        }
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
@@ -115,6 +123,9 @@ public static class Program
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        // Headless there is no banner: what the player would have been told goes to standard error.
+        if (PlayerPrefs.SaveProblem is { } problem) Console.Error.WriteLine($"nightfall: progress will not be saved this run: {problem}");
+        if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);
         OrlaNotifications.launchData = options.FromNotification;

@@ -105,6 +105,9 @@ public static class Resources
 
     public static void Register(string name, object item) => Items[name] = item;
 
+    /// <summary>True when an item of that type is registered under the name; unlike <see cref="Load{T}"/>, logs nothing.</summary>
+    public static bool Exists<T>(string name) where T : class => Items.TryGetValue(name, out var item) && item is T;
+
     public static T? Load<T>(string name) where T : class
     {
         if (Items.TryGetValue(name, out var item) && item is T t) return t;

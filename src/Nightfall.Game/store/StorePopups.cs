@@ -63,11 +63,6 @@ internal static class StorePopups
         return (popup, sheet);
     }
 
-    private static void Video(GameObject sheet, string name, string caption, string placement, Vector2 at)
-    {
-        var button = TextButton(sheet, name, caption, BottomCentre, at, new Vector2(280, 72), "button_green");
-        var reward = button.gameObject.AddComponent<RewardedAds>();
-        reward.placementName = placement;
-        button.onClick.AddListener(reward.ShowRewardedAds);
-    }
+    private static void Video(GameObject sheet, string name, string caption, string placement, Vector2 at) =>
+        RewardButtons.Add(sheet, name, caption, placement, 0, BottomCentre, at, new Vector2(280, 72));
 }

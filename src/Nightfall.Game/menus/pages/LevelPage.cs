@@ -14,6 +14,8 @@ internal static class LevelPage
 {
     public const float IconSize = 150f, IconSpacing = 180f, StripWidth = 1200f;
     public static readonly int[] BossLevels = [4, 8, 12, 16, 20, 24];
+    /// <summary>Coins a watched video pays on this page.</summary>
+    public const int FreeCoins = 500;
 
     private static readonly string[] Buttons = ["Btn_NextLevel", "Btn_PrevLevel", "Btn_Start", "Btn_BuyGranede", "Btn_BuyHealth", "Btn_BuySlowMo"];
     public static bool Handles(string name) => Buttons.Contains(name);
@@ -142,6 +144,7 @@ internal static class LevelPage
         var panel = MenuKit.Panel(page, "Supplies", BottomRight, new Vector2(-40, 30), new Vector2(560, 290));
         MenuKit.Enter(panel, e_EffectType.Slide, 0.1f, e_SlideFrom.Right);
         Label(panel, "Heading", "SUPPLIES", HudStyle.Number, TopLeft, new Vector2(28, -18), new Vector2(300, 40), HudStyle.TextLight, TextAnchor.MiddleLeft);
+        RewardButtons.Add(panel, "Btn_FreeCoins", "FREE COINS", "coins", FreeCoins, TopRight, new Vector2(-20, -14), new Vector2(220, 50));
         handler.Text_GranedeCount = Row(panel, 0, "icon_grenade", "Grenade", LevelSelectionHandler.e_ConsumableType.Granede, "Btn_BuyGranede");
         handler.Text_HealthCount = Row(panel, 1, "icon_health", "Health kit", LevelSelectionHandler.e_ConsumableType.Health, "Btn_BuyHealth");
         handler.Text_SlowMoCount = Row(panel, 2, "icon_slowmotion", "Slow motion", LevelSelectionHandler.e_ConsumableType.SlowMo, "Btn_BuySlowMo");
