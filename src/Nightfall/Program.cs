@@ -1,4 +1,5 @@
 using Nightfall.Desktop;
+using Nightfall.Desktop.Notify;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -19,6 +20,14 @@ public static class Program
         var dataDir = options.ResolveDataDir();
         if (ProgramOptions.CheckDataDir(dataDir) is { } badDir) return BadCommandLine(badDir);
         if (options.Script != null && !File.Exists(options.Script)) return BadCommandLine($"there is no script file '{options.Script}'");
+        // A second copy on the same folder would overwrite this one's log and race its saves.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var holder);
+        if (folderLock == null)
+        {
+            var who = holder == null ? "" : $" (process {holder})";
+            Console.Error.WriteLine($"nightfall: another copy of the game{who} is using the data folder '{dataDir}'; close it first, or give this one its own --data-dir.");
+            return 2;
+        }
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
@@ -65,6 +74,7 @@ public static class Program
         PlayerPrefs.Open(dataDir);
         Localization.RestoreSaved();
         KeyBindings.Load();
+        StartNotifications(options, dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) StartAutoplay();
@@ -78,9 +88,12 @@ public static class Program
             var windowExit = DesktopHost.Run(new DesktopOptions
             {
                 InitialScene = scene ?? GameContent.StartScene,
-                Width = options.DisplayGiven || UserSettings.WindowWidth == 0 ? options.Width : UserSettings.WindowWidth,
-                Height = options.DisplayGiven || UserSettings.WindowHeight == 0 ? options.Height : UserSettings.WindowHeight,
-                Fullscreen = options.DisplayGiven ? options.Fullscreen : UserSettings.Fullscreen,
+                Width = options.Width,
+                Height = options.Height,
+                Fullscreen = options.Fullscreen,
+                RememberWindow = true,
+                SizeGiven = options.SizeGiven,
+                FullscreenGiven = options.FullscreenGiven,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
@@ -92,14 +105,31 @@ public static class Program
         finally
         {
             DevConsole.Executor = null;
+            NotificationCentre.Closing();
+            Notifications.service?.Dispose();
             PlayerPrefs.Close();
         }
+    }
+
+    /// <summary>The reminders of the data folder, and the desktop's notification service when the session bus has one.</summary>
+    private static void StartNotifications(ProgramOptions options, string dataDir)
+    {
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
+        var (service, reason) = FreedesktopNotifications.TryConnect();
+        Notifications.service = service;
+        Debug.Log(service != null ? $"Desktop notifications through the {service.Name}." : $"Reminders show in the game's banner: {reason}.");
     }
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        // Headless there is no banner: what the player would have been told goes to standard error.
+        if (PlayerPrefs.SaveProblem is { } problem) Console.Error.WriteLine($"nightfall: progress will not be saved this run: {problem}");
+        if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
         Localization.RestoreSaved();
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
         string? scene = null;
         try
         {
@@ -114,6 +144,6 @@ public static class Program
             Console.Out.WriteLine("0 passed, 1 failed");
             return 1;
         }
-        finally { PlayerPrefs.Close(); }
+        finally { NotificationCentre.Stop(); PlayerPrefs.Close(); }
     }
 }

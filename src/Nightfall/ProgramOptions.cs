@@ -18,6 +18,8 @@ public sealed record ProgramOptions
     public string? ExportIcon { get; init; }
     public bool Fullscreen { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The data of the desktop notification the game was opened from.</summary>
+    public string? FromNotification { get; init; }
     /// <summary>The remote configuration's main file, in place of the settings file's address.</summary>
     public string? ConfigUrl { get; init; }
     /// <summary>A configuration folder to serve on 127.0.0.1 and play against.</summary>
@@ -25,8 +27,9 @@ public sealed record ProgramOptions
     public int ServePort { get; init; } = Game.ConfigServer.DefaultPort;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    /// <summary>--windowed, --fullscreen or --size was given: the stored display settings then wait for the next start.</summary>
-    public bool DisplayGiven { get; init; }
+    /// <summary>Whether --size or --windowed/--fullscreen were given: they win over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -49,6 +52,7 @@ public sealed record ProgramOptions
           --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
                                  render, sim, survival, player, weapons, autoplay)
           --autoplay             the built-in bot plays (as the console's "autoplay on")
+          --from-notification DATA  start as if opened from the reminder that carries DATA
           --config-url URL       fetch the remote configuration from URL (http or https)
           --serve-config DIR [PORT]
                                  serve the configuration folder DIR on 127.0.0.1 (port 8765 unless
@@ -93,12 +97,13 @@ public sealed record ProgramOptions
                     "--wait" => o with { Wait = ParseSeconds(a, Value()) },
                     "--bench" => o with { Bench = Value() },
                     "--autoplay" => o with { Autoplay = true },
+                    "--from-notification" => o with { FromNotification = Value() },
                     "--config-url" => o with { ConfigUrl = Value() },
                     "--serve-config" => ParseServe(o, Value(), i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null),
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false, DisplayGiven = true },
-                    "--fullscreen" => o with { Fullscreen = true, DisplayGiven = true },
-                    "--size" => ParseSize(o, Value()) with { DisplayGiven = true },
+                    "--windowed" => o with { Fullscreen = false, FullscreenGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, FullscreenGiven = true },
+                    "--size" => ParseSize(o, Value()),
                     _ => throw new OptionException($"unknown option {a}"),
                 };
             }
@@ -131,7 +136,7 @@ public sealed record ProgramOptions
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 

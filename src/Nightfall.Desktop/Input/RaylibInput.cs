@@ -20,9 +20,14 @@ internal sealed class RaylibInput
     private const int JumpFrames = 2;
     private int _ignoreDelta = JumpFrames;
 
+    // Keys that went down since the last frame, from the window library's queue of presses.
+    private readonly HashSet<KeyboardKey> _pressedSince = new();
+
     /// <summary>Feeds one frame. With <paramref name="gameKeys"/> false (console open) only the pointer position goes through.</summary>
     public void Feed(bool gameKeys, float dt)
     {
+        _pressedSince.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedSince.Add((KeyboardKey)k);
         var h = Raylib.GetScreenHeight();
         var mp = Raylib.GetMousePosition();
         var pos = new Vector2(mp.X, h - mp.Y);
@@ -35,7 +40,8 @@ internal sealed class RaylibInput
             if (_touch.Cancel(dt) is { } end) InputFeed.AddTouch(end);
             return;
         }
-        foreach (var (key, rl) in KeyMap.Keyboard) if (Raylib.IsKeyDown(rl)) InputFeed.SetHeld(key);
+        // A tap shorter than a frame is down and up again before the frame looks: it counts as held for this frame.
+        foreach (var (key, rl) in KeyMap.Keyboard) if (Raylib.IsKeyDown(rl) || _pressedSince.Contains(rl)) InputFeed.SetHeld(key);
         foreach (var (key, b) in KeyMap.Mouse) if (Raylib.IsMouseButtonDown(b)) InputFeed.SetHeld(key);
         FeedGamepads(dt);
         FeedTyped();

@@ -14,7 +14,7 @@ internal sealed class WindowSettings
     private readonly bool _followVsync;
     private bool _vsync;
     private bool _fullscreen;
-    private (int w, int h) _size;
+    private (int w, int h)? _size;
 
     /// <summary>Takes what the window opened with as applied; <paramref name="fixedVsync"/> null follows the setting.</summary>
     public WindowSettings(bool? fixedVsync)
@@ -22,7 +22,7 @@ internal sealed class WindowSettings
         _followVsync = fixedVsync == null;
         _vsync = fixedVsync ?? UserSettings.Vsync;
         _fullscreen = UserSettings.Fullscreen;
-        _size = (UserSettings.WindowWidth, UserSettings.WindowHeight);
+        _size = UserSettings.WindowSize;
     }
 
     public void Follow()
@@ -42,18 +42,10 @@ internal sealed class WindowSettings
         var fullscreen = UserSettings.Fullscreen;
         if (fullscreen != _fullscreen) { Screen.fullScreen = fullscreen; _fullscreen = fullscreen; }
 
-        var size = (UserSettings.WindowWidth, UserSettings.WindowHeight);
-        if (size != _size && size.Item1 > 0 && size.Item2 > 0 && !Screen.fullScreen)
-        {
-            Raylib.SetWindowSize(size.Item1, size.Item2);
-            _size = size;
-        }
-    }
-
-    /// <summary>The window's own fullscreen key (F11, Alt+Enter) changed it: that is the player's setting too.</summary>
-    public void FullscreenToggled()
-    {
-        UserSettings.Fullscreen = Screen.fullScreen;
-        _fullscreen = Screen.fullScreen;
+        // The window notes its own size here as it changes, so a size stored by hand-resizing is already the window's.
+        var size = UserSettings.WindowSize;
+        if (size != _size && size is { } s && !Screen.fullScreen && (s.width, s.height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            Raylib.SetWindowSize(s.width, s.height);
+        _size = size;
     }
 }

@@ -19,7 +19,7 @@ public sealed class AudioSystem : EngineSystem
     {
         var backend = AudioBackend.current;
         backend.Advance(Time.unscaledDeltaTime);
-        var heard = AudioListener.heard;
+        var heard = AudioListener.heardVolume;
         if (backend.masterVolume != heard) backend.masterVolume = heard;
         var music = UserSettings.MusicVolume;
         var effects = UserSettings.EffectsVolume;

@@ -36,25 +36,45 @@ public static class UserSettings
 
     public static bool InvertY { get => PlayerPrefs.GetInt(InvertYKey, 0) != 0; set => PlayerPrefs.SetInt(InvertYKey, value ? 1 : 0); }
     public static bool Fullscreen { get => PlayerPrefs.GetInt(FullscreenKey, 0) != 0; set => PlayerPrefs.SetInt(FullscreenKey, value ? 1 : 0); }
+    /// <summary>The window's size when last windowed; null until the game has saved one.</summary>
+    public static (int width, int height)? WindowSize
+    {
+        get
+        {
+            int w = PlayerPrefs.GetInt(WindowWidthKey, 0), h = PlayerPrefs.GetInt(WindowHeightKey, 0);
+            return w >= MinWindowWidth && h >= MinWindowHeight && w <= MaxWindowSide && h <= MaxWindowSide ? (w, h) : null;
+        }
+        set
+        {
+            if (value is not { } v) { PlayerPrefs.DeleteKey(WindowWidthKey); PlayerPrefs.DeleteKey(WindowHeightKey); return; }
+            PlayerPrefs.SetInt(WindowWidthKey, Math.Clamp(v.width, MinWindowWidth, MaxWindowSide));
+            PlayerPrefs.SetInt(WindowHeightKey, Math.Clamp(v.height, MinWindowHeight, MaxWindowSide));
+        }
+    }
+
+    /// <summary>The window's top-left corner on the desktop when last windowed; null until saved.</summary>
+    public static (int x, int y)? WindowPosition
+    {
+        get => PlayerPrefs.HasKey(WindowXKey) && PlayerPrefs.HasKey(WindowYKey)
+            ? (PlayerPrefs.GetInt(WindowXKey, 0), PlayerPrefs.GetInt(WindowYKey, 0)) : null;
+        set
+        {
+            if (value is not { } v) { PlayerPrefs.DeleteKey(WindowXKey); PlayerPrefs.DeleteKey(WindowYKey); return; }
+            PlayerPrefs.SetInt(WindowXKey, v.x);
+            PlayerPrefs.SetInt(WindowYKey, v.y);
+        }
+    }
+
+    public const int MinWindowWidth = 320, MinWindowHeight = 180, MaxWindowSide = 16384;
+
     public static bool Vsync { get => PlayerPrefs.GetInt(VsyncKey, 1) != 0; set => PlayerPrefs.SetInt(VsyncKey, value ? 1 : 0); }
 
-    /// <summary>The window's size in pixels when not full screen; 0 until the player picks one (the host's default then).</summary>
-    public static int WindowWidth { get => WindowSide(WindowWidthKey, MinWindowWidth); set => PlayerPrefs.SetInt(WindowWidthKey, Math.Clamp(value, MinWindowWidth, MaxWindowSide)); }
-    public static int WindowHeight { get => WindowSide(WindowHeightKey, MinWindowHeight); set => PlayerPrefs.SetInt(WindowHeightKey, Math.Clamp(value, MinWindowHeight, MaxWindowSide)); }
-    public const int MinWindowWidth = 320, MinWindowHeight = 200, MaxWindowSide = 16384;
 
     /// <summary>Frames per second at most; 0 means the display's refresh rate.</summary>
     public static int FrameCap { get => Math.Clamp(PlayerPrefs.GetInt(FrameCapKey, 0), 0, 1000); set => PlayerPrefs.SetInt(FrameCapKey, Math.Clamp(value, 0, 1000)); }
 
     public static bool FrameOverlay { get => PlayerPrefs.GetInt(FrameOverlayKey, 0) != 0; set => PlayerPrefs.SetInt(FrameOverlayKey, value ? 1 : 0); }
     public static bool ReduceMotion { get => PlayerPrefs.GetInt(ReduceMotionKey, 0) != 0; set => PlayerPrefs.SetInt(ReduceMotionKey, value ? 1 : 0); }
-
-    // A stored size out of range is taken as none stored rather than squeezed into a window nobody asked for.
-    private static int WindowSide(string key, int min)
-    {
-        var v = PlayerPrefs.GetInt(key, 0);
-        return v >= min && v <= MaxWindowSide ? v : 0;
-    }
 
     private static float Volume(string key) => Math.Clamp(Finite(PlayerPrefs.GetFloat(key, 1f), 1f), 0f, 1f);
     private static void SetVolume(string key, float value) => PlayerPrefs.SetFloat(key, Math.Clamp(Finite(value, 1f), 0f, 1f));

@@ -102,6 +102,12 @@ public sealed class SoundManager : Component
     /// <summary>Builds a sound manager with every source filled from the kit; a scene that holds one calls this.</summary>
     public static GameObject Create() => Instantiate(Blueprint);
 
+    /// <summary>The full sound manager, whichever way the game came in (the menu, or a level straight from the command line).</summary>
+    public static void EnsureExists()
+    {
+        if (!instance) Create();
+    }
+
     public static readonly Template Blueprint = new("SoundManager", root =>
     {
         var m = root.AddComponent<SoundManager>();

@@ -154,9 +154,13 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Page {pagetype} reported with no configuration controller in the scene.");
     }
 
+    /// <summary>The page reported last; the menu's report comes before its scene's download has finished.</summary>
+    public Pagetype lastReportedPage { get; private set; } = Pagetype.none;
+
     private void PageActions(Pagetype page, int lvlNum)
     {
         levelNumber = lvlNum;
+        lastReportedPage = page;
         switch (page)
         {
             case Pagetype.menu:
@@ -185,6 +189,7 @@ public sealed partial class ORLAConfigs : Component
             case Pagetype.levelcomplete:
                 if (adsInPageType != null) Debug.Log($"showads::{showAds}asinpages[3]::{Element(adsInPageType, 3)}");
                 ShowLcCamera();
+                ORLAMoreGames.instance?.ShowLCAd(); // the level-complete picture goes up with its page
                 InterstitialFor(3);
                 Invoke(nameof(ShowRateOrsharePopup), 1f);
                 break;
@@ -275,14 +280,23 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Toast: {mystr}");
     }
 
-    // A newer toast replaces the text; the earlier hide still fires at its own time.
+    private Routine? _toastTimer;
+
+    // A toast lasts its seconds of real time, paused game or not; a newer toast replaces the text and starts its own time.
     private void Toast(string mystr)
     {
         if (!toastObj) { Debug.Log($"Toast: {mystr}"); return; }
         toastObj!.SetActive(true);
         PlayToastSound();
         if (toastObj.transform.childCount > 0 && toastObj.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = mystr;
-        Invoke(nameof(DisableToastBox), ToastSeconds);
+        StopCoroutine(_toastTimer);
+        _toastTimer = StartCoroutine(HideToastAfter(ToastSeconds));
+    }
+
+    private System.Collections.IEnumerator HideToastAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        DisableToastBox();
     }
 
     public void DisableToastBox() => SetShown(toastObj, false);

@@ -39,6 +39,8 @@ public sealed partial class UpgradeManager : Component
     /// <summary>Shown on the status mark of the gun on display.</summary>
     public Color statusCurrent = HudStyle.Accent, statusOwned = new(0.3f, 0.34f, 0.38f), statusLocked = new(0.14f, 0.15f, 0.17f);
 
+    /// <summary>The menu's full-screen picture, hidden while the store shows its 3D gun.</summary>
+    public GameObject? coveredBackdrop;
     /// <summary>The stage's turntable: a newly shown gun starts from its best side.</summary>
     public GunTurntable? turntable;
     private int _onStage;
@@ -57,7 +59,8 @@ public sealed partial class UpgradeManager : Component
     protected override void OnEnable()
     {
         if (_instance == null || !_instance) _instance = this;
-        MenuStoreHooks.StopMenuTapSound();
+        MenuHandler._instance?.StopBgTapSoundRepeating();
+        if (coveredBackdrop != null) coveredBackdrop.SetActive(false);
         if (SoundManager.instance is { } sound && sound)
         {
             sound.StopAll();
@@ -104,7 +107,8 @@ public sealed partial class UpgradeManager : Component
             case "Btn_UpBack":
                 Debug.Log("BACK");
                 UndoPreview();
-                MenuStoreHooks.BackToLevelSelection();
+                MenuHandler._instance?.Call_Upgrade(0);
+                MenuHandler._instance?.EnableUIPage(MenuHandler.LevelPage);
                 break;
             case "Btn_FBShare":
                 StaticVariables.strUnlockedWeapons = StoreFlags.WithOwned(StaticVariables.strUnlockedWeapons, 1, GunCount);

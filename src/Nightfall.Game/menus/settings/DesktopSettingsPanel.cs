@@ -138,7 +138,7 @@ public static class DesktopSettingsPanel
             () => UserSettings.Brightness, v => UserSettings.Brightness = v, v => Percent(v));
         SettingRows.Switch(SettingRows.Row(list, "Fullscreen", WordIDs.SetFullscreen, i++), () => UserSettings.Fullscreen, v => UserSettings.Fullscreen = v);
         SettingRows.Choice(SettingRows.Row(list, "WindowSize", WordIDs.SetWindowSize, i++), WindowSizes.Choices,
-            n => { var (w, h) = WindowSizes.Sizes()[n]; UserSettings.WindowWidth = w; UserSettings.WindowHeight = h; });
+            n => UserSettings.WindowSize = WindowSizes.Sizes()[n]);
         SettingRows.Switch(SettingRows.Row(list, "Vsync", WordIDs.SetVsync, i++), () => UserSettings.Vsync, v => UserSettings.Vsync = v);
         SettingRows.Choice(SettingRows.Row(list, "FrameCap", WordIDs.SetFrameCap, i++), FrameCaps.Choices,
             n => UserSettings.FrameCap = FrameCaps.Values[n]);
@@ -170,9 +170,9 @@ public static class WindowSizes
         return list.Distinct().OrderBy(s => s.w * s.h).ThenBy(s => s.w).ToList();
     }
 
-    /// <summary>The stored size, or the window's own when none is stored yet.</summary>
+    /// <summary>The window's own size while it is a window; full screen, the windowed size it goes back to.</summary>
     public static (int w, int h) Current() =>
-        UserSettings.WindowWidth > 0 && UserSettings.WindowHeight > 0 ? (UserSettings.WindowWidth, UserSettings.WindowHeight) : (Screen.width, Screen.height);
+        !Screen.fullScreen || UserSettings.WindowSize is not { } stored ? (Screen.width, Screen.height) : stored;
 
     public static (IReadOnlyList<string>, int) Choices()
     {

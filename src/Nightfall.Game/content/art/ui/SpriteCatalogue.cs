@@ -25,6 +25,7 @@ internal static class SpriteCatalogue
         c.Add("icon_zoom", Icons.Zoom);
         c.Add("icon_grenade", Icons.Grenade);
         c.Add("icon_health", Icons.Health);
+        c.Add("icon_heart", Icons.Heart);
         c.Add("icon_slowmotion", Icons.SlowMotion);
         c.Add("icon_torch", Icons.Torch);
         c.Add("icon_jump", Icons.Jump);

@@ -5,11 +5,10 @@ using SQLitePCL;
 namespace Nightfall.Engine;
 
 /// <summary>
-/// Rows in one SQLite file, with every row also held in memory so that reads cost a dictionary lookup.
-/// WAL with synchronous=FULL: a setter returns only after its commit is on the disk, and a process killed
-/// at any point leaves a file that opens with every completed write.
+/// Rows in one SQLite file. WAL with synchronous=FULL: a commit returns only once it is on the disk, and a
+/// process killed at any point leaves a file that opens with every completed write.
 /// </summary>
-internal sealed class SqlitePreferenceBackend : IPreferenceBackend
+internal sealed class SqlitePreferenceFile : IPreferenceMedium
 {
     // Bumped when the table changes; a file with another version is not ours to guess at.
     private const int SchemaVersion = 1;
@@ -25,60 +24,108 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
     // second covers a slow disk without letting a stuck peer freeze play for long.
     private const int BusyTimeoutMs = 1000;
 
-    // Another copy of the game may write the same file. Reads come from the cache, so a read asks SQLite
-    // at most every 100 ms whether anyone else has committed (PRAGMA data_version, a few microseconds)
-    // and reloads the rows if so; a label therefore shows the other copy's change within 100 ms. Writes
-    // always ask first, so a stale cache can never make a write look redundant and skip it. Two copies
-    // doing read-modify-write on the same counter at the same moment can still lose one increment.
-    private const long ForeignCheckMs = 100;
+    // At start another program may hold the file for a moment longer (a backup, a second copy closing).
+    private const int OpenRetryMs = 5000;
+    private const int OpenRetryPauseMs = 200;
 
-    private readonly string _path;
     private readonly SqliteConnection _db;
+    private readonly bool _readOnly;
     private readonly SqliteCommand _begin, _commit, _rollback, _upsert, _delete, _selectAll, _dataVersion;
     private readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
-
-    // Changes the file does not have yet (null = deleted): normally empty between calls, it holds what a
-    // failed commit could not store until a later write or Flush gets it through.
-    private readonly Dictionary<string, PrefValue?> _unsaved = new(StringComparer.Ordinal);
-    private Dictionary<string, PrefValue> _rows;
     private long _seenDataVersion;
-    private long _nextForeignCheckMs;
-    private bool _failing;
+
+    public string Location { get; }
 
     /// <summary>
-    /// Opens or creates the file. An unreadable one is moved aside and replaced by a fresh one; when the
-    /// file cannot be used at all the store keeps its rows in memory for this run. Never throws for the medium.
+    /// The store over the file at <paramref name="path"/>; never throws for the medium. A damaged file is moved
+    /// aside and replaced by a fresh one (the player is told once); a file another program holds is waited for a
+    /// few seconds; a file that cannot be written is read and the run told that progress will not be saved.
     /// </summary>
-    public static IPreferenceBackend Open(string path)
+    public static PreferenceStore OpenStore(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Preferences: cannot create the folder of {path} ({e.Message}); this run keeps them in memory only.");
+            return new PreferenceStore(null, "The save folder cannot be created.", path);
+        }
+
+        string? notice = null;
+        var deadline = Environment.TickCount64 + OpenRetryMs;
+        Exception failure;
+        while (true)
+        {
             try
             {
-                return new SqlitePreferenceBackend(path);
+                return Over(new SqlitePreferenceFile(path, readOnly: false), null, notice);
             }
-            catch (UnreadableFileException e)
+            catch (UnreadableFileException e) when (notice == null)
             {
-                var aside = MoveAside(path);
-                Debug.LogWarning($"Preferences: {path} is unreadable ({e.Message}); moved it to {aside} and started with defaults.");
-                return new SqlitePreferenceBackend(path);
+                try
+                {
+                    var aside = MoveAside(path);
+                    Debug.LogWarning($"Preferences: {path} is unreadable ({e.Message}); moved it to {aside} and started with defaults.");
+                    notice = $"Your saved progress was damaged and could not be read, so the game starts afresh. The damaged file is kept as {Path.GetFileName(aside)}.";
+                }
+                catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning($"Preferences: {path} is unreadable ({e.Message}) and cannot be moved aside ({moveError.Message}); this run keeps them in memory only.");
+                    return new PreferenceStore(null, "The save file is damaged and cannot be replaced.", path);
+                }
             }
+            catch (SqliteException e) when (IsBusy(e) && Environment.TickCount64 < deadline)
+            {
+                Thread.Sleep(OpenRetryPauseMs);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableFileException)
+            {
+                failure = e;
+                break;
+            }
+        }
+
+        // It cannot be written: read what it holds, so the run plays with the player's progress, not defaults.
+        var reason = failure is SqliteException s && IsBusy(s)
+            ? "Another program is holding the save file."
+            : PreferenceStore.Explain(failure.Message, "The save folder cannot be written.");
+        try
+        {
+            var store = Over(new SqlitePreferenceFile(path, readOnly: true), reason, notice);
+            Debug.LogWarning($"Preferences: cannot write {path} ({failure.Message}); its progress is read, and nothing is saved this run.");
+            return store;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadableFileException)
         {
-            Debug.LogWarning($"Preferences: cannot use {path} ({e.Message}); this run keeps them in memory only.");
-            return new InMemoryPreferenceBackend();
+            Debug.LogWarning($"Preferences: cannot use {path} ({failure.Message}; reading: {e.Message}); this run keeps them in memory only.");
+            return new PreferenceStore(null, File.Exists(path) ? "The save file cannot be opened." : reason, path) { Notice = notice };
         }
     }
 
-    private SqlitePreferenceBackend(string path)
+    // The store reads every row at once; a file that fails there is closed again before the next attempt.
+    private static PreferenceStore Over(SqlitePreferenceFile file, string? readOnlyReason, string? notice)
     {
-        _path = path;
+        try { return new PreferenceStore(file, readOnlyReason) { Notice = notice }; }
+        catch (IOException e) when (e.InnerException is SqliteException inner)
+        {
+            file.Dispose();
+            throw inner;
+        }
+    }
+
+    private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+
+    private SqlitePreferenceFile(string path, bool readOnly)
+    {
+        Location = path;
+        _readOnly = readOnly;
         _db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Read-only, the file is taken as it stands: a folder we cannot write holds no lock files either.
+            DataSource = readOnly ? "file:" + Uri.EscapeDataString(Path.GetFullPath(path)).Replace("%2F", "/") + "?immutable=1" : path,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false, // the file must really be released on close, or it could not be moved aside
             DefaultTimeout = 1, // seconds; the library's own busy retry, kept in step with busy_timeout
         }.ToString());
@@ -97,9 +144,6 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
             _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
             _selectAll = Command("SELECT key, kind, value FROM prefs");
             _dataVersion = Command("PRAGMA data_version");
-            _seenDataVersion = (long)_dataVersion.ExecuteScalar()!;
-            _rows = LoadRows();
-            _nextForeignCheckMs = Environment.TickCount64 + ForeignCheckMs;
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {
@@ -128,10 +172,12 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
         // Look before changing anything: a file that is not ours is moved aside exactly as it was found.
         var check = Convert.ToString(Scalar("PRAGMA quick_check"), CultureInfo.InvariantCulture);
         if (check != "ok") throw new UnreadableFileException($"integrity check: {check}");
-        IsNewFile();
+        var isNew = IsNewFile();
+        if (_readOnly) return;
 
         Execute("PRAGMA journal_mode = WAL");
         Execute("PRAGMA synchronous = FULL");
+        if (!isNew) return;
         // Immediate, and asked again, so two copies starting on a new file do not both create the table.
         Execute("BEGIN IMMEDIATE");
         if (IsNewFile())
@@ -155,53 +201,46 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
         throw new UnreadableFileException("not a preference file of this game");
     }
 
-    public bool TryGet(string key, out PrefValue value)
+    public Dictionary<string, PrefValue> ReadAll()
     {
-        PickUpForeignWrites(now: false);
-        return _rows.TryGetValue(key, out value);
+        var rows = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        try
+        {
+            // The version is read before the rows: a commit in between only causes one more reload later.
+            var version = (long)_dataVersion.ExecuteScalar()!;
+            if (_readOnly && IsEmptyFile()) return rows;
+            using (var reader = _selectAll.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    var kind = (PrefKind)reader.GetInt32(1);
+                    rows[reader.GetString(0)] = kind == PrefKind.String
+                        ? PrefValue.Of(reader.GetString(2))
+                        : new PrefValue(kind, reader.GetInt32(2), null);
+                }
+            }
+            _seenDataVersion = version;
+            return rows;
+        }
+        catch (SqliteException e) { throw new IOException(e.Message, e); }
     }
 
-    public void Set(string key, PrefValue value) => Write(key, value);
+    // A new file opened read-only has no table to read.
+    private bool IsEmptyFile() => Scalar("SELECT count(*) FROM sqlite_schema") is 0L;
 
-    public void Delete(string key) => Write(key, null);
-
-    public void DeleteAll()
+    public bool ChangedElsewhere()
     {
-        PickUpForeignWrites(now: true);
-        foreach (var key in _rows.Keys) _unsaved[key] = null;
-        _rows.Clear();
-        if (_unsaved.Count > 0) SaveUnsaved();
+        try { return (long)_dataVersion.ExecuteScalar()! != _seenDataVersion; }
+        catch (SqliteException e) { throw new IOException(e.Message, e); }
     }
 
-    public void Flush()
+    public void Commit(IReadOnlyDictionary<string, PrefValue?> changes)
     {
-        if (_unsaved.Count > 0) SaveUnsaved();
-    }
-
-    public void Dispose()
-    {
-        Flush();
-        if (_unsaved.Count > 0)
-            Debug.LogWarning($"Preferences: {_unsaved.Count} change(s) could not be saved to {_path} and are lost.");
-        _db.Dispose(); // also disposes the prepared commands
-    }
-
-    private void Write(string key, PrefValue? value)
-    {
-        PickUpForeignWrites(now: true);
-        var current = _rows.TryGetValue(key, out var row) ? row : (PrefValue?)null;
-        if (current == value && _unsaved.Count == 0) return; // the file already says this
-        Apply(_rows, key, value);
-        _unsaved[key] = value;
-        SaveUnsaved();
-    }
-
-    private void SaveUnsaved()
-    {
+        if (_readOnly) throw new IOException("the file is open read-only");
         try
         {
             _begin.ExecuteNonQuery();
-            foreach (var (key, value) in _unsaved)
+            foreach (var (key, value) in changes)
             {
                 if (value is { } v)
                 {
@@ -218,82 +257,22 @@ internal sealed class SqlitePreferenceBackend : IPreferenceBackend
                 }
             }
             _commit.ExecuteNonQuery();
-            _unsaved.Clear();
-            if (_failing)
-            {
-                _failing = false;
-                Debug.Log($"Preferences: {_path} is writable again; the held changes are saved.");
-            }
         }
         catch (SqliteException e)
         {
-            Failed("save to", e);
             RollBack();
+            throw new IOException(e.Message, e);
         }
     }
 
     private void RollBack()
     {
         if (raw.sqlite3_get_autocommit(_db.Handle) != 0) return; // SQLite already ended the transaction
-        try
-        {
-            _rollback.ExecuteNonQuery();
-        }
-        catch (SqliteException e)
-        {
-            Failed("roll back", e);
-        }
+        try { _rollback.ExecuteNonQuery(); }
+        catch (SqliteException) { /* the commit's own failure is the one reported */ }
     }
 
-    private void PickUpForeignWrites(bool now)
-    {
-        var t = Environment.TickCount64;
-        if (!now && t < _nextForeignCheckMs) return;
-        _nextForeignCheckMs = t + ForeignCheckMs;
-        try
-        {
-            // The version is read before the rows: a commit in between only causes one more reload later.
-            var version = (long)_dataVersion.ExecuteScalar()!;
-            if (version == _seenDataVersion) return;
-            _rows = LoadRows();
-            _seenDataVersion = version;
-        }
-        catch (SqliteException e)
-        {
-            Failed("read", e);
-        }
-    }
-
-    private Dictionary<string, PrefValue> LoadRows()
-    {
-        var rows = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        using (var reader = _selectAll.ExecuteReader())
-        {
-            while (reader.Read())
-            {
-                var kind = (PrefKind)reader.GetInt32(1);
-                rows[reader.GetString(0)] = kind == PrefKind.String
-                    ? PrefValue.Of(reader.GetString(2))
-                    : new PrefValue(kind, reader.GetInt32(2), null);
-            }
-        }
-        // What we could not save yet still wins over the file.
-        foreach (var (key, value) in _unsaved) Apply(rows, key, value);
-        return rows;
-    }
-
-    private static void Apply(Dictionary<string, PrefValue> rows, string key, PrefValue? value)
-    {
-        if (value is { } v) rows[key] = v;
-        else rows.Remove(key);
-    }
-
-    private void Failed(string what, SqliteException e)
-    {
-        if (_failing) return; // one line per outage, not one per frame
-        _failing = true;
-        Debug.LogWarning($"Preferences: could not {what} {_path} ({e.Message}); changes are kept in memory and retried on the next write.");
-    }
+    public void Dispose() => _db.Dispose(); // also disposes the prepared commands
 
     private static string MoveAside(string path)
     {
