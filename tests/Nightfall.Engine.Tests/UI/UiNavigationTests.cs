@@ -338,4 +338,21 @@ public class UiNavigationTests : IDisposable
         Assert.True(Input.GetKeyDown(KeyCode.Escape));
         Assert.Equal(["Close"], _clicks);
     }
+
+    [Fact]
+    public void A_page_that_steers_with_the_arrows_itself_keeps_them_and_its_main_button_takes_submit()
+    {
+        Menu();
+        var page = UiKit.Rt(_canvas, "Carousel", Vector2.Zero, new Vector2(800, 500));
+        page.gameObject.AddComponent<Image>();
+        page.gameObject.AddComponent<UiPage>().ownsArrows = true;
+        Add(page, "Buy", new Vector2(0, -150), new Vector2(200, 60)).isPageMain = true;
+        Add(page, "Other", new Vector2(0, 100), new Vector2(200, 60));
+        UiKit.Frame();
+
+        Press(KeyCode.Up);
+        Assert.Null(Focus());
+        Press(KeyCode.Enter);
+        Assert.Equal(["Buy"], _clicks);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class KeyboardMenuTests
         k.Press("Btn_Career", 1f);
         k.Press("Btn_Start");
         Assert.True(MenuHost.Shown("StorePage"));
-        k.Press("Btn_Play", 0.2f);
+        k.Confirm(0.2f); // the store steps its guns with the arrows; its main button plays
         Assert.Equal("LoadingScene", SceneManager.GetActiveScene().name);
     }
 

@@ -57,6 +57,9 @@ internal sealed class KeyboardPlayer(GameHost host, bool gamepad = false)
 
     public void Back(float settle = 0.5f) => Key(BackKey, settle);
 
+    /// <summary>Enter (or A) with no control picked: the page's main button takes it.</summary>
+    public void Confirm(float settle = 0.5f) => Key(Submit, settle);
+
     private static Vector2 Centre(string name)
     {
         var go = World.Objects.FirstOrDefault(o => o.name == name && o.activeInHierarchy) ?? throw new InvalidOperationException($"{name} is not shown");

@@ -45,6 +45,14 @@ public static class UiNavigator
     {
         if (!active) { _showing = false; _heldDirection = Vector2.Zero; UpdateMark(null); return; }
         GoBack();
+        if (UiPage.topmost is { ownsArrows: true })
+        {
+            if (_showing) es.SetSelectedGameObject(null);
+            _showing = false;
+            _heldDirection = Vector2.Zero;
+            UpdateMark(null);
+            return;
+        }
         if (Input.touchCount > 0 || Input.mousePosition != _lastMouse) _showing = false;
         _lastMouse = Input.mousePosition;
 
