@@ -46,6 +46,28 @@ public sealed class PrefsSmallDiskTests : PrefsTestBase
     }
 
     [SmallDiskFact]
+    public void A_disk_full_at_start_is_read_and_the_changes_are_saved_once_space_is_back()
+    {
+        using var disk = new SmallDisk(kilobytes: 512);
+        var dir = Path.Combine(disk.Root, "data");
+        PlayerPrefs.Open(dir);
+        PlayerPrefs.SetInt("TotalCoinsA", 4200);
+        PlayerPrefs.Close();
+        var filler = disk.Fill();
+
+        PlayerPrefs.Open(dir);
+        Assert.Equal(4200, PlayerPrefs.GetInt("TotalCoinsA"));
+        PlayerPrefs.SetString("playername", new string('z', 64 * 1024));
+        PlayerPrefs.SetInt("TotalCoinsA", 4950);
+        Assert.Equal((PrefsSaveState.Retrying, "The disk is full."), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem));
+
+        File.Delete(filler);
+        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.SaveState == PrefsSaveState.Saved, TimeSpan.FromSeconds(10)));
+        Assert.Equal(4950, ReadFromFile(dir, "TotalCoinsA"));
+        PlayerPrefs.Close();
+    }
+
+    [SmallDiskFact]
     public void A_read_only_folder_is_read_and_the_run_is_told_that_nothing_will_be_saved()
     {
         using var disk = new SmallDisk(kilobytes: 512);
