@@ -35,6 +35,7 @@ public static class HudBuilder
         BuildPausePage(root, hud);
         BuildResultPages(root, hud);
         ServicePages.Attach(Pagetype.playarea);
+        ServicePages.HookPages((hud.playareaUIObj, ShowMoregames.pageType.playarea));
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
         var cover = root.AddComponent<ResultPageCover>();
@@ -428,7 +429,8 @@ public static class HudBuilder
         hud.Text_LevelReward = Row(lc, "Level reward", "coin");
         hud.Text_TotalReward = Row(lc, "Total", "coin");
         hud.Text_LevelGold = Row(lc, "Gold", "gold_bar");
-        hud.mg_Btn2X = TextButton(lc.Figures, "Btn_2X", "DOUBLE REWARD", Centre, new Vector2(0, lc.ButtonsY + 88), new Vector2(360, 68), "button_green").gameObject;
+        // The double reward is paid by a watched video.
+        hud.mg_Btn2X = RewardButtons.Add(lc.Figures, "Btn_2X", "DOUBLE REWARD", "lcFourTimesScore", 0, Centre, new Vector2(0, lc.ButtonsY + 88), new Vector2(360, 68)).gameObject;
         var pulse = hud.mg_Btn2X.AddComponent<PingPongAnim>();
         pulse.AnimSpeed = 0.4f;
         pulse.delay = 1.2f;
@@ -562,7 +564,7 @@ public static class HudBuilder
     private static readonly HashSet<string> TableButtons =
     [
         "Btn_Pause", "Btn_Resume", "Btn_PauseRetry", "Btn_Home", "Btn_LCNext", "Btn_SurvivalNext", "Btn_BountyLFRetry", "Btn_LFRetry",
-        "Btn_Zoom", "Btn_Reload", "Btn_Health", "Btn_Granede", "Btn_SlowMotion", "Btn_Flash", "Btn_2X", "Btn_Share", "Btn_MoreGames", "Btn_HelpOkay",
+        "Btn_Zoom", "Btn_Reload", "Btn_Health", "Btn_Granede", "Btn_SlowMotion", "Btn_Flash", "Btn_Share", "Btn_MoreGames", "Btn_HelpOkay",
     ];
 
     private static void BindButtons(GameObject root, InGameUIHandler hud)

@@ -154,9 +154,13 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Page {pagetype} reported with no configuration controller in the scene.");
     }
 
+    /// <summary>The page reported last; the menu's report comes before its scene's download has finished.</summary>
+    public Pagetype lastReportedPage { get; private set; } = Pagetype.none;
+
     private void PageActions(Pagetype page, int lvlNum)
     {
         levelNumber = lvlNum;
+        lastReportedPage = page;
         switch (page)
         {
             case Pagetype.menu:
@@ -185,6 +189,7 @@ public sealed partial class ORLAConfigs : Component
             case Pagetype.levelcomplete:
                 if (adsInPageType != null) Debug.Log($"showads::{showAds}asinpages[3]::{Element(adsInPageType, 3)}");
                 ShowLcCamera();
+                ORLAMoreGames.instance?.ShowLCAd(); // the level-complete picture goes up with its page
                 InterstitialFor(3);
                 Invoke(nameof(ShowRateOrsharePopup), 1f);
                 break;

@@ -30,4 +30,30 @@ public sealed class MenuExitTests
         }
         finally { Platform.Reset(); }
     }
+
+    [Fact]
+    public void The_level_pages_free_coins_pay_once_per_watched_video_and_nothing_without_one()
+    {
+        var settingsBefore = ServiceSettings.Current;
+        ServiceSettings.Current = new ServiceSettings { Ads = new HouseAdSettings { AppKey = "test", LatencySeconds = 0f, VideoSeconds = 1f } };
+        try
+        {
+            using var m = new MenuHost();
+            m.Open(MenuHandler.LevelPage);
+            var coins = StaticVariables._iTotalCoins;
+
+            m.Click("Btn_FreeCoins");
+            Assert.True(MenuHost.Shown("HouseVideo"));
+            m.Click("Skip");
+            Assert.Equal(coins, StaticVariables._iTotalCoins);
+
+            m.Click("Btn_FreeCoins");
+            m.Host.RunSeconds(1f);
+            m.Click("Btn_Claim");
+            Assert.Equal(coins + Game.Menus.LevelPage.FreeCoins, StaticVariables._iTotalCoins);
+            m.Host.RunSeconds(1f);
+            Assert.Equal(coins + Game.Menus.LevelPage.FreeCoins, StaticVariables._iTotalCoins);
+        }
+        finally { ServiceSettings.Current = settingsBefore; }
+    }
 }

@@ -33,6 +33,13 @@ public static class MenuScene
         config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
         menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
         back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
+        ServicePages.HookPages(
+            (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),
+            (menu.UiObj[MenuHandler.SettingsPage]?.gameObject, ShowMoregames.pageType.settings),
+            (menu.UiObj[MenuHandler.LevelPage]?.gameObject, ShowMoregames.pageType.levelSelection),
+            (menu.mg_UpgradeObjs[0], ShowMoregames.pageType.upgrade));
+        // The mode cards fill the lower screen: the native ad goes beside the back button.
+        ServicePages.HookPage(menu.UiObj[MenuHandler.ModePage]?.gameObject, ShowMoregames.pageType.modeselection, TopLeft, new Vector2(110, -10));
         MainPage.BuildOverlays(root, menu, back);
         config.toastObj!.transform.SetAsLastSibling();
         PageTexts.Localise(root);
