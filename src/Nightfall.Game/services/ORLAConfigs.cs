@@ -98,7 +98,8 @@ public sealed partial class ORLAConfigs : Component
     public void OpenExitPage()
     {
         isInExitPage = true;
-        SetShown(isWifi_OR_Data_Availble() ? ExitWithInternetObj : ExitPageObj, true);
+        // The page with the maker's games needs the network and games to show; without them the plain question.
+        SetShown(isWifi_OR_Data_Availble() && ExitAdImgLink1.Length > 0 ? ExitWithInternetObj : ExitPageObj, true);
         Ads?.hideBanner();
         Invoke(nameof(ShowInterstitialAds), 0.5f);
     }
