@@ -22,6 +22,7 @@ public sealed class WindowSession : IDisposable
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
     private readonly FramePacer _pacer;
+    private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
     private bool _fullscreen;
     private bool _focused;
@@ -103,6 +104,7 @@ public sealed class WindowSession : IDisposable
     public void Frame(Func<bool>? beforeCapture = null)
     {
         _pacer.WaitForFrame();
+        _overlay.FrameStarted();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
@@ -133,6 +135,7 @@ public sealed class WindowSession : IDisposable
             pendingScreenshot = null;
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
+        _overlay.Draw(Screen.width, Screen.height, _renderer.stats);
         _console.Draw(Screen.width, Screen.height);
         phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
@@ -152,8 +155,9 @@ public sealed class WindowSession : IDisposable
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Screen.fullScreen = !Screen.fullScreen;

@@ -36,6 +36,7 @@ public static class StorePage
         var um = page.AddComponent<UpgradeManager>();
         um.coveredBackdrop = backdrop;
         page.AddComponent<UiPage>();
+        page.AddComponent<StoreKeys>().store = um;
         um._gMainObj = StoreStage.Build(page.transform);
         um.turntable = um._gMainObj.GetComponentInParent<GunTurntable>();
         FillData(um);
@@ -210,6 +211,9 @@ public static class StorePage
         var button = face.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(select);
-        Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(176, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        var name = Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(172, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 13;
+        name.resizeTextMaxSize = HudStyle.Small;
     }
 }

@@ -165,7 +165,7 @@ public class ProgramTests
 
         Assert.True(code == 0, output);
         Assert.Contains("playing on", output);
-        Assert.Contains("progress will not be saved this run", output);
+        Assert.Contains("progress cannot be saved yet: The disk is full.", output);
         Assert.Contains("change(s) could not be saved", output);
         Assert.Contains("log line(s) could not be written", output);
     }
