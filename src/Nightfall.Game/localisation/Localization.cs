@@ -104,8 +104,11 @@ public static class Localization
     {
         if (_keyByEnglish == null)
         {
-            _keyByEnglish = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var (key, english) in Table(Languages.English)) _keyByEnglish.TryAdd(english, key);
+            // Reading the English table (on first use) starts this index afresh, so build it from the table first.
+            var english = Table(Languages.English);
+            var index = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, text2) in english) index.TryAdd(text2, key);
+            _keyByEnglish = index;
         }
         return _keyByEnglish.TryGetValue(text, out var k) ? k : null;
     }

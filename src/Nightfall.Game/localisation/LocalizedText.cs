@@ -23,6 +23,8 @@ public sealed class LocalizedText : Component
     public static LocalizedText Bind(Text text, WordIDs id, params object[] args)
     {
         var l = text.gameObject.GetComponent<LocalizedText>() ?? text.gameObject.AddComponent<LocalizedText>();
+        // The code says which word: whatever was written before does not count against it.
+        l._written = null;
         l.wordId = id;
         l.args = args;
         l.enabled = true;
