@@ -128,6 +128,8 @@ public sealed partial class ORLAConfigs : Component
 
     public void ShowWelcomeBonusPopup()
     {
+        // Nothing moves on while the agreement waits for an answer; accepting it runs this step again.
+        if (UserAgreementPage && PlayerPrefs.GetString(useragreement, "") != "true") return;
         if (PlayerPrefs.GetString(welcomeBonus, "") == "true")
         {
             if (NextSceneName.Length > 0) SceneManager.LoadScene(NextSceneName);

@@ -157,8 +157,12 @@ public sealed class ConfigurationTests
         if (taken) Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name);
         else
         {
+            // The bonus waits for the agreement's answer; accepting it offers the bonus.
             Assert.Equal(ServicesScene.SceneName, SceneManager.GetActiveScene().name);
-            Assert.True(bonus!.activeSelf);
+            Assert.False(bonus!.activeSelf);
+            PlayerPrefs.SetString(ORLAConfigs.useragreement, "true");
+            ORLAConfigs.instance!.ShowWelcomeBonusPopup();
+            Assert.True(bonus.activeSelf);
             Assert.False(loading!.activeSelf);
         }
     }
