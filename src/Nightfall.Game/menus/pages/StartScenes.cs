@@ -28,31 +28,28 @@ public static class StartScenes
         splash.timeToLoadNextScene = SplashSeconds;
     }
 
-    /// <summary>Seconds the start-up scene shows its loading line before the welcome bonus or the menu.</summary>
-    public const int StartUpSeconds = 2;
-
     public static void BuildStartUp()
     {
-        var root = MenuScene.Backdrop("StartUpCanvas", Pagetype.none, out var config);
+        // The page services decide: the agreement until accepted, the welcome bonus until taken, then the menu.
+        var root = MenuScene.Backdrop("StartUpCanvas", Pagetype.none, out var flow);
+        flow.NextSceneName = MenuScenes.Menu;
+        flow.loadingTime = 2;
         var loading = Fill(root, "Loading");
         FirstRunPages.Logo(loading, "Logo", Centre, new Vector2(0, 80), 0.7f);
         Label(loading, "Caption", "LOADING", HudStyle.Body, Centre, new Vector2(0, -120), new Vector2(400, 40), HudStyle.TextDim);
-        config.NextSceneName = MenuScenes.Menu;
-        config.loadingTime = StartUpSeconds;
-        config.loadingPage = loading;
-        config.UserAgreementPage = Agreement(root);
-        config.welcomeBonusPopup = BonusPages.Welcome(root, () =>
-        {
-            loading.SetActive(true);
-            SceneManager.LoadScene(config.NextSceneName);
-        }).gameObject;
+        flow.loadingPage = loading;
+        flow.UserAgreementPage = Agreement(root);
+        flow.welcomeBonusPopup = BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNextScene(); }).gameObject;
     }
 
     private static GameObject Agreement(GameObject root)
     {
-        var (page, sheet) = MenuKit.Sheet(root, "UserAgreement", "BEFORE YOU PLAY", Vector2.Zero, new Vector2(760, 470), HudStyle.Dim.a);
-        page.SetActive(false); // its popup sound belongs to its showing, not to the scene's building
+        var page = Fill(root, "UserAgreement");
+        Picture(page, null, HudStyle.Dim, catchesPointer: true);
         var agreement = page.AddComponent<UserAgreement>();
+        var sheet = Node(page, "Sheet", Centre, Vector2.Zero, new Vector2(760, 470));
+        Picture(sheet, "panel_dark");
+        Label(sheet, "Heading", "BEFORE YOU PLAY", HudStyle.Heading, TopCentre, new Vector2(0, -30), new Vector2(700, 56), HudStyle.Accent);
         Label(sheet, "Body",
             "Nightfall keeps your progress and settings on this computer. Please read and accept the terms of use and the privacy policy to continue.",
             HudStyle.Body, TopCentre, new Vector2(0, -100), new Vector2(660, 120), HudStyle.TextLight, TextAnchor.UpperCenter, bold: false);
@@ -61,6 +58,7 @@ public static class StartScenes
         TextButton(sheet, "Btn_Decline", "DECLINE", BottomCentre, new Vector2(-160, 30), new Vector2(260, 84), "button_dark", HudStyle.Heading);
         TextButton(sheet, "Btn_Accept", "ACCEPT", BottomCentre, new Vector2(160, 30), new Vector2(260, 84), "button_green", HudStyle.Heading);
         MenuKit.Bind(page, agreement.OnBtnClick);
+        page.SetActive(false);
         return page;
     }
 }
