@@ -8,6 +8,13 @@ public sealed class DesktopOptions
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>
+    /// The player's window: it opens at the size, place and fullscreen choice saved last time (where
+    /// <see cref="SizeGiven"/> and <see cref="FullscreenGiven"/> do not say otherwise) and saves them as they change.
+    /// </summary>
+    public bool RememberWindow { get; set; }
+    public bool SizeGiven { get; set; }
+    public bool FullscreenGiven { get; set; }
     /// <summary>Vertical sync; null follows the player's setting.</summary>
     public bool? VSync { get; set; }
     /// <summary>Frames per second at most: null follows the player's setting (where 0 is the display's refresh rate), <see cref="Uncapped"/> draws as fast as it can (benchmarks).</summary>

@@ -16,21 +16,26 @@ namespace Nightfall.Desktop;
 public sealed class WindowSession : IDisposable
 {
     private readonly DesktopOptions _options;
+    private readonly WindowStart _start;
+    private readonly WindowMemory _memory;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
     private readonly ConsoleOverlay _console = new();
-    private readonly HashSet<string> _reported = new();
     private readonly FramePacer _pacer;
+    private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
+    private WindowSettings? _settings;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
 
     private readonly Action<(int w, int h)> _drawScene, _drawUi, _drawAfterUi;
 
-    private WindowSession(DesktopOptions options)
+    private WindowSession(DesktopOptions options, WindowStart start)
     {
         _options = options;
+        _start = start;
+        _memory = new WindowMemory(options.RememberWindow);
         _pacer = new FramePacer(options.FrameCap);
         _drawScene = size => _renderer.Render(size.w, size.h);
         _drawUi = size => UiRenderer.Draw(size.w, size.h);
@@ -54,13 +59,14 @@ public sealed class WindowSession : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (o.VSync ?? UserSettings.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(180, o.Height), o.Title);
+        var start = WindowMemory.Recall(o);
+        Raylib.InitWindow(Math.Max(320, start.Width), Math.Max(180, start.Height), o.Title);
         if (!Raylib.IsWindowReady())
         {
-            Engine.Debug.LogError("The window could not be opened (is there a display?).");
+            Engine.Debug.LogFault("The window could not be opened (is there a display?).");
             return null;
         }
-        var s = new WindowSession(o);
+        var s = new WindowSession(o, start);
         try { s.Start(); }
         catch { s.Dispose(); throw; }
         return s;
@@ -73,8 +79,10 @@ public sealed class WindowSession : IDisposable
         // The pacer keeps time itself: raylib's own cap cannot slow a still page down.
         Raylib.SetTargetFPS(0);
         SetIcon();
-        Screen.fullScreen = _options.Fullscreen;
+        WindowMemory.Place(_start);
+        Screen.fullScreen = _start.Fullscreen;
         FollowFullscreenWish();
+        _settings = new WindowSettings(_options.VSync);
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
@@ -91,16 +99,18 @@ public sealed class WindowSession : IDisposable
     public void LoadScene(string name)
     {
         if (SceneManager.IsRegistered(name)) World.LoadSceneNow(name);
-        else Engine.Debug.LogError($"Scene '{name}' is not registered; the window shows nothing.");
+        else Engine.Debug.LogFault($"Scene '{name}' is not registered; the window shows nothing.");
     }
 
     /// <summary>Runs one frame; <paramref name="beforeCapture"/> may ask for a screenshot of this very frame.</summary>
     public void Frame(Func<bool>? beforeCapture = null)
     {
         _pacer.WaitForFrame();
+        _overlay.FrameStarted();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
+        Guard("the display settings", _settings!.Follow);
         WatchFocus();
         _console.Update();
         InputFeed.BeginFrame();
@@ -114,6 +124,7 @@ public sealed class WindowSession : IDisposable
         phases.End(FramePhase.Step);
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
+        _memory.Track(_fullscreen);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -127,6 +138,7 @@ public sealed class WindowSession : IDisposable
             pendingScreenshot = null;
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
+        _overlay.Draw(Screen.width, Screen.height, _renderer.stats);
         _console.Draw(Screen.width, Screen.height);
         phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
@@ -146,53 +158,58 @@ public sealed class WindowSession : IDisposable
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 
-    /// <summary>Fullscreen is a borderless window over the monitor: no mode change, quick to switch.</summary>
+    /// <summary>
+    /// Fullscreen is a borderless window over the monitor: no mode change, quick to switch, and switching back
+    /// gives the window its earlier size and place.
+    /// </summary>
     private void FollowFullscreenWish()
     {
         if (Screen.fullScreen == _fullscreen) return;
         Raylib.ToggleBorderlessWindowed();
         _fullscreen = Screen.fullScreen;
+        _memory.FullscreenChanged(_fullscreen);
     }
 
-    /// <summary>Tells the game when the window loses or regains focus: pause on loss, resume on return.</summary>
+    /// <summary>
+    /// Tells the game when the window loses or regains focus (the game pauses play on a loss), and keeps the game
+    /// silent while the player is elsewhere.
+    /// </summary>
     private void WatchFocus()
     {
         var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (now == _focused) return;
         _focused = now;
+        AudioListener.muted = !now;
         Guard("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
     }
 
-    /// <summary>Runs one part of the frame; an exception is logged (once per kind and place) and the frame goes on.</summary>
-    private void Guard(string what, Action? action)
+    /// <summary>Runs one part of the frame; an exception is logged as a fault (repeats counted) and the frame goes on.</summary>
+    private static void Guard(string what, Action? action)
     {
         if (action == null) return;
         try { action(); }
-        catch (Exception e)
-        {
-            if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
-        }
+        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
     }
 
     /// <summary>As <see cref="Guard(string, Action?)"/>, with an argument, so that a frame's calls need no new closure.</summary>
-    private void Guard<T>(string what, Action<T> action, T arg)
+    private static void Guard<T>(string what, Action<T> action, T arg)
     {
         try { action(arg); }
-        catch (Exception e)
-        {
-            if (_reported.Add(what + e.GetType().Name + e.Message)) Engine.Debug.LogError($"Error in {what}: {e}");
-        }
+        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
     }
 
     public void Dispose()
     {
+        Guard("saving the window", _memory.Save);
+        AudioListener.muted = false;
         if (_uiStarted) Guard("the UI shutdown", UiRenderer.Shutdown);
         _console.Dispose();
         _renderer.Dispose();

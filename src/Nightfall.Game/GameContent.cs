@@ -24,5 +24,6 @@ public static class GameContent
         StoreScenes.Register();
         GiftPopup.TrackScenes();
         PageTexts.LocaliseEveryScene();
+        PageNavigation.Install();
     }
 }

@@ -14,6 +14,7 @@ internal static class Benchmarks
         ["nav"] = (output, _) => NavigationBenchmark.Run(output),
         ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
         ["level"] = (output, dataDir) => LevelBenchmark.Run(output, dataDir),
+        ["loads"] = (output, dataDir) => SceneLoadsBenchmark.Run(output, dataDir),
         ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output),
         ["sim"] = (output, _) => Nightfall.Game.Content.Arena.SimBenchmark.Run(output),
         ["survival"] = (output, _) => Nightfall.Game.SurvivalBenchmark.Run(output),

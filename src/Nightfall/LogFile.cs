@@ -1,43 +1,101 @@
+using System.Threading.Channels;
 using Nightfall.Engine;
 
 namespace Nightfall;
 
-/// <summary>The run's log in the data folder; the previous run's log is kept beside it.</summary>
+/// <summary>
+/// The run's log in the data folder; the previous run's log is kept beside it. Lines are written by a thread
+/// of their own, so a slow disk never holds a frame up; a line that cannot be written (a full or read-only
+/// disk) is dropped and counted, said once on standard error, and the log never takes the game down.
+/// </summary>
 internal sealed class LogFile : IDisposable
 {
-    private readonly StreamWriter? _writer;
-    private readonly object _gate = new();
-    private readonly Action<LogLevel, string> _sink;
+    public const string FileName = "nightfall.log";
 
-    public LogFile(string dataDir, bool echoErrors)
+    // Lines waiting for a slow disk; past this many, new ones are dropped rather than held in memory.
+    private const int QueueLimit = 4096;
+    // How long closing waits for the queue to reach the disk.
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(3);
+
+    private readonly TextWriter? _writer;
+    private readonly TextWriter _errors;
+    private readonly string _path;
+    private readonly Channel<string> _lines = Channel.CreateBounded<string>(new BoundedChannelOptions(QueueLimit)
     {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "nightfall.log");
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
+        FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true,
+    });
+    private readonly Task _pump;
+    private readonly Action<LogLevel, string> _sink;
+    private long _dropped;
+    private int _failureSaid;
+
+    public LogFile(string dataDir, bool echoErrors) : this(Path.Combine(dataDir, FileName), OpenFile, echoErrors, Console.Error) { }
+
+    /// <param name="open">Opens the log for writing; it may throw, and the run then goes on without a log.</param>
+    internal LogFile(string path, Func<string, TextWriter> open, bool echoErrors, TextWriter errors)
+    {
+        _path = path;
+        _errors = errors;
+        try { _writer = open(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"nightfall: cannot write the log in {dataDir}: {e.Message}");
+            Say($"nightfall: cannot write the log {path}: {e.Message}");
         }
+        _pump = Task.Run(PumpAsync);
         _sink = (level, text) =>
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} {level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "warn ", _ => "info " }} {text}";
-            lock (_gate)
-            {
-                try { _writer?.WriteLine(line); }
-                catch (IOException) { /* a full disk must not stop the game */ }
-            }
-            if (echoErrors && level == LogLevel.Error) Console.Error.WriteLine(line);
+            if (_writer != null && !_lines.Writer.TryWrite(line)) Interlocked.Increment(ref _dropped);
+            if (echoErrors && level == LogLevel.Error) Say(line);
         };
         Debug.AddSink(_sink);
     }
 
+    /// <summary>Lines that never reached the file.</summary>
+    public long Dropped => Interlocked.Read(ref _dropped);
+
+    private static TextWriter OpenFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        // Unbuffered: a line the disk refuses is dropped there, not kept to fail again at every later write.
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        return new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private async Task PumpAsync()
+    {
+        await foreach (var line in _lines.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            try { _writer!.WriteLine(line); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                Interlocked.Increment(ref _dropped);
+                if (Interlocked.Exchange(ref _failureSaid, 1) == 0)
+                    Say($"nightfall: cannot write the log {_path} ({e.Message}); lines that fail are dropped.");
+            }
+        }
+    }
+
     public void Dispose()
     {
+        Debug.FlushFaultCounts();
         Debug.RemoveSink(_sink);
-        lock (_gate) _writer?.Dispose();
+        _lines.Writer.TryComplete();
+        if (!_pump.Wait(DrainTimeout))
+        {
+            // A disk that stalls for good: what is still queued is given up.
+            while (_lines.Reader.TryRead(out _)) Interlocked.Increment(ref _dropped);
+        }
+        try { _writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Interlocked.Increment(ref _dropped); }
+        if (Dropped > 0) Say($"nightfall: {Dropped} log line(s) could not be written to {_path}.");
+    }
+
+    // Standard error is the last place to tell; if even that fails there is no one left to tell.
+    private void Say(string line)
+    {
+        try { _errors.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

@@ -27,6 +27,7 @@ internal static class MenuBenchmark
             StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
             PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");
             Pages(session, output);
+            NextGun(session, output);
             foreach (var (scene, mode, level) in new[] { ("Theme_1", e_GameMode.Career, 1), ("Theme_3", e_GameMode.Career, 2), ("Theme_2", e_GameMode.Career, 4), ("BountySet_2", e_GameMode.Survival, 1), ("Theme_1", e_GameMode.Career, 5) })
             {
                 var seconds = ClickToPlay(session, scene, mode, level);
@@ -82,6 +83,40 @@ internal static class MenuBenchmark
         Line(output, $"menu_{page}_frame_ms_p99", ms[(int)(Frames * 0.99)], "ms");
     }
 
+    /// <summary>
+    /// The store stepping through its ten guns: seconds from the next-gun press to the end of the first frame
+    /// that draws the new gun (the store's own 0.15 s display wait included), and the cost of that frame.
+    /// </summary>
+    private static void NextGun(WindowSession session, TextWriter output)
+    {
+        StaticVariables._iSelectedWeapon = 1;
+        OpenMenu(session, MenuHandler.LevelPage);
+        MenuHandler._instance!.Call_Upgrade(1);
+        for (var i = 0; i < Settle; i++) session.Frame();
+        var store = UpgradeManager._instance!;
+        var next = store.mg_BtnNext!.GetComponent<Button>()!;
+        var seconds = new List<double>();
+        var frameMs = new List<double>();
+        for (var slot = 2; slot <= store.GunCount; slot++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            next.Press();
+            var shown = store._gUpgradeObjs[slot - 1];
+            while (!shown.activeSelf) session.Frame();
+            var frame = Stopwatch.GetTimestamp();
+            session.Frame();
+            frameMs.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+            seconds.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+            for (var i = 0; i < 10; i++) session.Frame();
+        }
+        seconds.Sort();
+        frameMs.Sort();
+        Line(output, "store_next_gun_s_median", seconds[seconds.Count / 2], "s");
+        Line(output, "store_next_gun_s_max", seconds[^1], "s");
+        Line(output, "store_next_gun_frame_ms_median", frameMs[frameMs.Count / 2], "ms");
+        Line(output, "store_next_gun_frame_ms_max", frameMs[^1], "ms");
+    }
+
     /// <summary>Seconds from pressing the store's play button to the end of the play scene's first frame, less the loading wait.</summary>
     private static double ClickToPlay(WindowSession session, string scene, e_GameMode mode, int level)
     {
@@ -94,6 +129,13 @@ internal static class MenuBenchmark
         var start = Stopwatch.GetTimestamp();
         play.Press();
         var timeout = Stopwatch.GetTimestamp() + Stopwatch.Frequency * 120;
+        // After level 1 the store offers free grenades first; the level starts from the offer's play button.
+        if (level > 1 && UpgradeManager._instance is { } store)
+        {
+            while (store.freeGranade_CloseBtn is { activeInHierarchy: false } && Stopwatch.GetTimestamp() < timeout) session.Frame();
+            start = Stopwatch.GetTimestamp();
+            store.freeGranade_CloseBtn?.GetComponent<Button>()?.Press();
+        }
         while (SceneManager.GetActiveScene().name != scene && Stopwatch.GetTimestamp() < timeout) session.Frame();
         session.Frame();
         return Stopwatch.GetElapsedTime(start).TotalSeconds - LoadingPage.StartDelay;

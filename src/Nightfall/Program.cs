@@ -20,6 +20,14 @@ public static class Program
         var dataDir = options.ResolveDataDir();
         if (ProgramOptions.CheckDataDir(dataDir) is { } badDir) return BadCommandLine(badDir);
         if (options.Script != null && !File.Exists(options.Script)) return BadCommandLine($"there is no script file '{options.Script}'");
+        // A second copy on the same folder would overwrite this one's log and race its saves.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var holder);
+        if (folderLock == null)
+        {
+            var who = holder == null ? "" : $" (process {holder})";
+            Console.Error.WriteLine($"nightfall: another copy of the game{who} is using the data folder '{dataDir}'; close it first, or give this one its own --data-dir.");
+            return 2;
+        }
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
@@ -65,6 +73,7 @@ public static class Program
     {
         PlayerPrefs.Open(dataDir);
         Localization.RestoreSaved();
+        KeyBindings.Load();
         StartNotifications(options, dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
@@ -82,6 +91,9 @@ public static class Program
                 Width = options.Width,
                 Height = options.Height,
                 Fullscreen = options.Fullscreen,
+                RememberWindow = true,
+                SizeGiven = options.SizeGiven,
+                FullscreenGiven = options.FullscreenGiven,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
                 BeforeFrame = console.Frame,
@@ -112,6 +124,12 @@ public static class Program
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        // Headless there is no banner: what the player would have been told goes to standard error.
+        if (PlayerPrefs.SaveProblem is { } problem)
+            Console.Error.WriteLine(PlayerPrefs.SaveState == PrefsSaveState.ReadOnly
+                ? $"nightfall: progress will not be saved this run: {problem}"
+                : $"nightfall: progress cannot be saved yet: {problem} The game keeps trying.");
+        if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);
         OrlaNotifications.launchData = options.FromNotification;

@@ -27,6 +27,9 @@ public sealed record ProgramOptions
     public int ServePort { get; init; } = Game.ConfigServer.DefaultPort;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>Whether --size or --windowed/--fullscreen were given: they win over the window the player left last time.</summary>
+    public bool SizeGiven { get; init; }
+    public bool FullscreenGiven { get; init; }
     /// <summary>The level asked for with --mode and --level; the scene to start follows from it.</summary>
     public LevelLaunch.Request Launch { get; init; } = new(null, null);
 
@@ -53,7 +56,8 @@ public sealed record ProgramOptions
           --config-url URL       fetch the remote configuration from URL (http or https)
           --serve-config DIR [PORT]
                                  serve the configuration folder DIR on 127.0.0.1 (port 8765 unless
-                                 given) and play against it; samples/remote-config turns every switch on
+                                 given, 0 any free one) and play against it; samples/remote-config
+                                 turns every switch on
           --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
@@ -98,8 +102,8 @@ public sealed record ProgramOptions
                     "--config-url" => o with { ConfigUrl = Value() },
                     "--serve-config" => ParseServe(o, Value(), i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null),
                     "--export-icon" => o with { ExportIcon = Value() },
-                    "--windowed" => o with { Fullscreen = false },
-                    "--fullscreen" => o with { Fullscreen = true },
+                    "--windowed" => o with { Fullscreen = false, FullscreenGiven = true },
+                    "--fullscreen" => o with { Fullscreen = true, FullscreenGiven = true },
                     "--size" => ParseSize(o, Value()),
                     _ => throw new OptionException($"unknown option {a}"),
                 };
@@ -124,16 +128,16 @@ public sealed record ProgramOptions
     private static ProgramOptions ParseServe(ProgramOptions o, string dir, string? port)
     {
         if (port == null) return o with { ServeConfig = dir };
-        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 1 and <= 65535
+        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 65535
             ? o with { ServeConfig = dir, ServePort = p }
-            : throw new OptionException($"--serve-config needs a port from 1 to 65535, got '{port}'");
+            : throw new OptionException($"--serve-config needs a port from 0 (any free one) to 65535, got '{port}'");
     }
 
     private static ProgramOptions ParseSize(ProgramOptions o, string text)
     {
         var parts = text.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
-            return o with { Width = w, Height = h };
+            return o with { Width = w, Height = h, SizeGiven = true };
         throw new OptionException($"--size needs WxH between 320x200 and 16384x16384, got '{text}'");
     }
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Nightfall.Desktop.Tests;
 
 /// <summary>
@@ -40,7 +38,7 @@ public class WindowPageTests
             "expect Input.pointerLocked == true",
             "expect " + Magazine,
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
     [WindowInputTheory]
@@ -57,69 +55,10 @@ public class WindowPageTests
             "expect-inactive " + briefing,
             "expect Input.pointerLocked == true",
         ]);
-        Assert.EndsWith("0 failed", output.TrimEnd());
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
     }
 
-    /// <summary>
-    /// Runs the game in the window with a script; each "STEP click X Y" or "STEP key K" line it prints is carried out
-    /// with real X events while the script waits. Returns everything the game printed.
-    /// </summary>
-    private static string Play(string[] args, string[] script)
-    {
-        Assert.Null(DisplayServer.Ensure());
-        var dir = Directory.CreateTempSubdirectory("nightfall-winpage-").FullName;
-        try
-        {
-            var file = Path.Combine(dir, "page.nfs");
-            File.WriteAllLines(file, script);
-            var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nightfall.dll"));
-            foreach (var a in (string[])[.. args, "--script", file, "--data-dir", dir, "--size", "1280x720", "--seed", "7"]) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            var all = new System.Text.StringBuilder();
-            var window = "";
-            for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
-            {
-                all.AppendLine(line);
-                if (!line.StartsWith("STEP ")) continue;
-                if (window == "") window = Xdo("search", "--name", "^Nightfall$").Split('\n')[0].Trim();
-                var step = line.Split(' ');
-                if (step[1] == "click")
-                {
-                    Xdo("mousemove", "--window", window, step[2], step[3]);
-                    Thread.Sleep(100);
-                    Xdo("mousedown", "1");
-                    Thread.Sleep(60);
-                    Xdo("mouseup", "1");
-                }
-                else
-                {
-                    Xdo("windowfocus", "--sync", window);
-                    Xdo("keydown", step[2]);
-                    Thread.Sleep(60);
-                    Xdo("keyup", step[2]);
-                }
-            }
-            if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the program did not finish"); }
-            return all.ToString();
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-
-    private static string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
-        return text;
-    }
+    private static string Play(string[] args, string[] script) => WindowDriver.Play([.. args, "--size", "1280x720"], script);
 }
 
 /// <summary>A window test that sends real X events: skipped when there is no display or no xdotool.</summary>

@@ -4,17 +4,29 @@ namespace Nightfall.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes and textures, made on first draw, refreshed when their version changes and
-/// released when unused for a while, so that meshes made and dropped by the game do not pile up on the GPU.
+/// released when unused for a while, so that meshes made and dropped by the game do not pile up on the GPU. After a
+/// scene load, what the new scene has not drawn within a few frames goes at once: the old scene's copies would
+/// otherwise stay for the whole wait, one scene on top of the other.
 /// </summary>
 internal sealed unsafe class GpuCache : IDisposable
 {
     private const int EvictAfterFrames = 600;
+    /// <summary>Frames after a scene load within which the new scene draws what it needs.</summary>
+    public const int LoadGraceFrames = 30;
     private const int RlTextureWrapS = 0x2802, RlTextureWrapT = 0x2803, RlMagFilter = 0x2800, RlMinFilter = 0x2801;
     private const int RlRepeat = 0x2901, RlClamp = 0x812F, RlNearest = 0x2600, RlLinear = 0x2601, RlMipNearest = 0x2701;
 
     private readonly Dictionary<Engine.Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Texture2D, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private int _loadFrame = -1;
+    private readonly Action<Engine.Scene> _onLoaded;
+
+    public GpuCache()
+    {
+        _onLoaded = _ => _loadFrame = _frame;
+        Engine.SceneManager.sceneLoaded += _onLoaded;
+    }
 
     private sealed class GpuTexture { public uint id; public int version; public int lastUsed; }
 
@@ -54,15 +66,23 @@ internal sealed unsafe class GpuCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 120 != 0) return;
-        foreach (var (k, g) in _meshes.ToArray())
-            if (_frame - g.lastUsedFrame > EvictAfterFrames) { g.Dispose(); _meshes.Remove(k); }
-        foreach (var (k, g) in _textures.ToArray())
-            if (_frame - g.lastUsed > EvictAfterFrames) { if (g.id != 0) Rlgl.UnloadTexture(g.id); _textures.Remove(k); }
+        var afterLoad = _loadFrame >= 0 && _frame == _loadFrame + LoadGraceFrames;
+        if (afterLoad) Evict(_loadFrame);
+        else if (_frame % 120 == 0) Evict(_frame - EvictAfterFrames);
+    }
+
+    /// <summary>Frees every copy last drawn before <paramref name="usedBefore"/>.</summary>
+    private void Evict(int usedBefore)
+    {
+        foreach (var (k, g) in _meshes)
+            if (g.lastUsedFrame < usedBefore) { g.Dispose(); _meshes.Remove(k); }
+        foreach (var (k, g) in _textures)
+            if (g.lastUsed < usedBefore) { if (g.id != 0) Rlgl.UnloadTexture(g.id); _textures.Remove(k); }
     }
 
     public void Dispose()
     {
+        Engine.SceneManager.sceneLoaded -= _onLoaded;
         foreach (var g in _meshes.Values) g.Dispose();
         foreach (var g in _textures.Values) if (g.id != 0) Rlgl.UnloadTexture(g.id);
         _meshes.Clear(); _textures.Clear();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -41,35 +42,48 @@ internal sealed unsafe class GpuMesh : IDisposable
         return g;
     }
 
+    /// <summary>Uploads the mesh anew; the staging arrays are pooled, since some meshes change every frame.</summary>
     public void Upload(Engine.Mesh m)
     {
         Release();
         var n = m.vertexCount;
         var tris = m.triangles;
         var count = tris.Length - tris.Length % 3;
-        var verts = new GpuVertex[n];
-        for (var i = 0; i < n; i++)
+        var verts = ArrayPool<GpuVertex>.Shared.Rent(Math.Max(1, n));
+        try
         {
-            verts[i].position = m.vertices[i];
-            verts[i].uv = i < m.uv.Length ? m.uv[i] : Vector2.Zero;
-            verts[i].normal = i < m.normals.Length ? m.normals[i] : Vector3.UnitY;
-            verts[i].color = i < m.colors.Length ? GpuVertex.Pack(m.colors[i]) : 0xFFFFFFFFu;
+            for (var i = 0; i < n; i++)
+            {
+                verts[i].position = m.vertices[i];
+                verts[i].uv = i < m.uv.Length ? m.uv[i] : Vector2.Zero;
+                verts[i].normal = i < m.normals.Length ? m.normals[i] : Vector3.UnitY;
+                verts[i].color = i < m.colors.Length ? GpuVertex.Pack(m.colors[i]) : 0xFFFFFFFFu;
+            }
+            for (var i = 0; i < count; i++)
+                if ((uint)tris[i] >= (uint)n) { Engine.Debug.LogError($"Mesh '{m.name}' has a triangle index {tris[i]} past its {n} vertices; not drawn."); count = 0; break; }
+            indexCount = count;
+            if (n <= ushort.MaxValue)
+            {
+                var idx = ArrayPool<ushort>.Shared.Rent(Math.Max(1, count));
+                try
+                {
+                    for (var t = 0; t < count; t += 3) { idx[t] = (ushort)tris[t]; idx[t + 1] = (ushort)tris[t + 2]; idx[t + 2] = (ushort)tris[t + 1]; }
+                    Create(verts.AsSpan(0, n), idx.AsSpan(0, count), true, false);
+                }
+                finally { ArrayPool<ushort>.Shared.Return(idx); }
+            }
+            else
+            {
+                var flat = ArrayPool<GpuVertex>.Shared.Rent(Math.Max(1, count));
+                try
+                {
+                    for (var t = 0; t < count; t += 3) { flat[t] = verts[tris[t]]; flat[t + 1] = verts[tris[t + 2]]; flat[t + 2] = verts[tris[t + 1]]; }
+                    Create(flat.AsSpan(0, count), default, false, false);
+                }
+                finally { ArrayPool<GpuVertex>.Shared.Return(flat); }
+            }
         }
-        for (var i = 0; i < count; i++)
-            if ((uint)tris[i] >= (uint)n) { Engine.Debug.LogError($"Mesh '{m.name}' has a triangle index {tris[i]} past its {n} vertices; not drawn."); count = 0; break; }
-        indexCount = count;
-        if (n <= ushort.MaxValue)
-        {
-            var idx = new ushort[count];
-            for (var t = 0; t < count; t += 3) { idx[t] = (ushort)tris[t]; idx[t + 1] = (ushort)tris[t + 2]; idx[t + 2] = (ushort)tris[t + 1]; }
-            Create(verts, idx, false);
-        }
-        else
-        {
-            var flat = new GpuVertex[count];
-            for (var t = 0; t < count; t += 3) { flat[t] = verts[tris[t]]; flat[t + 1] = verts[tris[t + 2]]; flat[t + 2] = verts[tris[t + 1]]; }
-            Create(flat, null, false);
-        }
+        finally { ArrayPool<GpuVertex>.Shared.Return(verts); }
         sourceVersion = m.version;
     }
 
@@ -80,7 +94,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh DynamicQuads(int quadCapacity)
     {
         var g = new GpuMesh();
-        g.Create(new GpuVertex[quadCapacity * BillboardBuilder.VerticesPerQuad], null, true);
+        g.Create(new GpuVertex[quadCapacity * BillboardBuilder.VerticesPerQuad], default, false, true);
         g.indexCount = 0;
         return g;
     }
@@ -91,10 +105,10 @@ internal sealed unsafe class GpuMesh : IDisposable
         fixed (GpuVertex* p = verts) Rlgl.UpdateVertexBuffer(_vbo, p, verts.Length * GpuVertex.Size, 0);
     }
 
-    private void Create(GpuVertex[] verts, ushort[]? idx, bool dynamic)
+    private void Create(ReadOnlySpan<GpuVertex> verts, ReadOnlySpan<ushort> idx, bool withIndices, bool dynamic)
     {
         vertexCapacity = verts.Length;
-        indexed = idx != null;
+        indexed = withIndices;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (GpuVertex* p = verts) _vbo = Rlgl.LoadVertexBuffer(p, Math.Max(1, verts.Length) * GpuVertex.Size, dynamic);
@@ -106,7 +120,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(2);
         Rlgl.SetVertexAttribute(3, 4, GlUnsignedByte, true, GpuVertex.Size, 32);
         Rlgl.EnableVertexAttribute(3);
-        if (idx != null)
+        if (withIndices)
             fixed (ushort* ip = idx) _ebo = Rlgl.LoadVertexBufferElement(ip, Math.Max(1, idx.Length) * 2, false);
         Rlgl.DisableVertexArray();
     }

@@ -17,6 +17,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuCache _cache = new();
     private readonly LightPicker _lights = new();
+    private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Decal> _decals = new();
@@ -35,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     private int _ringIndex;
     private LitLocations _loc;
     private Material? _boundMaterial;
+    // The view volume of the camera being drawn: static batches draw only the sources inside it.
+    private Frustum _view;
     private bool _modelIsIdentity;
     private BlendMode _blend = BlendMode.Alpha;
     private int _cull = RlCullBack;
@@ -56,11 +59,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private struct LitLocations
     {
-        public int viewProj, model, normal, uv, color, emission, lit, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot, cameraPos, fog, fogColor, texture;
+        public int viewProj, model, normal, uv, color, emission, lit, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot, cameraPos, fog, fogColor, texture, brightness;
     }
 
     public void Init()
     {
+        SceneManager.sceneLoaded += Preload;
         _lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment, "scene");
         _sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
         _loc = new LitLocations
@@ -71,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
             sunColor = _lit.Location("uSunColor"), count = _lit.Location("uLightCount"), lightPos = _lit.Location("uLightPos"),
             lightColor = _lit.Location("uLightColor"), lightSpot = _lit.Location("uLightSpot"), cameraPos = _lit.Location("uCameraPos"),
             fog = _lit.Location("uFog"), fogColor = _lit.Location("uFogColor"), texture = _lit.Location("uTexture"),
+            brightness = _lit.Location("uBrightness"),
         };
         var tri = new Engine.Mesh
         {
@@ -87,12 +92,28 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads a scene's meshes and textures as it loads, so that its first frame draws instead of uploading
+    /// (the load page is up meanwhile).
+    /// </summary>
+    private void Preload(Scene scene)
+    {
+        foreach (var b in StaticBatching.batches) { _cache.Mesh(b.mesh); _cache.Texture(b.material.mainTexture); }
+        foreach (var r in MeshRenderer.all)
+        {
+            if (r.staticBatch != null || r.mesh == null || r.mesh.vertexCount == 0) continue;
+            _cache.Mesh(r.mesh);
+            if (r.material != null) _cache.Texture(r.material.mainTexture);
+        }
+    }
+
     /// <summary>Draws every camera into the current framebuffer of the given size.</summary>
     public void Render(int width, int height)
     {
         stats.Reset();
         Rlgl.DrawRenderBatchActive();
-        foreach (var cam in Camera.allCameras)
+        Camera.GetAllCameras(_cameras);
+        foreach (var cam in _cameras)
         {
             _ringIndex = (_ringIndex + 1) % QuadBufferRing;
             RenderCamera(cam, width, height);
@@ -109,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         var view = cam.worldToCameraMatrix;
         var viewProj = view * cam.projectionMatrix;
         var frustum = Frustum.FromViewProjection(viewProj);
+        _view = frustum;
         var camPos = cam.transform.position;
 
         _lit.Use();
@@ -206,6 +228,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Set(_loc.fog, FogVector());
         _lit.Set(_loc.fogColor, ShaderProgram.Rgb(RenderSettings.fogColor));
         _lit.Set(_loc.texture, 0);
+        _lit.Set(_loc.brightness, UserSettings.Brightness);
         Rlgl.ActiveTextureSlot(0);
         _boundMaterial = null;
         _modelIsIdentity = false;
@@ -266,7 +289,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!item.material.unlit) UploadLights(item.bounds);
         if (item.batch != null)
-            foreach (var (start, count) in item.batch.VisibleRanges()) { item.gpu.Draw(start, count); Count(count); }
+            foreach (var (start, count) in item.batch.VisibleRanges(_view)) { item.gpu.Draw(start, count); Count(count); }
         else { item.gpu.DrawAll(); Count(item.gpu.indexCount); }
     }
 
@@ -413,6 +436,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        SceneManager.sceneLoaded -= Preload;
         _cache.Dispose();
         _skyTriangle?.Dispose();
         foreach (var q in _particleRing) q?.Dispose();

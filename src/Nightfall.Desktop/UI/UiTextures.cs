@@ -9,13 +9,22 @@ internal sealed class UiTextures
     private const int ForgetAfterFrames = 600;
     private readonly Dictionary<EngineTexture, (Texture2D gpu, int version, int lastUsed)> _cache = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private int _loadFrame = -1;
+
+    // After a scene load, what the new pages have not drawn within a few frames goes at once (see GpuCache).
+    public UiTextures() => Engine.SceneManager.sceneLoaded += _ => _loadFrame = _frame;
 
     public void BeginFrame()
     {
         _frame++;
-        if (_frame % ForgetAfterFrames != 0) return;
-        foreach (var (tex, entry) in _cache.ToArray())
-            if (_frame - entry.lastUsed > ForgetAfterFrames) { Raylib.UnloadTexture(entry.gpu); _cache.Remove(tex); }
+        if (_loadFrame >= 0 && _frame == _loadFrame + Rendering.GpuCache.LoadGraceFrames) Forget(_loadFrame);
+        else if (_frame % ForgetAfterFrames == 0) Forget(_frame - ForgetAfterFrames);
+    }
+
+    private void Forget(int usedBefore)
+    {
+        foreach (var (tex, entry) in _cache)
+            if (entry.lastUsed < usedBefore) { Raylib.UnloadTexture(entry.gpu); _cache.Remove(tex); }
     }
 
     public unsafe uint Get(EngineTexture t)

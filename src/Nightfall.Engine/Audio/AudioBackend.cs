@@ -25,7 +25,7 @@ public abstract class AudioBackend
         {
             _current.StopAll();
             _current = value ?? new SilentAudioBackend();
-            _current.masterVolume = AudioListener.volume;
+            _current.masterVolume = AudioListener.heardVolume;
             _current.paused = AudioListener.pause;
         }
     }

@@ -6,13 +6,27 @@ public sealed class AudioListener : Component
     private static readonly LiveSet<AudioListener> Live = new();
     private static float _volume = 1f;
     private static bool _pause;
+    private static bool _muted;
 
     /// <summary>Master volume, 0..1.</summary>
     public static float volume
     {
         get => _volume;
-        set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 1f); AudioBackend.current.masterVolume = _volume; }
+        set { _volume = Mathf.Clamp01(float.IsFinite(value) ? value : 1f); AudioBackend.current.masterVolume = heardVolume; }
     }
+
+    /// <summary>
+    /// Silences everything without touching the game's own volume or pause (the window mutes the game while it is
+    /// in the background); the volume the game set comes back when this is cleared.
+    /// </summary>
+    public static bool muted
+    {
+        get => _muted;
+        set { _muted = value; AudioBackend.current.masterVolume = heardVolume; }
+    }
+
+    /// <summary>What the device plays at: the game's master volume (its sound switch) times the player's master level, or nothing while muted.</summary>
+    public static float heardVolume => _muted ? 0f : _volume * UserSettings.MasterVolume;
 
     /// <summary>Pauses every sound (their clocks stop too).</summary>
     public static bool pause

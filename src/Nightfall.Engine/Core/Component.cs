@@ -81,7 +81,7 @@ public abstract class Component : EngineObject
         var method = info.FindMessageMethod(methodName);
         if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
-            Debug.LogError($"Routine '{methodName}' not found on {GetType().Name}.");
+            Debug.LogFault($"Routine '{methodName}' not found on {GetType().Name}.");
             return null;
         }
         var args = method.GetParameters().Length == 0 ? null : new[] { argument };
@@ -187,7 +187,7 @@ internal sealed class MessageMethod
         else if (!Parameter.IsInstanceOfType(a))
         {
             try { a = Convert.ChangeType(a, Parameter, System.Globalization.CultureInfo.InvariantCulture); }
-            catch (Exception) { Debug.LogError($"{Method.Name} on {target.GetType().Name} cannot take a {argument!.GetType().Name}."); return; }
+            catch (Exception) { Debug.LogFault($"{Method.Name} on {target.GetType().Name} cannot take a {argument!.GetType().Name}."); return; }
         }
         try { Method.Invoke(target, [a]); }
         catch (TargetInvocationException e) { World.ReportException(e.InnerException ?? e, target); }

@@ -161,7 +161,7 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
         if (!Deliver(methodName, value) && options == SendMessageOptions.RequireReceiver)
-            Debug.LogError($"SendMessage {methodName} has no receiver on '{name}'.");
+            Debug.LogFault($"SendMessage {methodName} has no receiver on '{name}'.");
     }
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
@@ -169,7 +169,7 @@ public sealed class GameObject : EngineObject
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
         if (!DeliverDown(methodName, value) && options == SendMessageOptions.RequireReceiver)
-            Debug.LogError($"BroadcastMessage {methodName} has no receiver on '{name}'.");
+            Debug.LogFault($"BroadcastMessage {methodName} has no receiver on '{name}'.");
     }
 
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
@@ -177,7 +177,7 @@ public sealed class GameObject : EngineObject
         var any = false;
         for (var t = transform; t != null; t = t.parent) any |= t.gameObject.Deliver(methodName, value);
         if (!any && options == SendMessageOptions.RequireReceiver)
-            Debug.LogError($"SendMessageUpwards {methodName} has no receiver on '{name}'.");
+            Debug.LogFault($"SendMessageUpwards {methodName} has no receiver on '{name}'.");
     }
 
     private bool DeliverDown(string methodName, object? value)

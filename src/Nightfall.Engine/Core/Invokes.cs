@@ -21,7 +21,7 @@ internal sealed class InvokeScheduler
         if (target.destroyed) return;
         if (target.info.FindMessageMethod(method) == null)
         {
-            Debug.LogError($"Invoke: {target.GetType().Name} has no method '{method}'.");
+            Debug.LogFault($"Invoke: {target.GetType().Name} has no method '{method}'.");
             return;
         }
         _entries.Add(new Entry

@@ -50,9 +50,11 @@ internal sealed class RoutineScheduler
     public void Run(bool endOfFrame)
     {
         if (_routines.Count == 0) return;
-        var snapshot = _routines.ToArray();
-        foreach (var r in snapshot)
+        // Routines started meanwhile are appended and wait for the next pass; none leave the list before the end.
+        var count = _routines.Count;
+        for (var i = 0; i < count && i < _routines.Count; i++)
         {
+            var r = _routines[i];
             if (r.isDone || r.endOfFrame != endOfFrame) continue;
             if (r.steppedFrame == Time.frameCount && !endOfFrame) continue;
             if (Ready(r)) Step(r);

@@ -67,7 +67,7 @@ public static class SceneManager
     private static bool Check(string sceneName)
     {
         if (Builders.ContainsKey(sceneName)) return true;
-        Debug.LogError($"Scene '{sceneName}' is not registered; nothing is loaded.");
+        Debug.LogFault($"Scene '{sceneName}' is not registered; nothing is loaded.");
         return false;
     }
 
@@ -104,6 +104,9 @@ public static class Resources
     private static readonly Dictionary<string, object> Items = new(StringComparer.Ordinal);
 
     public static void Register(string name, object item) => Items[name] = item;
+
+    /// <summary>True when an item of that type is registered under the name; unlike <see cref="Load{T}"/>, logs nothing.</summary>
+    public static bool Exists<T>(string name) where T : class => Items.TryGetValue(name, out var item) && item is T;
 
     public static T? Load<T>(string name) where T : class
     {

@@ -82,13 +82,14 @@ public static class World
         ActiveScene = new Scene("Untitled", false);
         PersistentScene = new Scene("DontDestroyOnLoad", true);
         Time.Reset();
+        Debug.ForgetFaults();
         AfterReset?.Invoke();
     }
 
     internal static void ReportException(Exception e, Component? where)
     {
         ExceptionCount++;
-        Debug.LogError($"{e.GetType().Name} in {where?.GetType().Name ?? "engine"} on '{(where is null ? "" : where.gameObject.name)}': {e.Message}\n{e.StackTrace}");
+        Debug.LogFault($"{e.GetType().Name} in {where?.GetType().Name ?? "engine"} on '{(where is null ? "" : where.gameObject.name)}': {e.Message}\n{e.StackTrace}");
         ExceptionThrown?.Invoke(e, where);
     }
 

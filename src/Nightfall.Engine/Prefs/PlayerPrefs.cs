@@ -9,28 +9,64 @@ public static class PlayerPrefs
 {
     public const string FileName = "prefs.db";
 
+    // How often a timer looks for held changes to retry; the store itself keeps to its own pace.
+    private const int RetryCheckMs = 500;
+
     private static readonly Lock Gate = new();
-    private static IPreferenceBackend _backend = new InMemoryPreferenceBackend();
+    private static PreferenceStore _store = new();
+    private static Timer? _retry;
 
     /// <summary>Keeps the rows in <c>dataDir/prefs.db</c> from now on, creating the folder if needed.</summary>
     public static void Open(string dataDir) =>
-        Install(SqlitePreferenceBackend.Open(Path.Combine(dataDir, FileName)));
+        Install(SqlitePreferenceFile.OpenStore(Path.Combine(dataDir, FileName)));
 
-    /// <summary>Releases the file; the store falls back to an empty in-memory one.</summary>
+    /// <summary>Keeps the rows in the given medium from now on (a platform's own storage, or a test's).</summary>
+    /// <param name="readOnlyReason">Set when the medium may be read but not written this run: why, in the player's words.</param>
+    public static void Open(IPreferenceMedium medium, string? readOnlyReason = null) => Install(new PreferenceStore(medium, readOnlyReason));
+
+    /// <summary>
+    /// Tries what is still held a last time and releases the file; what cannot be stored is reported as lost.
+    /// The store falls back to an empty in-memory one.
+    /// </summary>
     public static void Close() => UseInMemory();
 
     /// <summary>Starts over with an empty store that is never written to disk.</summary>
-    public static void UseInMemory() => Install(new InMemoryPreferenceBackend());
+    public static void UseInMemory() => Install(new PreferenceStore());
 
-    internal static void Install(IPreferenceBackend backend)
+    /// <summary>Counts the stores opened, so that what was read from an earlier one can tell it is stale.</summary>
+    internal static int generation { get; private set; }
+
+    internal static void Install(PreferenceStore store)
     {
-        IPreferenceBackend old;
+        PreferenceStore old;
         lock (Gate)
         {
-            old = _backend;
-            _backend = backend;
+            old = _store;
+            _store = store;
+            generation++;
+            _retry ??= new Timer(_ => RetryIfDue(), null, RetryCheckMs, RetryCheckMs);
         }
         old.Dispose();
+    }
+
+    /// <summary>Whether changes reach the file right now; the save banner shows anything but <see cref="PrefsSaveState.Saved"/>.</summary>
+    public static PrefsSaveState SaveState { get { lock (Gate) return _store.State; } }
+
+    /// <summary>Why progress is not being saved, in the player's words; null while it is.</summary>
+    public static string? SaveProblem { get { lock (Gate) return _store.Problem; } }
+
+    /// <summary>Changes held in memory that the file does not have yet.</summary>
+    public static int PendingChanges { get { lock (Gate) return _store.PendingCount; } }
+
+    /// <summary>A message for the player that is shown once (a damaged file was reset); null when there is none.</summary>
+    public static string? TakeNotice()
+    {
+        lock (Gate)
+        {
+            var notice = _store.Notice;
+            _store.Notice = null;
+            return notice;
+        }
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -53,29 +89,37 @@ public static class PlayerPrefs
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) _backend.Delete(key);
+        lock (Gate) _store.Delete(key);
     }
 
     public static void DeleteAll()
     {
-        lock (Gate) _backend.DeleteAll();
+        lock (Gate) _store.DeleteAll();
     }
 
     /// <summary>Every write is already on disk when its setter returns; this only retries writes that failed.</summary>
     public static void Save()
     {
-        lock (Gate) _backend.Flush();
+        lock (Gate) _store.Flush();
+    }
+
+    /// <summary>What the retry timer calls: held changes are tried again once the store's pace allows.</summary>
+    internal static void RetryIfDue()
+    {
+        // A timer tick must never take the process down, whatever the medium does.
+        try { lock (Gate) _store.RetryIfDue(); }
+        catch (Exception e) { Debug.LogWarning($"Preferences: retrying held changes failed ({e.Message})."); }
     }
 
     private static bool TryGet(string key, out PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) return _backend.TryGet(key, out value);
+        lock (Gate) return _store.TryGet(key, out value);
     }
 
     private static void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (Gate) _backend.Set(key, value);
+        lock (Gate) _store.Set(key, value);
     }
 }

@@ -56,6 +56,19 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>As <see cref="allCameras"/>, into a list the renderer keeps, so that a frame allocates nothing.</summary>
+    internal static void GetAllCameras(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in Live.Items)
+        {
+            // Insertion after every camera of lower or equal depth keeps the enabling order among equals.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
+    }
+
     protected internal override void OnEnable() => Live.Add(this);
     protected internal override void OnDisable() => Live.Remove(this);
 

@@ -10,14 +10,16 @@ public sealed class StaticBatch
 {
     private readonly List<(int start, int count)> _ranges = new();
 
-    internal StaticBatch(Material material, int layer, Mesh mesh, MeshRenderer[] sources, int[] firstIndex, int[] indexCount)
+    internal StaticBatch(Material material, int layer, Mesh mesh, MeshRenderer[] sources, int[] firstIndex, int[] indexCount, Bounds[] sourceBounds)
     {
         this.material = material; this.layer = layer; this.mesh = mesh; this.sources = sources;
-        _firstIndex = firstIndex; _indexCount = indexCount;
+        _firstIndex = firstIndex; _indexCount = indexCount; _sourceBounds = sourceBounds;
     }
 
     private readonly int[] _firstIndex;
     private readonly int[] _indexCount;
+    // World boxes of the sources as merged: they never move, so a camera can skip the ones it cannot see.
+    private readonly Bounds[] _sourceBounds;
 
     public Material material { get; }
     public int layer { get; }
@@ -27,13 +29,19 @@ public sealed class StaticBatch
     public Bounds bounds => mesh.bounds;
 
     /// <summary>Index ranges (start, count) of the sources that are visible now, neighbours joined.</summary>
-    public IReadOnlyList<(int start, int count)> VisibleRanges()
+    public IReadOnlyList<(int start, int count)> VisibleRanges() => Ranges(false, default);
+
+    /// <summary>As <see cref="VisibleRanges()"/>, leaving out the sources wholly outside <paramref name="view"/>.</summary>
+    public IReadOnlyList<(int start, int count)> VisibleRanges(in Frustum view) => Ranges(true, view);
+
+    private List<(int start, int count)> Ranges(bool cull, in Frustum view)
     {
         _ranges.Clear();
         for (var i = 0; i < sources.Count; i++)
         {
             var r = sources[i];
             if (!LiveSet<MeshRenderer>.IsLive(r) || r.staticBatch != this) continue;
+            if (cull && !view.Intersects(_sourceBounds[i])) continue;
             var (s, c) = (_firstIndex[i], _indexCount[i]);
             if (_ranges.Count > 0 && _ranges[^1].start + _ranges[^1].count == s) _ranges[^1] = (_ranges[^1].start, _ranges[^1].count + c);
             else _ranges.Add((s, c));
@@ -96,6 +104,14 @@ public static class StaticBatching
         return made;
     }
 
+    private static Bounds BoundsOf(ReadOnlySpan<Vector3> points)
+    {
+        if (points.IsEmpty) return default;
+        var min = points[0]; var max = points[0];
+        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        return new Bounds((min + max) * 0.5f, max - min);
+    }
+
     private static (int, int) Cell(Vector3 p) =>
         ((int)MathF.Floor(p.X / MathF.Max(cellSize, 1f)), (int)MathF.Floor(p.Z / MathF.Max(cellSize, 1f)));
 
@@ -105,7 +121,7 @@ public static class StaticBatching
         foreach (var r in sources) { nv += r.mesh!.vertexCount; ni += r.mesh.triangles.Length; }
         var pos = new Vector3[nv]; var nrm = new Vector3[nv]; var uv = new Vector2[nv]; var col = new Color[nv];
         var tri = new int[ni];
-        var first = new int[sources.Count]; var counts = new int[sources.Count];
+        var first = new int[sources.Count]; var counts = new int[sources.Count]; var boxes = new Bounds[sources.Count];
         int v0 = 0, i0 = 0;
         for (var s = 0; s < sources.Count; s++)
         {
@@ -129,11 +145,12 @@ public static class StaticBatching
                 tri[i0 + t + 2] = v0 + m.triangles[mirrored ? t + 1 : t + 2];
             }
             first[s] = i0; counts[s] = m.triangles.Length - m.triangles.Length % 3;
+            boxes[s] = BoundsOf(pos.AsSpan(v0, m.vertexCount));
             v0 += m.vertexCount; i0 += m.triangles.Length;
         }
         var mesh = new Mesh { name = $"Static {sources[0].material!.name}", vertices = pos, normals = nrm, uv = uv, colors = col, triangles = tri };
         mesh.MarkChanged();
-        var batch = new StaticBatch(sources[0].material!, sources[0].gameObject.layer, mesh, sources.ToArray(), first, counts);
+        var batch = new StaticBatch(sources[0].material!, sources[0].gameObject.layer, mesh, sources.ToArray(), first, counts, boxes);
         foreach (var r in sources) r.staticBatch = batch;
         return batch;
     }

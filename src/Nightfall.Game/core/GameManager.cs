@@ -91,6 +91,7 @@ public sealed class GameManager : Component
 
     public void Set_InitialProperties()
     {
+        if (LevelErrorPage.ShowForDamagedLevel(this)) return;
         if (StaticVariables.m_GameMode == e_GameMode.Career)
         {
             Invoke(nameof(SetPlayerPosForcefully), 0.5f);

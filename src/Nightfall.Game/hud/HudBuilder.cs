@@ -35,6 +35,7 @@ public static class HudBuilder
         BuildPausePage(root, hud);
         BuildResultPages(root, hud);
         ServicePages.Attach(Pagetype.playarea);
+        ServicePages.HookPages((hud.playareaUIObj, ShowMoregames.pageType.playarea));
         root.AddComponent<HudControls>();
         root.AddComponent<FireButtons>();
         var cover = root.AddComponent<ResultPageCover>();
@@ -111,18 +112,18 @@ public static class HudBuilder
         hud.shootBtn1.AddComponent<CanvasGroup>();
         hud.shootBtn2.AddComponent<CanvasGroup>();
         var reload = IconButton(play, "Btn_Reload", "icon_reload", BottomRight, new Vector2(-236, 36), 96);
-        Badge(reload.gameObject, "Key", "R", TopLeft);
+        KeyBadge.Add(reload.gameObject, "Reload", TopLeft);
         var zoom = IconButton(play, "Btn_Zoom", "icon_zoom", BottomRight, new Vector2(-236, 150), 96);
-        Badge(zoom.gameObject, "Key", "RMB", TopLeft);
+        KeyBadge.Add(zoom.gameObject, "Fire2", TopLeft);
 
         // The consumables and switches along the bottom edge.
         var tray = Node(play, "Tray", BottomCentre, new Vector2(0, 18), new Vector2(620, 104));
         Picture(tray, "panel_dark");
-        hud.Text_GranedeCount = Counted(TrayButton(tray, "Btn_Granede", "icon_grenade", -255, "G"));
-        hud.Text_HealthCount = Counted(TrayButton(tray, "Btn_Health", "icon_health", -153, "H"));
-        hud.Text_SlowMoCount = Counted(TrayButton(tray, "Btn_SlowMotion", "icon_slowmotion", -51, "Q"));
-        TrayButton(tray, "Btn_Flash", "icon_torch", 51, "L");
-        TrayButton(tray, "Btn_GunSwap", "icon_gunswap", 153, "E");
+        hud.Text_GranedeCount = Counted(TrayButton(tray, "Btn_Granede", "icon_grenade", -255, "ThrowGrenade"));
+        hud.Text_HealthCount = Counted(TrayButton(tray, "Btn_Health", "icon_health", -153, "HealthKit"));
+        hud.Text_SlowMoCount = Counted(TrayButton(tray, "Btn_SlowMotion", "icon_slowmotion", -51, "SlowMotion"));
+        TrayButton(tray, "Btn_Flash", "icon_torch", 51, "Torch");
+        TrayButton(tray, "Btn_GunSwap", "icon_gunswap", 153, "GunSwap");
         var auto = TrayButton(tray, "Btn_AutoShoot", "icon_autoshoot", 255, null);
         // The switch's light: grey while off, green with its tick while on.
         var light = Node(auto, "AutoShootLight", new Vector2(0.85f, 0.12f), Vector2.Zero, new Vector2(34, 34), Centre);
@@ -135,21 +136,22 @@ public static class HudBuilder
         entrance.MoveObj_FromDown = [tray];
     }
 
-    /// <summary>A button of the bottom tray with the key that does the same.</summary>
-    private static GameObject TrayButton(GameObject tray, string name, string icon, float x, string? key)
+    /// <summary>A button of the bottom tray with the key of the action that does the same.</summary>
+    private static GameObject TrayButton(GameObject tray, string name, string icon, float x, string? action)
     {
         var button = IconButton(tray, name, icon, Centre, new Vector2(x, 0), 84).gameObject;
-        if (key != null) Badge(button, "Key", key, new Vector2(0.15f, 0.88f));
+        if (action != null) KeyBadge.Add(button, action, new Vector2(0.15f, 0.88f));
         return button;
     }
 
     /// <summary>The count badge of a consumable's button.</summary>
     private static Text Counted(GameObject button) => Badge(button, "Count", "", new Vector2(0.85f, 0.12f), HudStyle.Gold);
 
-    /// <summary>The slow-motion badge under the health bar; it wobbles once slow motion is about to end.</summary>
+    /// <summary>The slow-motion badge beside the health box; it wobbles once slow motion is about to end.</summary>
     private static void BuildSlowMotionIndicator(GameObject play, InGameUIHandler hud, Image tint)
     {
-        var badge = Node(play, "SlowMotion", TopLeft, new Vector2(56, -120), new Vector2(72, 72), Centre);
+        // Beside the health box, never over it.
+        var badge = Node(play, "SlowMotion", TopLeft, new Vector2(430, -68), new Vector2(72, 72), Centre);
         hud.im_SlowMo = Picture(badge, "icon_slowmotion", new Color(0.45f, 0.8f, 1f));
         hud.im_SlowMo.enabled = false;
         var animator = badge.AddComponent<Animator>();
@@ -170,18 +172,34 @@ public static class HudBuilder
         return controller;
     }
 
+    /// <summary>
+    /// The health box: the level's health (the kit-healed bar and its percent) on top, and below it, on a row of its
+    /// own with a heart, the player's own strength that comes back by itself (its number docks into the row's slot).
+    /// </summary>
     private static void BuildHealth(GameObject play, InGameUIHandler hud)
     {
-        var box = Node(play, "PlayerHealth", TopLeft, new Vector2(20, -20), new Vector2(360, 64));
+        var box = Node(play, "PlayerHealth", TopLeft, new Vector2(20, -20), new Vector2(360, 96));
         Picture(box, "panel_dark");
-        Picture(box, "Heart", "icon_health", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(44, 44), HudStyle.Danger)
+        var top = Node(box, "LevelHealth", new Vector2(0f, 1f), new Vector2(0, -4), new Vector2(360, 56), new Vector2(0f, 1f));
+        Picture(top, "Kit", "icon_health", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(44, 44), HudStyle.Danger)
             .rectTransform.pivot = new Vector2(0f, 0.5f);
-        var frame = Node(box, "Frame", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(200, 26), new Vector2(0f, 0.5f));
+        var frame = Node(top, "Frame", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(200, 26), new Vector2(0f, 0.5f));
         Picture(frame, "healthbar_frame");
         hud.im_PlayerHeathBar = Bar(frame, "Fill", Centre, Vector2.Zero, new Vector2(190, 16), HudStyle.Danger);
-        hud.playerHealthPercent = Label(box, "Percent", "100%", HudStyle.Number, new Vector2(1f, 0.5f), new Vector2(-12, 0),
+        hud.playerHealthPercent = Label(box, "Percent", "100%", HudStyle.Number, new Vector2(1f, 1f), new Vector2(-12, -8),
             new Vector2(88, 48), align: TextAnchor.MiddleRight);
+
+        var row = Node(box, "Strength", new Vector2(0f, 0f), new Vector2(0, 4), new Vector2(360, 36), new Vector2(0f, 0f));
+        Picture(row, "Heart", "icon_heart", new Vector2(0f, 0.5f), new Vector2(19, 0), new Vector2(28, 28), HudStyle.Vitality)
+            .rectTransform.pivot = new Vector2(0f, 0.5f);
+        var gauge = Node(row, "Gauge", new Vector2(0f, 0.5f), new Vector2(62, 0), new Vector2(200, 14), new Vector2(0f, 0.5f));
+        Picture(gauge, "healthbar_frame");
+        Bar(gauge, "Fill", Centre, Vector2.Zero, new Vector2(192, 8), HudStyle.Vitality).gameObject.AddComponent<PoolGauge>();
+        Node(row, PoolSlotName, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(88, 36), new Vector2(1f, 0.5f));
     }
+
+    /// <summary>Where the player's pool number sits in the health box.</summary>
+    public const string PoolSlotName = "PoolSlot";
 
     private static void BuildTargets(GameObject play, InGameUIHandler hud)
     {
@@ -384,6 +402,7 @@ public static class HudBuilder
         var tween = hud.mg_Pause.AddComponent<Pause_TweenUI>();
         tween.MoveObj = [title.gameObject];
         tween.ScaleObj = [resume.gameObject, retry.gameObject, home.gameObject, style.gameObject];
+        PauseSettings.Build(hud.mg_Pause, sheet);
         hud.mg_Pause.SetActive(false);
     }
 
@@ -411,7 +430,8 @@ public static class HudBuilder
         hud.Text_LevelReward = Row(lc, "Level reward", "coin");
         hud.Text_TotalReward = Row(lc, "Total", "coin");
         hud.Text_LevelGold = Row(lc, "Gold", "gold_bar");
-        hud.mg_Btn2X = TextButton(lc.Figures, "Btn_2X", "DOUBLE REWARD", Centre, new Vector2(0, lc.ButtonsY + 88), new Vector2(360, 68), "button_green").gameObject;
+        // The double reward is paid by a watched video.
+        hud.mg_Btn2X = RewardButtons.Add(lc.Figures, "Btn_2X", "DOUBLE REWARD", "lcFourTimesScore", 0, Centre, new Vector2(0, lc.ButtonsY + 88), new Vector2(360, 68)).gameObject;
         var pulse = hud.mg_Btn2X.AddComponent<PingPongAnim>();
         pulse.AnimSpeed = 0.4f;
         pulse.delay = 1.2f;
@@ -435,12 +455,12 @@ public static class HudBuilder
         hud.SurvivalResults = Finish<LC_TweenUI>(survival);
 
         var fail = ResultPage(root, "LevelFail", "MISSION FAILED", HudStyle.Danger, 170f);
-        Hint(fail, "The dead walk on. Try again?");
+        FailHint(fail, "The dead walk on. Try again?");
         PageButtons(fail, ("Btn_Home", "HOME", "button_dark"), ("Btn_LFRetry", "RETRY", "button"));
         hud.LevelFail = Finish<LF_TweenUI>(fail);
 
         var bountyFail = ResultPage(root, "BountyLF", "AREA LOST", HudStyle.Danger, 170f);
-        Hint(bountyFail, "The zombies hold this part of the city.");
+        FailHint(bountyFail, "The zombies hold this part of the city.");
         PageButtons(bountyFail, ("Btn_Home", "HOME", "button_dark"), ("Btn_BountyLFRetry", "BACK", "button"));
         hud.BountyLF = Finish<LF_TweenUI>(bountyFail);
 
@@ -494,8 +514,23 @@ public static class HudBuilder
         return value;
     }
 
-    private static void Hint(ResultPageParts parts, string text) =>
-        parts.Drops.Add(Label(parts.Figures, "Hint", text, HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(560, 60), HudStyle.TextDim, bold: false).gameObject);
+    private static Text Hint(ResultPageParts parts, string text)
+    {
+        var hint = Label(parts.Figures, "Hint", text, HudStyle.Body, Centre, new Vector2(0, 10), new Vector2(560, 60), HudStyle.TextDim, bold: false);
+        parts.Drops.Add(hint.gameObject);
+        return hint;
+    }
+
+    /// <summary>A fail page's hint, and its second reading as a restart asked for from the pause page.</summary>
+    private static void FailHint(ResultPageParts parts, string text)
+    {
+        var wording = parts.Page.AddComponent<FailPageWording>();
+        wording.title = parts.Page.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
+        wording.failTitle = wording.title.text;
+        wording.failColor = wording.title.color;
+        wording.hint = Hint(parts, text);
+        wording.failHint = text;
+    }
 
     /// <summary>The page's buttons in a row; the last one, on the right, is the page's main button.</summary>
     private static void PageButtons(ResultPageParts parts, params (string name, string caption, string face)[] buttons)
@@ -530,7 +565,7 @@ public static class HudBuilder
     private static readonly HashSet<string> TableButtons =
     [
         "Btn_Pause", "Btn_Resume", "Btn_PauseRetry", "Btn_Home", "Btn_LCNext", "Btn_SurvivalNext", "Btn_BountyLFRetry", "Btn_LFRetry",
-        "Btn_Zoom", "Btn_Reload", "Btn_Health", "Btn_Granede", "Btn_SlowMotion", "Btn_Flash", "Btn_2X", "Btn_Share", "Btn_MoreGames", "Btn_HelpOkay",
+        "Btn_Zoom", "Btn_Reload", "Btn_Health", "Btn_Granede", "Btn_SlowMotion", "Btn_Flash", "Btn_Share", "Btn_MoreGames", "Btn_HelpOkay",
     ];
 
     private static void BindButtons(GameObject root, InGameUIHandler hud)

@@ -117,10 +117,16 @@ public sealed partial class InGameUIHandler
     }
 
     /// <summary>Level failed: nothing is paid. Bounty has its own page.</summary>
-    public void Call_LF()
+    public void Call_LF() => ShowFailPage(restart: false);
+
+    /// <summary>The pause page's retry: the level-fail page with its buttons, worded as the restart it is.</summary>
+    public void Call_RestartAsked() => ShowFailPage(restart: true);
+
+    private void ShowFailPage(bool restart)
     {
         ShowLcCamera(false);
         var page = StaticVariables.m_GameMode == e_GameMode.Bounty ? BountyLF : LevelFail;
+        page.GetComponent<FailPageWording>()?.Show(restart);
         page.gameObject.SetActive(true);
         page.Call_TweenIn();
         ORLAConfigs.RunActions(Pagetype.levelfail, 1, 1);

@@ -146,7 +146,7 @@ public sealed partial class InGameUIHandler : Component
                 Call_Pause(false);
                 if (Manager is not { } gm || gm.m_GameState is e_GameState.LC or e_GameState.LF) break;
                 gm.m_GameState = e_GameState.LF;
-                Call_LF();
+                Call_RestartAsked();
                 isInPausePage = false;
                 break;
             case "Btn_Home":
@@ -517,12 +517,18 @@ public sealed partial class InGameUIHandler : Component
     public void ShowBountyMissionObj() =>
         ShowBriefing(bountyMissionObj, bountyMissionText, WordIDs.BountyBriefing, b_heroImg3, b_heroImg1, b_heroImg2);
 
+    /// <summary>Until the player gives a name the briefings greet a soldier, never a blank.</summary>
+    public const string DefaultPlayerName = "SOLDIER";
+
+    public static string ShownPlayerName() =>
+        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : DefaultPlayerName;
+
     /// <summary>Avatars 1, 2 and 3 show the pictures in the order given; the other two are hidden.</summary>
     private void ShowBriefing(GameObject box, Text text, WordIDs sentence, GameObject forAvatar1, GameObject forAvatar2, GameObject forAvatar3)
     {
         playareaUIObj.SetActive(false);
         box.SetActive(true);
-        LocalizedText.Bind(text, sentence, StaticVariables.Playername.ToUpperInvariant());
+        LocalizedText.Bind(text, sentence, ShownPlayerName());
         var avatar = (int)MathF.Round(StaticVariables.AvatarNum);
         forAvatar1.SetActive(avatar == 1);
         forAvatar2.SetActive(avatar == 2);

@@ -8,6 +8,7 @@ public static class InLevelInterface
     public static void Register()
     {
         MenuScenes.Register();
+        SaveStatusBanner.Install();
         ScriptRunner.Autoplay = on => AutoplayBot.Enable(on);
     }
 }

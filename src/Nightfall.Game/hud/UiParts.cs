@@ -18,6 +18,8 @@ public static class HudStyle
     public static readonly Color Boss = new(0.78f, 0.16f, 0.2f);
     public static readonly Color BossReserve = new(0.55f, 0.1f, 0.45f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    /// <summary>The player's own strength, which comes back by itself: apart from the level's red health.</summary>
+    public static readonly Color Vitality = new(1f, 0.55f, 0.62f);
 
     public const int Small = 20, Body = 24, Number = 30, Heading = 40, Title = 56;
 }

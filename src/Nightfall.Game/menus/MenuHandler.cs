@@ -113,7 +113,7 @@ public sealed class MenuHandler : Component
                 Sound?.StopAll();
                 Click();
                 Sound?.PlaySound(Sound?.Sound_Menu);
-                StaticVariables.GameIntro += 1;
+                StaticVariables.GameIntro = Wallet.Saturated(StaticVariables.GameIntro, 1);
                 intro?.SetActive(false);
                 if (StaticVariables.PlayernameCount == 0)
                 {
@@ -336,7 +336,7 @@ public sealed class MenuHandler : Component
     {
         if (StaticVariables.m_iUnlockedLevels % 2 == 0)
         {
-            StaticVariables._iRank -= 1;
+            StaticVariables._iRank = Wallet.Saturated(StaticVariables._iRank, -1);
             Debug.Log("---- My Rank :::: " + StaticVariables._iRank);
         }
         var r = StaticVariables._iRank;

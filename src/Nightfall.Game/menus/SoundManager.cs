@@ -102,6 +102,12 @@ public sealed class SoundManager : Component
     /// <summary>Builds a sound manager with every source filled from the kit; a scene that holds one calls this.</summary>
     public static GameObject Create() => Instantiate(Blueprint);
 
+    /// <summary>The full sound manager, whichever way the game came in (the menu, or a level straight from the command line).</summary>
+    public static void EnsureExists()
+    {
+        if (!instance) Create();
+    }
+
     public static readonly Template Blueprint = new("SoundManager", root =>
     {
         var m = root.AddComponent<SoundManager>();
@@ -132,6 +138,8 @@ public sealed class SoundManager : Component
         source.playOnAwake = false;
         source.loop = SoundKit.IsLoop(clip);
         source.volume = volume;
+        // The tunes follow the player's music level, everything else the effects level.
+        if (SoundKit.IsMusic(clip)) source.bus = AudioBus.Music;
         _kitClips[source] = clip;
         return source;
     }

@@ -18,6 +18,12 @@ public sealed class DesktopControls : Component
 
     protected override void OnDisable() => Input.pointerLocked = false;
 
+    /// <summary>The window went to the background during play: the game pauses, as a desktop game does.</summary>
+    protected override void OnApplicationFocus(bool focus)
+    {
+        if (!focus && InPlay && InGameUIHandler._instance is { } hud && hud) hud.OnBtnClick("Btn_Pause");
+    }
+
     protected override void Update()
     {
         if (Input.GetButtonDown(ControlStyle.SwitchButton))

@@ -8,6 +8,8 @@ public sealed class BloodColor : Component
 {
     public Button? redBtn, greenBtn;
     public Color redTransparentClr, greenTransparentClr, redClr, greenClr;
+    /// <summary>Marks shown on the chosen button, so the choice reads at a glance.</summary>
+    public GameObject? redTick, greenTick;
 
     protected override void OnEnable() => ShowChoice(StaticVariables.BloodColor);
 
@@ -20,6 +22,8 @@ public sealed class BloodColor : Component
 
     private void ShowChoice(float choice)
     {
+        redTick?.SetActive(choice == 1f);
+        greenTick?.SetActive(choice == 2f);
         if (choice == 1f)
         {
             Paint(redBtn, redTransparentClr);

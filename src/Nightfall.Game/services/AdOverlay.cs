@@ -12,8 +12,8 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class AdOverlay : Component
 {
-    /// <summary>Canvas units per device-independent pixel of the networks' banner sizes.</summary>
-    public const float BannerScale = 1.5f;
+    /// <summary>Canvas units per device-independent pixel of the networks' banner sizes (the canvas is 1280×720).</summary>
+    public const float BannerScale = 1f;
 
     public HouseAdNetwork? network;
 
@@ -64,13 +64,13 @@ public sealed class AdOverlay : Component
 
     private void BuildBanner()
     {
-        _banner = Node(gameObject, "HouseBanner", BottomCentre, Vector2.Zero, new Vector2(480, 75));
+        _banner = Node(gameObject, "HouseBanner", BottomCentre, Vector2.Zero, new Vector2(320, 50));
         var face = Picture(_banner, "panel_dark", catchesPointer: true);
         _banner.AddComponent<Button>().targetGraphic = face;
         _banner.GetComponent<Button>()!.onClick.AddListener(() => network?.Click());
-        _bannerPicture = Picture(Node(_banner, "Picture", TopLeft, new Vector2(6, -6), new Vector2(112, 63)), null);
-        _bannerTitle = Label(_banner, "Title", "", HudStyle.Body, TopLeft, new Vector2(128, -6), new Vector2(300, 32), HudStyle.Accent, TextAnchor.MiddleLeft);
-        _bannerTagline = Label(_banner, "Tagline", "", HudStyle.Small - 4, TopLeft, new Vector2(128, -38), new Vector2(330, 30), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
+        _bannerPicture = Picture(Node(_banner, "Picture", TopLeft, new Vector2(4, -4), new Vector2(75, 42)), null);
+        _bannerTitle = Label(_banner, "Title", "", HudStyle.Small, TopLeft, new Vector2(86, -4), new Vector2(200, 30), HudStyle.Accent, TextAnchor.MiddleLeft);
+        _bannerTagline = Label(_banner, "Tagline", "", HudStyle.Small - 6, TopLeft, new Vector2(128, -34), new Vector2(330, 38), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
         Badge(_banner, "AdBadge", "AD", TopRight, HudStyle.Gold);
         _banner.SetActive(false);
     }
@@ -94,16 +94,16 @@ public sealed class AdOverlay : Component
         rt.anchoredPosition = Vector2.Zero;
         var tall = network.bannerFormat == AdBannerFormat.MediumRectangle;
         var pic = _bannerPicture.GetComponent<RectTransform>()!;
-        pic.sizeDelta = tall ? new Vector2(size.X - 12, (size.X - 12) * 9f / 16f) : new Vector2((size.Y - 12) * 16f / 9f, size.Y - 12);
-        var textLeft = tall ? 10f : pic.sizeDelta.X + 16f;
-        var textTop = tall ? -pic.sizeDelta.Y - 12f : -4f;
+        pic.sizeDelta = tall ? new Vector2(size.X - 8, (size.X - 8) * 9f / 16f) : new Vector2((size.Y - 8) * 16f / 9f, size.Y - 8);
+        var textLeft = tall ? 8f : pic.sizeDelta.X + 12f;
+        var textTop = tall ? -pic.sizeDelta.Y - 8f : (size.Y < 70 ? -(size.Y - 30) / 2f : -4f);
         var title = _bannerTitle.GetComponent<RectTransform>()!;
         title.anchoredPosition = new Vector2(textLeft, textTop);
-        title.sizeDelta = new Vector2(size.X - textLeft - 50, 32);
+        title.sizeDelta = new Vector2(size.X - textLeft - 50, 30);
         var tag = _bannerTagline.GetComponent<RectTransform>()!;
-        tag.anchoredPosition = new Vector2(textLeft, textTop - 32);
-        tag.sizeDelta = new Vector2(size.X - textLeft - 10, Math.Max(24, size.Y + textTop - 36));
-        _bannerTagline.gameObject.SetActive(size.Y >= 70);
+        tag.anchoredPosition = new Vector2(textLeft, textTop - 30);
+        tag.sizeDelta = new Vector2(size.X - textLeft - 10, Math.Max(24, size.Y + textTop - 32));
+        _bannerTagline.gameObject.SetActive(size.Y >= 70); // a plain banner has room for the title only
         ShowCreative(network.creative, _bannerPicture, _bannerTitle, _bannerTagline);
     }
 
@@ -169,7 +169,7 @@ public sealed class AdOverlay : Component
 
         var top = Node(_video, "TopBar", TopCentre, Vector2.Zero, new Vector2(1280, 70));
         Picture(top, null, new Color(0f, 0f, 0f, 0.55f));
-        _videoCaption = Label(top, "Caption", "", HudStyle.Body, TopLeft, new Vector2(24, -14), new Vector2(800, 42), HudStyle.TextLight, TextAnchor.MiddleLeft);
+        _videoCaption = Label(top, "Caption", "", HudStyle.Small, TopLeft, new Vector2(24, -14), new Vector2(860, 42), HudStyle.TextLight, TextAnchor.MiddleLeft);
         _videoCountdown = Label(top, "Countdown", "", HudStyle.Heading, TopRight, new Vector2(-120, -10), new Vector2(360, 50), HudStyle.Gold, TextAnchor.MiddleRight);
         _skip = Node(top, "Skip", TopRight, new Vector2(-20, -8), new Vector2(56, 56));
         var skipFace = Picture(_skip, "hud_button", catchesPointer: true);

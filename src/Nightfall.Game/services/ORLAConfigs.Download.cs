@@ -27,8 +27,10 @@ public sealed partial class ORLAConfigs
         // A file that does not parse whole changes nothing and is not kept.
         if (ConfigXml.Parse(text, "Orlamund", xmlLink) is not { } xml) yield break;
         ConfigXml.Save(MainFileName, text);
-        if (!ReadMain(xml)) yield break;
-        StartCoroutine(DownloadCategory());
+        var complete = ReadMain(xml);
+        // The main page reports itself as its scene starts, before the switches arrive: act on them now.
+        if (lastReportedPage == Pagetype.menu) PageActions(Pagetype.menu, levelNumber);
+        if (complete) StartCoroutine(DownloadCategory());
     }
 
     /// <summary>Reads the main file's switches in order; false when a value is missing or bad (those before it stay).</summary>

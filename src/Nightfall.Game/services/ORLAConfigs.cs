@@ -98,7 +98,8 @@ public sealed partial class ORLAConfigs : Component
     public void OpenExitPage()
     {
         isInExitPage = true;
-        SetShown(isWifi_OR_Data_Availble() ? ExitWithInternetObj : ExitPageObj, true);
+        // The page with the maker's games needs the network and games to show; without them the plain question.
+        SetShown(isWifi_OR_Data_Availble() && ExitAdImgLink1.Length > 0 ? ExitWithInternetObj : ExitPageObj, true);
         Ads?.hideBanner();
         Invoke(nameof(ShowInterstitialAds), 0.5f);
     }
@@ -126,16 +127,26 @@ public sealed partial class ORLAConfigs : Component
 
     // ---- start-up: welcome bonus and user agreement ----
 
+    /// <summary>
+    /// The start-up decision: with the welcome bonus taken (or none on offer) the next scene loads, else the bonus
+    /// shows. While the user agreement still waits for its answer nothing moves on; accepting it asks again.
+    /// </summary>
     public void ShowWelcomeBonusPopup()
     {
-        if (PlayerPrefs.GetString(welcomeBonus, "") == "true")
+        if (UserAgreementPage && PlayerPrefs.GetString(useragreement, "") != "true") return;
+        if (PlayerPrefs.GetString(welcomeBonus, "") == "true" || !welcomeBonusPopup)
         {
-            if (NextSceneName.Length > 0) SceneManager.LoadScene(NextSceneName);
+            LoadNextScene();
             return;
         }
-        if (!welcomeBonusPopup) return; // a scene that is not the start-up one has no bonus to offer
         SetShown(loadingPage, false);
         SetShown(welcomeBonusPopup, true);
+    }
+
+    /// <summary>Loads the scene that follows the start-up pages; a scene that is not the start-up one names none.</summary>
+    public void LoadNextScene()
+    {
+        if (NextSceneName.Length > 0) SceneManager.LoadScene(NextSceneName);
     }
 
     public void ShowUserAgreement()
@@ -154,9 +165,13 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Page {pagetype} reported with no configuration controller in the scene.");
     }
 
+    /// <summary>The page reported last; the menu's report comes before its scene's download has finished.</summary>
+    public Pagetype lastReportedPage { get; private set; } = Pagetype.none;
+
     private void PageActions(Pagetype page, int lvlNum)
     {
         levelNumber = lvlNum;
+        lastReportedPage = page;
         switch (page)
         {
             case Pagetype.menu:
@@ -185,6 +200,7 @@ public sealed partial class ORLAConfigs : Component
             case Pagetype.levelcomplete:
                 if (adsInPageType != null) Debug.Log($"showads::{showAds}asinpages[3]::{Element(adsInPageType, 3)}");
                 ShowLcCamera();
+                ORLAMoreGames.instance?.ShowLCAd(); // the level-complete picture goes up with its page
                 InterstitialFor(3);
                 Invoke(nameof(ShowRateOrsharePopup), 1f);
                 break;
@@ -276,14 +292,23 @@ public sealed partial class ORLAConfigs : Component
         else Debug.Log($"Toast: {mystr}");
     }
 
-    // A newer toast replaces the text; the earlier hide still fires at its own time.
+    private Routine? _toastTimer;
+
+    // A toast lasts its seconds of real time, paused game or not; a newer toast replaces the text and starts its own time.
     private void Toast(string mystr)
     {
         if (!toastObj) { Debug.Log($"Toast: {mystr}"); return; }
         toastObj!.SetActive(true);
         PlayToastSound();
         if (toastObj.transform.childCount > 0 && toastObj.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = mystr;
-        Invoke(nameof(DisableToastBox), ToastSeconds);
+        StopCoroutine(_toastTimer);
+        _toastTimer = StartCoroutine(HideToastAfter(ToastSeconds));
+    }
+
+    private System.Collections.IEnumerator HideToastAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        DisableToastBox();
     }
 
     public void DisableToastBox() => SetShown(toastObj, false);

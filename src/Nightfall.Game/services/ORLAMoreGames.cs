@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vector2 = System.Numerics.Vector2;
 using Nightfall.Engine;
 using Nightfall.Engine.UI;
 
@@ -224,6 +225,23 @@ public sealed class ORLAMoreGames : Component
         nativeAdCount = next;
         if (next < nativeAdImages.Count) SetShown(nativeAdImages[next], true);
         SetShown(nativeAdObj, true);
+    }
+
+    /// <summary>Size of a native ad's picture, and what its frame adds around it (the caption above).</summary>
+    public static readonly Vector2 NativeAdPicture = new(208, 117), NativeAdFrame = new(16, 36);
+
+    /// <summary>Puts the native-ad frame at a corner of the screen, offset inward; each page says where it has room.</summary>
+    public void PlaceNativeAd(System.Numerics.Vector2 corner, System.Numerics.Vector2 offset)
+    {
+        if (!nativeAdObj || !nativeAdPos) return;
+        var frame = RectTransform.Of(nativeAdObj!);
+        frame.anchorMin = frame.anchorMax = frame.pivot = corner;
+        frame.anchoredPosition = offset;
+        var holder = RectTransform.Of(nativeAdPos!);
+        holder.anchorMin = holder.anchorMax = holder.pivot = corner;
+        // The picture sits inside the frame's border, below its caption.
+        var inset = new System.Numerics.Vector2(8f, 8f);
+        holder.anchoredPosition = offset + new System.Numerics.Vector2(corner.X > 0.5f ? -inset.X : inset.X, corner.Y > 0.5f ? -(NativeAdFrame.Y - inset.Y) : inset.Y);
     }
 
     public void DisableNativeAd()

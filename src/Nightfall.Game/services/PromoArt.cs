@@ -62,9 +62,9 @@ public static class PromoArt
             return Pal.Opaque(Pal.Mix(sky, low * 1.2f, fog));
         });
 
-        var ground = Pal.Hex(0x06070A, 1f);
-        Fill(c, Skyline_(t.Skyline, w, h, horizon, seed), ground);
-        Fill(c, Box(new Vector2(w / 2f, h * 0.93f), new Vector2(w, h * 0.12f)), ground);
+        Fill(c, Skyline_(t.Skyline, w, h, horizon, seed), Pal.Hex(0x06070A, 1f));
+        // The ground catches a little of the sky's glow, so the crowd stands out against it.
+        Fill(c, Box(new Vector2(w / 2f, h * 0.93f), new Vector2(w, h * 0.12f)), Pal.Opaque(low * 0.3f + new Vector3(0.02f)));
         if (t.Skyline == Skyline.City) Windows(c, w, h, horizon, seed);
 
         // A crowd walking in from the left, smaller further back.
@@ -72,7 +72,9 @@ public static class PromoArt
         {
             var x = w * (0.12f + 0.11f * i) + Noise.Hash01(i, seed) * w * 0.04f;
             var scale = h * (0.30f - 0.025f * i);
-            Fill(c, Zombie(new Vector2(x, h * 0.98f), scale, i % 2 == 0), Pal.Hex(0x020304, 0.96f));
+            var body = Zombie(new Vector2(x, h * 0.98f), scale, i % 2 == 0);
+            Fill(c, Grow(body, MathF.Max(1.2f, h / 240f)), new Vector4(moonColour, 0.45f)); // moonlight on the edges
+            Fill(c, body, Pal.Hex(0x020304, 1f));
         }
 
         Emblem(c, t, w, h);

@@ -23,12 +23,11 @@ internal static class PromoPages
 
     private static void BuildIcons(GameObject root, ORLAMoreGames mg)
     {
-        // Four slots around the menu's edges; one at a time is shown at random.
-        Vector2[] anchors = [new(0f, 0.62f), new(1f, 0.62f), new(0f, 0.3f), new(1f, 0.3f)];
+        // Four slots in the main page's free corners; one at a time is shown at random.
+        Vector2[] slots = [new(470, 620), new(640, 620), new(810, 620), new(600, 250)];
         for (var i = 0; i < 4; i++)
         {
-            var left = anchors[i].X == 0f;
-            var icon = Node(root, $"Btn_MoreGamesIcon{i + 1}", anchors[i], new Vector2(left ? 26 : -26, 0), new Vector2(120, 120), new Vector2(left ? 0f : 1f, 0.5f));
+            var icon = Node(root, $"Btn_MoreGamesIcon{i + 1}", BottomLeft, slots[i], new Vector2(120, 120), Centre);
             var face = Picture(icon, null, Blank, catchesPointer: true);
             var n = i + 1;
             ServicePages.On(icon.AddComponent<Button>(), () => mg.MGIconClicked(n)).targetGraphic = face;
@@ -42,16 +41,17 @@ internal static class PromoPages
 
     private static void BuildNativeAd(GameObject root, ORLAMoreGames mg)
     {
-        var size = new Vector2(384, 216);
-        var frame = Node(root, "NativeAd", BottomLeft, new Vector2(20, 20), size + new Vector2(16, 46));
+        var size = ORLAMoreGames.NativeAdPicture;
+        var frame = Node(root, "NativeAd", BottomRight, new Vector2(-20, 20), size + ORLAMoreGames.NativeAdFrame);
         var face = Picture(frame, "panel_dark", catchesPointer: true);
         ServicePages.On(frame.AddComponent<Button>(), mg.OnNativeAdClicked).targetGraphic = face;
-        Label(frame, "Sponsored", "SPONSORED", HudStyle.Small - 4, TopLeft, new Vector2(10, -4), new Vector2(200, 30), HudStyle.Gold, TextAnchor.MiddleLeft);
+        Label(frame, "Sponsored", "SPONSORED", HudStyle.Small - 6, TopLeft, new Vector2(8, -2), new Vector2(200, 26), HudStyle.Gold, TextAnchor.MiddleLeft);
         frame.SetActive(false);
         mg.nativeAdObj = frame;
 
         // The copies sit in a holder over the frame's picture area, drawn after it.
-        var holder = Node(root, "NativeAdPos", BottomLeft, new Vector2(28, 28), size);
+        var holder = Node(root, "NativeAdPos", BottomRight, new Vector2(-28, 28), size);
+        mg.PlaceNativeAd(BottomRight, new Vector2(-20, 20));
         mg.nativeAdPos = holder;
         mg.nativeAdCopy = new Template("NativeAdCopy", go =>
         {

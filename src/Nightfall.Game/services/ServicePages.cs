@@ -34,6 +34,23 @@ public static class ServicePages
         return config;
     }
 
+    /// <summary>Puts the more-games page hook on each page, so it says what that page shows when it opens.</summary>
+    public static void HookPages(params (GameObject? page, ShowMoregames.pageType type)[] pages)
+    {
+        foreach (var (page, type) in pages) HookPage(page, type);
+    }
+
+    /// <summary>The hook on one page, with the corner where its native ad has room.</summary>
+    public static ShowMoregames? HookPage(GameObject? page, ShowMoregames.pageType type, Vector2? corner = null, Vector2? offset = null)
+    {
+        if (!page) return null;
+        var hook = page!.GetComponent<ShowMoregames>() ?? page.AddComponent<ShowMoregames>();
+        hook.myPagetype = type;
+        if (corner is { } c) hook.nativeAdCorner = c;
+        if (offset is { } o) hook.nativeAdOffset = o;
+        return hook;
+    }
+
     /// <summary>The popups of the page services that the back key closes before it does anything else.</summary>
     public static IEnumerable<GameObject> BackKeyPopups(ORLAConfigs config)
     {

@@ -8,6 +8,8 @@ public sealed class ShowMoregames : Component
     public enum pageType { menu = 0, modeselection = 1, upgrade = 2, store = 3, settings = 4, playarea = 5, levelSelection = 6, packs = 7, none = 8 }
 
     public pageType myPagetype = pageType.none;
+    /// <summary>Where on this page the native ad has room: a screen corner and an offset inward.</summary>
+    public System.Numerics.Vector2 nativeAdCorner = new(1f, 0f), nativeAdOffset = new(-20f, 20f);
 
     protected override void OnEnable()
     {
@@ -23,6 +25,7 @@ public sealed class ShowMoregames : Component
         var mg = ORLAMoreGames.instance;
         if (!mg) return;
         var ads = AdsManager.Instance;
+        mg!.PlaceNativeAd(nativeAdCorner, nativeAdOffset);
         switch (myPagetype)
         {
             case pageType.menu:

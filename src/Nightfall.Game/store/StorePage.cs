@@ -14,7 +14,7 @@ namespace Nightfall.Game;
 /// </summary>
 public static class StorePage
 {
-    public const string PageName = "UpgradePage";
+    public const string PageName = "StorePage";
     public static readonly string[] StatNames = ["RANGE", "FIRE RATE", "DAMAGE", "ACCURACY", "STABILITY"];
     /// <summary>The buttons that go through the store's dispatcher by their names.</summary>
     public static readonly string[] DispatchedButtons =
@@ -24,18 +24,23 @@ public static class StorePage
     ];
     private static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 0.82f);
 
-    /// <summary>The page under <paramref name="canvas"/>; the 3D stage goes under <paramref name="stageParent"/> (the page itself when null).</summary>
-    public static UpgradeManager Build(GameObject canvas, Transform? stageParent = null)
+    /// <summary>
+    /// The page under <paramref name="canvas"/>, hidden, with its 3D stage inside it. <paramref name="backdrop"/> is
+    /// the canvas's full-screen picture, which the store hides while it is shown so that its gun can be seen.
+    /// </summary>
+    public static UpgradeManager Build(GameObject canvas, GameObject? backdrop = null)
     {
         var page = Fill(canvas, PageName);
         // The manager wakes up only once its fields are filled in.
         page.SetActive(false);
         var um = page.AddComponent<UpgradeManager>();
-        um._gMainObj = StoreStage.Build(stageParent ?? page.transform);
+        um.coveredBackdrop = backdrop;
+        page.AddComponent<UiPage>().ownsArrows = true; // the arrows step the guns and wraps (StoreKeys)
+        page.AddComponent<StoreKeys>().store = um;
+        um._gMainObj = StoreStage.Build(page.transform);
         um.turntable = um._gMainObj.GetComponentInParent<GunTurntable>();
         FillData(um);
 
-        Picture(Fill(page, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.28f));
         Header(page, um);
         Stats(page, um);
         Buying(page, um);
@@ -45,14 +50,12 @@ public static class StorePage
 
         var entrance = page.AddComponent<Upgrade_TweenUI>();
         GameObject Part(string name) => page.transform.Find(name)!.gameObject;
-        entrance.MoveObj = [Part("GunName")];
+        // Price and play stay put, so a player in a hurry can press play at once.
         entrance.ScaleObj = [Part("GunStatus"), Part("Wraps")];
         entrance.MoveObj_FromLeft = [Part("Stats")];
-        entrance.MoveObj_FromRight = [Part("Price")];
 
         foreach (var name in DispatchedButtons)
             page.transform.FindDeep(name)?.gameObject.GetComponent<Button>()?.BindByName(um.OnBtnClick);
-        page.SetActive(true);
         return um;
     }
 
@@ -124,9 +127,11 @@ public static class StorePage
         um.im_BuyImageStatus = Picture(buy.gameObject, "Currency", "coin", Centre, new Vector2(-70, -10), new Vector2(40, 40));
         um.Text_UpgradeCost = Label(buy.gameObject, "Cost", "", HudStyle.Heading, Centre, new Vector2(26, -10), new Vector2(150, 50), align: TextAnchor.MiddleLeft);
         um.mg_BtnBuy = buy.gameObject;
+        buy.isPageMain = true;
 
         var play = TextButton(box, "Btn_Play", "PLAY", BottomCentre, new Vector2(0, 24), new Vector2(236, 84), "button_green", HudStyle.Title);
         um.mg_BtnPlay = play.gameObject;
+        play.isPageMain = true;
         um.mg_BtnFBShare = TextButton(box, "Btn_FBShare", "SHARE", BottomCentre, new Vector2(0, 120), new Vector2(200, 56)).gameObject;
 
         Label(box, "Heading", "GUN", HudStyle.Body, TopLeft, new Vector2(22, -14), new Vector2(236, 36), HudStyle.Accent, TextAnchor.MiddleLeft);
@@ -206,6 +211,9 @@ public static class StorePage
         var button = face.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(select);
-        Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(176, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        var name = Label(look, "Look", caption, HudStyle.Small, TopCentre, new Vector2(0, -78), new Vector2(172, 24), dimmed ? HudStyle.TextDim : HudStyle.TextLight);
+        name.resizeTextForBestFit = true;
+        name.resizeTextMinSize = 13;
+        name.resizeTextMaxSize = HudStyle.Small;
     }
 }

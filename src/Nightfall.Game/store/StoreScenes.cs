@@ -20,7 +20,8 @@ public static class StoreScenes
         var root = new GameObject("StoreCanvas");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
-        StorePage.Build(root);
+        Picture(Fill(root, "Vignette"), "blood_vignette", new Color(1f, 1f, 1f, 0.28f));
+        StorePage.Build(root).gameObject.SetActive(true);
         var config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
         config.pagetype = Pagetype.upgrade;
         var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 220), new Vector2(700, 64));

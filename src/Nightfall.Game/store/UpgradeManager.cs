@@ -39,9 +39,12 @@ public sealed partial class UpgradeManager : Component
     /// <summary>Shown on the status mark of the gun on display.</summary>
     public Color statusCurrent = HudStyle.Accent, statusOwned = new(0.3f, 0.34f, 0.38f), statusLocked = new(0.14f, 0.15f, 0.17f);
 
+    /// <summary>The menu's full-screen picture, hidden while the store shows its 3D gun.</summary>
+    public GameObject? coveredBackdrop;
     /// <summary>The stage's turntable: a newly shown gun starts from its best side.</summary>
     public GunTurntable? turntable;
     private int _onStage;
+    private bool _started;
     private (int coins, int gold) _counted = (-1, -1);
 
     public int GunCount => _gUpgradeObjs.Count > 0 ? _gUpgradeObjs.Count : GunCatalog.SlotKeys.Count;
@@ -57,17 +60,21 @@ public sealed partial class UpgradeManager : Component
     protected override void OnEnable()
     {
         if (_instance == null || !_instance) _instance = this;
-        MenuStoreHooks.StopMenuTapSound();
+        MenuHandler._instance?.StopBgTapSoundRepeating();
+        if (coveredBackdrop != null) coveredBackdrop.SetActive(false);
         if (SoundManager.instance is { } sound && sound)
         {
             sound.StopAll();
             sound.PlaySound(sound.Sound_UPG);
         }
         _counted = (-1, -1);
+        // Shown again after a visit elsewhere: the gun comes back on its stand (Start shows it the first time).
+        if (_started) StartCoroutine(DisplayGun(FirstShowDelay));
     }
 
     protected override void Start()
     {
+        _started = true;
         Debug.Log("---- Selected Gun::::" + StaticVariables._iSelectedWeapon);
         mi_UpgradeID = StoreFlags.ValidGun(StaticVariables._iSelectedWeapon, GunCount);
         Shown(mg_BtnPrev, mi_UpgradeID != 1);
@@ -104,7 +111,8 @@ public sealed partial class UpgradeManager : Component
             case "Btn_UpBack":
                 Debug.Log("BACK");
                 UndoPreview();
-                MenuStoreHooks.BackToLevelSelection();
+                MenuHandler._instance?.Call_Upgrade(0);
+                MenuHandler._instance?.EnableUIPage(MenuHandler.LevelPage);
                 break;
             case "Btn_FBShare":
                 StaticVariables.strUnlockedWeapons = StoreFlags.WithOwned(StaticVariables.strUnlockedWeapons, 1, GunCount);
@@ -303,11 +311,23 @@ public sealed partial class UpgradeManager : Component
         Debug.Log("---- Disabel Btns");
         Shown(mg_BtnBuy, false);
         PopIn(mg_FlammerUI);
-        foreach (var mark in im_gunStatus)
-            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = false;
+        SetStatusButtons(false);
     }
 
     public void Disable() => _instance = null;
+
+    /// <summary>The store's popups are moments of one visit: leaving closes them and gives the status marks back.</summary>
+    private void CloseMoments()
+    {
+        foreach (var popup in new[] { freeGrenadePopup, mg_FlammerUI, mg_DoublePistolUI, mg_UnlockedGunUI, getItemsPopup }) Shown(popup, false);
+        SetStatusButtons(true);
+    }
+
+    private void SetStatusButtons(bool on)
+    {
+        foreach (var mark in im_gunStatus)
+            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = on;
+    }
 
     // Rewards can land while the page is open (a video's coins), so the counters follow the balances.
     protected override void Update() => ShowCounters();
@@ -315,11 +335,13 @@ public sealed partial class UpgradeManager : Component
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()
     {
-        var now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
+        (int coins, int gold) now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
         if (now == _counted) return;
         _counted = now;
-        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalCoins));
-        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalGold));
+        if (now.coins < 0 || now.gold < 0)
+            Debug.LogWarning($"The saved balance is below zero (coins {now.coins}, gold {now.gold}); the store shows 0 there and sells only what the balance covers.");
+        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, now.coins));
+        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, now.gold));
     }
 
     private void ShowStatusMarks()

@@ -214,6 +214,14 @@ public sealed partial class ZombieBehavior : Component
     private IEnumerator SetZombieAttackPlayer(float waittime)
     {
         yield return new WaitForSeconds(waittime);
+        // Attacks end with play (a failed or finished level, a revive offer); play that comes back starts them anew.
+        if (!LevelLookup.IsGamePlay)
+        {
+            _isAttack = false;
+            iszombieAttack = false;
+            if (mf_Currenthealth > 0f && m_Animstate == e_AnimState.Attack) SetAnimState(e_AnimState.Idle);
+            yield break;
+        }
         if (!iszombieAttack)
         {
             iszombieAttack = true;

@@ -186,6 +186,35 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Finds_into_a_kept_list_match_the_array_finds_and_destroyed_parts_leave_at_the_end_of_the_frame()
+    {
+        var a = Make("a");
+        var b = Make("b", a.gameObject);
+        var c = Make("c");
+        var found = new List<Probe> { c }; // stale content is cleared
+        var children = new List<Probe>();
+        EngineObject.FindObjectsOfType(found);
+        Assert.Equal(EngineObject.FindObjectsOfType<Probe>(), found);
+        b.gameObject.SetActive(false);
+        EngineObject.FindObjectsOfType(found);
+        Assert.Equal(new[] { a, c }, found);
+        EngineObject.FindObjectsOfType(found, includeInactive: true);
+        Assert.Equal(new[] { a, b, c }, found);
+        a.GetComponentsInChildren(children, includeInactive: true);
+        Assert.Equal(new[] { a, b }, children);
+
+        // A component destroyed on its own leaves its object; a destroyed object leaves the world.
+        var extra = a.gameObject.AddComponent<Probe>();
+        EngineObject.Destroy(extra);
+        EngineObject.Destroy(c.gameObject);
+        World.Step(1 / 60f);
+        Assert.DoesNotContain(extra, a.gameObject.components);
+        Assert.DoesNotContain(c.gameObject, World.Objects);
+        EngineObject.FindObjectsOfType(found, includeInactive: true);
+        Assert.Equal(new[] { a, b }, found);
+    }
+
+    [Fact]
     public void Templates_build_fresh_trees_at_the_given_pose()
     {
         var t = new Template("crate", root =>

@@ -114,6 +114,9 @@ public sealed class PrefsFileTests : PrefsTestBase
         if (originalLog is not null) Assert.Equal(originalLog, File.ReadAllBytes(aside + "-wal"));
         Assert.Equal(-1, PlayerPrefs.GetInt("k1", -1));
         Assert.Equal("none", PlayerPrefs.GetString("k1", "none"));
+        // The player is told once, with the name of the file kept aside.
+        Assert.Contains(Path.GetFileName(aside), PlayerPrefs.TakeNotice());
+        Assert.Null(PlayerPrefs.TakeNotice());
 
         PlayerPrefs.SetInt("coins", 10);
         Reopen();
@@ -155,5 +158,37 @@ public sealed class PrefsFileTests : PrefsTestBase
 
         Reopen();
         Assert.Equal((1, 5, 9, 2), (PlayerPrefs.GetInt("gold"), PlayerPrefs.GetInt("coins"), PlayerPrefs.GetInt("other"), PlayerPrefs.GetInt("gems")));
+    }
+
+    [Fact]
+    public async Task A_file_another_program_holds_at_start_is_waited_for_then_read_without_writing()
+    {
+        PlayerPrefs.Open(DataDir);
+        PlayerPrefs.SetInt("TotalCoinsA", 4200);
+        PlayerPrefs.Close();
+
+        // A moment's hold (a backup, a copy closing) is waited out and the file opens as usual.
+        var holder = Connect();
+        Execute(holder, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE");
+        var release = Task.Delay(1500).ContinueWith(_ => holder.Dispose(), TaskScheduler.Default);
+        PlayerPrefs.Open(DataDir);
+        await release;
+        Assert.Equal((4200, PrefsSaveState.Saved), (PlayerPrefs.GetInt("TotalCoinsA"), PlayerPrefs.SaveState));
+        PlayerPrefs.Close();
+
+        // A hold that lasts is given up on after a few seconds: the progress is read, changes are held, and the file
+        // is tried again at the store's pace until the hold ends.
+        using (var other = Connect())
+        {
+            Execute(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE");
+            PlayerPrefs.Open(DataDir);
+            Assert.Equal(4200, PlayerPrefs.GetInt("TotalCoinsA"));
+            Assert.Equal((PrefsSaveState.Retrying, "Another program is holding the save file."), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem));
+            PlayerPrefs.SetInt("TotalCoinsA", 4300);
+        }
+        PlayerPrefs.Save(); // what the retry timer does every two seconds
+        Assert.Equal((PrefsSaveState.Saved, 0), (PlayerPrefs.SaveState, PlayerPrefs.PendingChanges));
+        Reopen();
+        Assert.Equal(4300, PlayerPrefs.GetInt("TotalCoinsA"));
     }
 }

@@ -93,6 +93,28 @@ public class StaticBatchingTests
     }
 
     [Fact]
+    public void A_camera_draws_only_the_sources_of_a_batch_inside_its_view()
+    {
+        World.Reset();
+        StaticBatching.Clear();
+        var box = MeshFactory.Box(1, 1, 1);
+        var m = new Material();
+        // Along x at 0, 5 and 10 (one cell); the camera at 3 looks down +x with a narrow view, so the first is behind it.
+        var pieces = Enumerable.Range(0, 3).Select(i => Piece(box, m, new Vector3(i * 5, 0, 0), Quaternion.Identity, Vector3.One)).ToArray();
+        var batch = StaticBatching.Combine(pieces)[0];
+        var n = box.triangles.Length;
+        var cam = new GameObject("eye").AddComponent<Camera>();
+        cam.transform.position = new Vector3(3, 0, 0);
+        cam.transform.rotation = VectorMath.Euler(0, 90, 0);
+        cam.fieldOfView = 30f; cam.aspect = 1f;
+        Assert.Equal(new[] { (n, 2 * n) }, batch.VisibleRanges(cam.frustum));
+        // The far plane short of the last one: only the middle source is left.
+        cam.farClipPlane = 4f;
+        Assert.Equal(new[] { (n, n) }, batch.VisibleRanges(cam.frustum));
+        Assert.Equal(new[] { (0, 3 * n) }, batch.VisibleRanges());
+    }
+
+    [Fact]
     public void Loading_a_scene_batches_it_and_unloading_forgets_the_batches()
     {
         World.Reset();

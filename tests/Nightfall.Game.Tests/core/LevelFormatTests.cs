@@ -12,6 +12,9 @@ public sealed class LevelFormatTests : IDisposable
     public LevelFormatTests()
     {
         World.Reset();
+        // The fixtures' own zombie kinds.
+        Resources.Register("Walker", new Template("Walker", _ => { }));
+        Resources.Register("Bat", new Template("Bat", _ => { }));
         _sink = (level, text) => { if (level == LogLevel.Error) _errors.Add(text); };
         Debug.AddSink(_sink);
     }
@@ -71,10 +74,35 @@ public sealed class LevelFormatTests : IDisposable
     [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0]}, "waves": [{"spawners": [{"templates": ["W"]}]}]}""", "three numbers")]
     [InlineData("""{"scene": "Theme_1", "level": 3, "strat": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["W"]}]}]}""", "strat")]
     [InlineData("""{"scene": "Theme_1", "level": 3, """, "career_x.json")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,1e39]}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "finite")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"pos": [90000, 0, 5], "templates": ["Walker"]}]}]}""", "wave 1, spawner 1 \"pos\" [90000, 0, 5] is outside the scene's ground")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,-500,0]}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "\"start\" \"pos\" [0, -500, 0] is outside")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0], "yaw": 1e39}, "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "career_x.json")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker", "Ghoul"]}]}]}""", "template \"Ghoul\" is no zombie kind")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"rig": "Generic", "special": "Dragon"}]}]}""", "\"special\" \"Dragon\" is no zombie kind")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker"], "jump": {"to": [0,0,200], "delay": 1}}]}]}""", "jump \"to\" [0, 0, 200] is outside")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker"], "jump": {"to": [0,0,2], "delay": -1}}]}]}""", "jump \"delay\" -1 must be at least 0")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker"], "flying": {"path": [[0,5,0],[0,5,5]], "speed": 0}}]}]}""", "flight \"speed\" 0 must be above 0")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"spawners": [{"templates": ["Walker"], "flying": {"path": [[0,5,0],[0,5,500]]}}]}]}""", "flight point 2 [0, 5, 500] is outside")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "characters": [{"id": "medic", "maxHealth": 0}], "waves": [{"spawners": [{"templates": ["Walker"]}]}]}""", "\"maxHealth\" 0 must be above 0")]
+    [InlineData("""{"scene": "Theme_1", "level": 3, "start": {"pos":[0,0,0]}, "waves": [{"enableZombiesNow": false, "trigger": {"pos": [0,0,3], "size": [4,0,4]}, "spawners": [{"templates": ["Walker"]}]}]}""", "trigger \"size\" 0 must be above 0")]
+    [InlineData("null", "the file is empty")]
     public void A_faulty_file_is_refused_and_the_log_names_the_file_and_the_fault(string json, string fault)
     {
         Assert.Null(LevelFormat.Parse(json, "career_x.json"));
         Assert.Contains(_errors, e => e.StartsWith("Level file career_x.json") && e.Contains(fault));
+    }
+
+    [Fact]
+    public void A_file_for_a_scene_the_game_does_not_have_is_refused_for_its_level()
+    {
+        var refused = new List<LevelFormatCatalog.Refusal>();
+        var index = LevelFormatCatalog.Index([("career_07.json", Level7.Replace("Theme_1", "Theme_9"))], refused);
+
+        Assert.Empty(index);
+        var refusal = Assert.Single(refused);
+        Assert.Equal("Career level 7", refusal.key);
+        Assert.Contains("\"Theme_9\" is not a play scene", Assert.Single(refusal.faults));
     }
 
     [Fact]
@@ -124,24 +152,6 @@ public sealed class LevelFormatTests : IDisposable
         Assert.Equal(e_MainBehavior.AttackOthers, bat.m_MainBehavior);
         Assert.Equal(3, bat.FlyingPath!.Points.Count);
         Assert.Null(info.bossZombieCreateObj);
-    }
-
-    [Fact]
-    public void A_missing_template_is_logged_and_the_spawner_keeps_the_ones_found()
-    {
-        var warnings = new List<string>();
-        void Sink(LogLevel level, string text) { if (level == LogLevel.Warning) warnings.Add(text); }
-        Debug.AddSink(Sink);
-        try
-        {
-            Resources.Register("Walker", new Template("Walker", _ => { }));
-            var layout = LevelFormat.Parse(Level7.Replace("\"templates\": [\"Walker\"], \"state\"", "\"templates\": [\"Walker\", \"Ghoul\"], \"state\""), "x.json")!;
-            var crt = LevelFormatBuilder.Build(layout).Info.m_LevelTargets[0].mg_ZombieObj!.transform.GetChild(0).GetComponent<ZombieCreate>()!;
-
-            Assert.Single(crt.normalZombieToSpawn);
-            Assert.Contains(warnings, w => w.Contains("'Ghoul'"));
-        }
-        finally { Debug.RemoveSink(Sink); }
     }
 
     [Theory]

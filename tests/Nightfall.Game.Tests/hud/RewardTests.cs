@@ -7,9 +7,12 @@ public sealed class RewardTests
     [Fact]
     public void Career_level_5_with_3_head_shots_pays_1550_coins_and_75_gold_and_the_double_reward_3100()
     {
+        var settingsBefore = ServiceSettings.Current;
+        ServiceSettings.Current = new ServiceSettings { Ads = new HouseAdSettings { AppKey = "test", LatencySeconds = 0f, VideoSeconds = 1f } };
         using var s = new HudScene(e_GameMode.Career, 5).Waves(4);
         StaticVariables.m_iUnlockedLevels = 5;
         s.Load();
+        ServiceSettings.Current = settingsBefore;
         s.Host.RunSeconds(2.5f);
 
         s.Kill(4, headShots: 3);
@@ -22,7 +25,10 @@ public sealed class RewardTests
         Assert.Equal(("4", "3", "1250", "1550", "75"),
             (s.Hud.Text_ZombiesKilled.text, s.Hud.Text_HeadShotReward.text, s.Hud.Text_LevelReward.text, s.Hud.Text_TotalReward.text, s.Hud.Text_LevelGold.text));
 
-        s.Click("Btn_2X");
+        s.Click("Btn_2X"); // the double reward is a watched video
+        s.Host.RunSeconds(1.1f);
+        Assert.Equal(1550, StaticVariables._iTotalCoins);
+        s.Click("Btn_Claim");
         s.Host.RunSeconds(2f);
 
         Assert.Equal(3100, StaticVariables._iTotalCoins);

@@ -21,6 +21,24 @@ public sealed class DesktopKeyTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_pauses_play_but_not_a_paused_or_stopped_game()
+    {
+        using var s = new PlayerScene().Load();
+        s.Host.RunSeconds(0.5f);
+        World.SendApplicationFocus(false);
+        s.Host.Frames(1);
+        Assert.Equal(e_GameState.Pause, s.Manager.m_GameState);
+        Assert.True(s.Hud.isInPausePage);
+
+        World.SendApplicationFocus(true); // back: the pause page waits for the player
+        s.Host.Frames(1);
+        Assert.True(s.Hud.isInPausePage);
+        World.SendApplicationFocus(false); // a second loss does not toggle the page shut
+        s.Host.Frames(1);
+        Assert.True(s.Hud.isInPausePage);
+    }
+
+    [Fact]
     public void Tab_switches_to_the_touch_style_and_back()
     {
         using var s = new PlayerScene().Load();

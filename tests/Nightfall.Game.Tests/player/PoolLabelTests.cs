@@ -21,5 +21,14 @@ public sealed class PoolLabelTests
         s.Host.RunSeconds(2f);
         Assert.True(box.activeInHierarchy);
         Assert.True(pool.activeInHierarchy);
+
+        // Its own row in the box, with a heart and a gauge, clear of the level's health bar and percent.
+        Assert.Equal(HudBuilder.PoolSlotName, pool.transform.parent!.gameObject.name);
+        var pc = playercontroller._instance;
+        pc.hitpoints = pc.maxhitpoints / 2f;
+        s.Host.Frames(1);
+        var gauge = box.transform.Find("Strength/Gauge/Fill")!.gameObject.GetComponent<Nightfall.Engine.UI.Image>()!;
+        Assert.InRange(gauge.fillAmount, 0.49f, 0.52f);
+        Assert.Equal("50", pc.healthtext.text);
     }
 }

@@ -1,3 +1,4 @@
+using Nightfall.Engine.Tests.Prefs;
 
 namespace Nightfall.Game.Tests.CommandLine;
 
@@ -26,6 +27,10 @@ public class ProgramTests
     [InlineData("--scene", "")]
     [InlineData("--screenshot", "", "--wait", "1")]
     [InlineData("--from-notification")]
+    [InlineData("--config-url", "file:///etc/passwd")]
+    [InlineData("--config-url", "https://a.example/c.xml", "--serve-config", "samples")]
+    [InlineData("--serve-config", "samples", "70000")]
+    [InlineData("--headless", "--script", "x.nfs", "--serve-config", "/no/such/config/folder")]
     public void A_bad_command_line_exits_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
@@ -43,7 +48,7 @@ public class ProgramTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon", "--from-notification" })
+        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon", "--from-notification", "--config-url", "--serve-config" })
             Assert.Contains(option, ProgramOptions.Usage);
     }
 
@@ -76,6 +81,26 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_run_against_the_served_sample_configuration_reads_every_switch_and_keeps_both_files()
+    {
+        var data = RepoPaths.TempDir();
+        var file = Path.Combine(RepoPaths.TempDir(), "served.nfs");
+        File.WriteAllLines(file,
+        [
+            "scene Menu",
+            "wait 2",
+            "expect ORLAConfigs.instance.showAds == 1",
+            "expect ORLAConfigs.instance.showMenuAd == 1",
+            "expect ORLAConfigs.instance.upgradePopup == 3",
+            "expect ORLAConfigs.instance.noOfDownloads3 != \"\"",
+        ]);
+        var (code, output) = RunProgram("--headless", "--script", file, "--data-dir", data, "--serve-config", Path.Combine(RepoPaths.Root, "samples", "remote-config"), "0");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(data, ORLAConfigs.MainFileName)));
+        Assert.True(File.Exists(Path.Combine(data, ORLAConfigs.CategoryFileName)));
+    }
+
+    [Fact]
     public void A_failing_script_prints_its_line_and_exits_non_zero()
     {
         var file = Path.Combine(RepoPaths.TempDir(), "bad.nfs");
@@ -105,6 +130,44 @@ public class ProgramTests
         var (code, output) = RunProgram([.. launch, "--headless", "--script", file, "--data-dir", dataDir, "--seed", "1"]);
         Assert.True(code == 0, output);
         Assert.EndsWith("4 passed, 0 failed", output.TrimEnd());
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_is_told_plainly_and_exits_with_two()
+    {
+        var dataDir = RepoPaths.TempDir();
+        var script = Path.Combine(dataDir, "coins.nfs");
+        File.WriteAllLines(script, ["pref TotalCoinsA int 5"]);
+        using (var first = Nightfall.Engine.DataFolderLock.TryTake(dataDir, out _))
+        {
+            Assert.NotNull(first);
+            var (code, output) = RunProgram("--headless", "--script", script, "--data-dir", dataDir);
+            Assert.Equal(2, code);
+            Assert.Contains($"another copy of the game (process {Environment.ProcessId}) is using the data folder '{dataDir}'", output);
+            Assert.False(File.Exists(Path.Combine(dataDir, "nightfall.log")), "the second copy must not touch the first one's log");
+        }
+
+        // Once the first copy is gone (however it ended), the folder is free again.
+        Assert.Equal(0, RunProgram("--headless", "--script", script, "--data-dir", dataDir).code);
+    }
+
+    [SmallDiskFact]
+    public void A_full_disk_at_start_neither_crashes_the_game_nor_hides_what_is_lost()
+    {
+        using var disk = new SmallDisk(kilobytes: 256);
+        var dataDir = Path.Combine(disk.Root, "data");
+        Directory.CreateDirectory(dataDir);
+        var script = Path.Combine(RepoPaths.TempDir(), "coins.nfs");
+        File.WriteAllLines(script, ["pref TotalCoinsA int 750", "expect StaticVariables._iTotalCoins == 750", "log playing on"]);
+        disk.Fill();
+
+        var (code, output) = RunProgram("--headless", "--script", script, "--data-dir", dataDir);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("playing on", output);
+        Assert.Contains("progress cannot be saved yet: The disk is full.", output);
+        Assert.Contains("change(s) could not be saved", output);
+        Assert.Contains("log line(s) could not be written", output);
     }
 
     /// <summary>Runs the built program in its own process, so that its statics start fresh.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game.Content;
 using Nightfall.Game.Content.Levels;
 using Nightfall.Game.Content.Scenes;
 
@@ -112,6 +113,27 @@ public class PlaySceneTests
             // The static world is merged into far fewer draws than it has pieces.
             var statics = MeshRenderer.all.Count(r => r.isStatic);
             Assert.True(StaticBatching.batches.Count * 3 < statics, $"{scene}: {StaticBatching.batches.Count} batches for {statics} static renderers");
+        }
+    }
+
+    [Fact]
+    public void Each_play_scene_entered_straight_has_the_full_sound_manager_and_plays_its_ambience()
+    {
+        foreach (var scene in PlayScenes.Names)
+        {
+            World.Reset();
+            using var s = new PlaySceneHost();
+            var career = LevelFormatCatalog.CareerLevelsOf(scene).FirstOrDefault();
+            StaticVariables.m_GameMode = career == null ? e_GameMode.Survival : e_GameMode.Career;
+            StaticVariables._iCurrentLevel = career?.level ?? 1;
+            s.Host.LoadScene(scene); // no menu before it, as with --mode and --level
+            s.Host.RunSeconds(0.5f);
+            var sound = SoundManager.instance!;
+            Assert.Equal(SoundNames.Ambience.Length, sound.Sound_PlayareaAmbience.Count);
+            Assert.NotNull(sound.Sound_Menu);
+            Assert.NotNull(sound.Sound_Button);
+            Assert.Contains(sound.Sound_PlayareaAmbience, a => a.isPlaying);
+            Assert.DoesNotContain(s.Log, l => l.text.Contains("play-area ambience"));
         }
     }
 }

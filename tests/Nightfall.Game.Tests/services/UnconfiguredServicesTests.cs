@@ -21,10 +21,13 @@ public sealed class UnconfiguredServicesTests : IDisposable
     private static GameObject Toast => ORLAConfigs.instance!.toastObj!;
     private static string ToastText => Toast.transform.GetChild(0).gameObject.GetComponent<Text>()!.text;
 
-    [Fact]
-    public void A_toast_shows_for_three_seconds_and_a_newer_one_replaces_the_text_but_not_the_first_hide()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // a page that stops the game (the free-grenade offer) must not keep the toast for good
+    public void A_toast_shows_for_three_real_seconds_and_a_newer_one_replaces_it_with_its_own_time(float timeScale)
     {
         using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        Time.timeScale = timeScale;
 
         ORLAConfigs.ShowToast("first");
         Assert.True(Toast.activeSelf);
@@ -33,7 +36,9 @@ public sealed class UnconfiguredServicesTests : IDisposable
         ORLAConfigs.ShowToast("second");
         Assert.Equal("second", ToastText);
 
-        s.Host.RunSeconds(1.1f); // three seconds after the first
+        s.Host.RunSeconds(1.5f); // past the first toast's time: the second is still up
+        Assert.True(Toast.activeSelf);
+        s.Host.RunSeconds(ORLAConfigs.ToastSeconds - 1.5f + 0.1f);
         Assert.False(Toast.activeSelf);
     }
 

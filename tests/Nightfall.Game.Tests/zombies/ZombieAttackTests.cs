@@ -61,6 +61,35 @@ public sealed class ZombieAttackTests
     }
 
     [Theory]
+    [InlineData(e_GameState.LF)]
+    [InlineData(e_GameState.LC)]
+    [InlineData(e_GameState.Revive)]
+    public void Attacks_end_when_play_ends_and_start_again_when_it_comes_back(e_GameState ended)
+    {
+        using var arena = new ZombieArena();
+        var zombie = arena.Spawn(ZombieTemplates.Walker, ZombieArena.PlayerStart + new Vector3(0, 0, -1.5f), z => { z.mb_RespondinStart = true; z.m_Animstate = e_AnimState.Walk; });
+        arena.Host.RunSeconds(3f);
+        Assert.True(zombie._isAttack);
+
+        arena.Manager.m_GameState = ended;
+        var attacks = 0;
+        var wasAttacking = zombie.iszombieAttack;
+        for (var frame = 0; frame < 60 * 30; frame++)
+        {
+            arena.Host.Frame();
+            if (zombie.iszombieAttack && !wasAttacking) attacks++;
+            wasAttacking = zombie.iszombieAttack;
+        }
+        Assert.Equal(0, attacks);
+        Assert.False(zombie._isAttack);
+        Assert.NotEqual(e_AnimState.Attack, zombie.m_Animstate);
+
+        arena.Manager.m_GameState = e_GameState.GamePlay; // a revive taken: the zombie goes for the player again
+        arena.Host.RunSeconds(2f);
+        Assert.True(zombie._isAttack);
+    }
+
+    [Theory]
     [InlineData(0.6f)] // less than the step that used to make it send itself again
     [InlineData(3f)]
     public void A_walking_zombie_follows_a_player_who_steps_aside_and_comes_within_reach(float step)

@@ -17,10 +17,13 @@ public static class UiProbe
     public static bool TryFindClickPoint(string objectName, int screenWidth, int screenHeight, out Vector2 screenPoint, out string problem)
     {
         screenPoint = default;
-        problem = $"no active object called '{objectName}'";
-        var hits = new List<RaycastResult>();
-        foreach (var go in World.Objects.ToArray())
+        problem = "";
+        List<RaycastResult>? hits = null;
+        // Walked by index and with no text made until a match: the bot asks several times a second.
+        var objects = World.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (go.name != objectName || !go.activeInHierarchy) continue;
             if (!ExecuteEvents.HasHandler<IPointerClickHandler>(go)) { problem = $"'{objectName}' has no button"; continue; }
             if (go.GetComponent<Selectable>() is { } s && !s.IsInteractable()) { problem = $"'{objectName}' is not interactable"; continue; }
@@ -29,6 +32,7 @@ public static class UiProbe
             if (!node.valid) { problem = $"'{objectName}' is not on a canvas"; continue; }
             var centre = node.screenCenter;
             if (centre.X < 0 || centre.Y < 0 || centre.X > screenWidth || centre.Y > screenHeight) { problem = $"'{objectName}' is off screen"; continue; }
+            hits ??= new List<RaycastResult>();
             EventSystem.Raycast(centre, hits, screenWidth, screenHeight);
             var target = hits.Count > 0 ? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].gameObject) : null;
             if (!ReferenceEquals(target, go))
@@ -40,6 +44,7 @@ public static class UiProbe
             problem = "";
             return true;
         }
+        if (problem.Length == 0) problem = $"no active object called '{objectName}'";
         return false;
     }
 

@@ -39,6 +39,7 @@ public static class ArtNames
         public const string Health = "icon_health", SlowMotion = "icon_slowmotion", Torch = "icon_torch", Jump = "icon_jump", Crouch = "icon_crouch";
         public const string Pause = "icon_pause", GunSwap = "icon_gunswap", Melee = "icon_melee", Close = "icon_close", Back = "icon_back";
         public const string Settings = "icon_settings", SoundOn = "icon_sound_on", SoundOff = "icon_sound_off", Play = "icon_play", Tick = "icon_tick";
+        public const string Heart = "icon_heart";
         public const string Lock = "icon_lock", BossSkull = "icon_boss_skull", Crosshair = "crosshair", HitMarker = "hit_marker", BloodVignette = "blood_vignette";
         public const string JoystickBase = "joystick_base", JoystickKnob = "joystick_knob", HealthBarFrame = "healthbar_frame", HealthBarFill = "healthbar_fill";
         public const string RadarDisc = "radar_disc", RadarMarker = "radar_marker", RadarPlayer = "radar_player";

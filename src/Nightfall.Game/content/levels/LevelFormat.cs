@@ -118,31 +118,56 @@ public static class LevelFormat
         Converters = { new Vector3ArrayConverter() },
     };
 
-    public static LevelLayout? Parse(string json, string source)
+    public static LevelLayout? Parse(string json, string source) => Read(json, source).layout;
+
+    /// <summary>
+    /// Reads and checks a level file: the layout when it is sound, else null and every fault found (each also
+    /// logged with the file's name), with the level the file meant to describe when it could be read that far.
+    /// </summary>
+    public static (LevelLayout? layout, string? key, List<string> faults) Read(string json, string source)
     {
         LevelLayout? layout;
-        try { layout = JsonSerializer.Deserialize<LevelLayout>(json, Options); }
+        List<string> faults;
+        try
+        {
+            layout = JsonSerializer.Deserialize<LevelLayout>(json, Options);
+            faults = layout == null ? ["the file is empty."] : Validate(layout);
+        }
         catch (JsonException e)
         {
-            Nightfall.Engine.Debug.LogError($"Level file {source}: {e.Message}");
-            return null;
+            layout = null;
+            faults = [e.LineNumber is { } line ? $"line {line + 1}: {e.Message}" : e.Message];
         }
-        if (layout == null)
-        {
-            Nightfall.Engine.Debug.LogError($"Level file {source} is empty.");
-            return null;
-        }
-        var faults = Validate(layout);
-        if (faults.Count == 0) return layout;
+        if (faults.Count == 0) return (layout, layout!.Key, faults);
         foreach (var f in faults) Nightfall.Engine.Debug.LogError($"Level file {source}: {f}");
-        return null;
+        return (null, layout?.Key, faults);
     }
 
     /// <summary>Every fault that would stop the level from being built as written.</summary>
     public static List<string> Validate(LevelLayout l)
     {
         var faults = new List<string>();
+        var ground = SceneBounds.Of(l.scene);
+        // A scene of the game's own is checked by its ground; the catalog refuses names of no play scene.
         if (string.IsNullOrWhiteSpace(l.scene)) faults.Add("\"scene\" is missing.");
+        // Every point must be a number on the scene's ground, and every amount a finite one in its range.
+        void Point(string what, Vector3 p)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) faults.Add($"{what} is not a finite point.");
+            else if (ground != null && !ground.Contains(p)) faults.Add($"{what} [{p.X}, {p.Y}, {p.Z}] is outside the scene's ground, {ground}.");
+        }
+        void Amount(string what, float v, float atLeast, bool above = false)
+        {
+            if (!float.IsFinite(v)) faults.Add($"{what} is not a finite number.");
+            else if (above ? v <= atLeast : v < atLeast) faults.Add($"{what} {v} must be {(above ? "above" : "at least")} {atLeast}.");
+        }
+        void Placed(string what, Placement? p)
+        {
+            if (p == null) return;
+            Point($"{what} \"pos\"", p.pos);
+            Amount($"{what} \"yaw\"", p.yaw, float.MinValue);
+        }
+        Placed("\"start\"", l.start);
         if (!l.IsBounty && !string.Equals(l.mode, "Career", StringComparison.OrdinalIgnoreCase))
             faults.Add($"\"mode\" is \"{l.mode}\"; it must be \"Career\" or \"Bounty\".");
         if (!l.IsBounty && (l.level < 1 || l.level > StaticVariables.mi_TotalLevels))
@@ -153,7 +178,12 @@ public static class LevelFormat
 
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in l.characters)
+        {
             if (string.IsNullOrWhiteSpace(c.id) || !ids.Add(c.id)) faults.Add($"character id \"{c.id}\" is empty or repeated.");
+            Point($"character \"{c.id}\" \"pos\"", c.pos);
+            Amount($"character \"{c.id}\" \"yaw\"", c.yaw, float.MinValue);
+            Amount($"character \"{c.id}\" \"maxHealth\"", c.maxHealth, 0f, above: true);
+        }
 
         var bosses = 0;
         for (var w = 0; w < l.waves.Count; w++)
@@ -165,6 +195,12 @@ public static class LevelFormat
                 faults.Add($"{where}: \"attackObject\" \"{wave.attackObject}\" is not one of the level's characters.");
             if (!wave.enableZombiesNow && wave.trigger == null && wave.playerPos == null)
                 faults.Add($"{where} waits for the player but has neither a \"trigger\" nor a \"playerPos\".");
+            Placed($"{where} \"playerPos\"", wave.playerPos);
+            if (wave.trigger is { } trigger)
+            {
+                Point($"{where} trigger \"pos\"", trigger.pos);
+                Amount($"{where} trigger \"size\"", MathF.Min(trigger.size.X, MathF.Min(trigger.size.Y, trigger.size.Z)), 0f, above: true);
+            }
             for (var s = 0; s < wave.spawners.Count; s++)
             {
                 var sp = wave.spawners[s];
@@ -173,7 +209,23 @@ public static class LevelFormat
                 if (!generic && !string.Equals(sp.rig, "Humanoid", StringComparison.OrdinalIgnoreCase))
                     faults.Add($"{at}: \"rig\" \"{sp.rig}\" must be \"Humanoid\" or \"Generic\".");
                 if (generic && string.IsNullOrWhiteSpace(sp.special)) faults.Add($"{at}: a Generic spawner needs \"special\".");
+                else if (generic && !IsZombieKind(sp.special)) faults.Add($"{at}: \"special\" \"{sp.special}\" is no zombie kind the game knows.");
                 if (!generic && sp.templates.Count == 0) faults.Add($"{at}: a Humanoid spawner needs \"templates\".");
+                if (!generic)
+                    foreach (var t in sp.templates.Where(t => !IsZombieKind(t)).Distinct())
+                        faults.Add($"{at}: template \"{t}\" is no zombie kind the game knows.");
+                Point($"{at} \"pos\"", sp.pos);
+                Amount($"{at} \"yaw\"", sp.yaw, float.MinValue);
+                if (sp.jump != null)
+                {
+                    Point($"{at} jump \"to\"", sp.jump.to);
+                    Amount($"{at} jump \"delay\"", sp.jump.delay, 0f);
+                }
+                if (sp.flying != null)
+                {
+                    for (var i = 0; i < sp.flying.path.Count; i++) Point($"{at} flight point {i + 1}", sp.flying.path[i]);
+                    Amount($"{at} flight \"speed\"", sp.flying.speed, 0f, above: true);
+                }
                 if (!IsOneOf(sp.state, "Idle", "Walk", "Run")) faults.Add($"{at}: \"state\" \"{sp.state}\" must be Idle, Walk or Run.");
                 if (!IsOneOf(sp.behaviour, "AttackPlayer", "AttackOthers"))
                     faults.Add($"{at}: \"behaviour\" \"{sp.behaviour}\" must be AttackPlayer or AttackOthers.");
@@ -187,6 +239,10 @@ public static class LevelFormat
         if (l.isBossLevel && bosses == 0) faults.Add("\"isBossLevel\" is set but no spawner has \"boss\".");
         return faults;
     }
+
+    // The game's own zombies, or a template registered under that name (tests bring their own).
+    private static bool IsZombieKind(string name) =>
+        ZombieTemplates.Names.Contains(name) || Nightfall.Engine.Resources.Exists<Nightfall.Engine.Template>(name);
 
     private static bool IsOneOf(string value, params string[] names) =>
         names.Any(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase));
@@ -202,7 +258,8 @@ public static class LevelFormat
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             {
                 if (reader.TokenType != JsonTokenType.Number || n == 3) throw new JsonException("a point must be three numbers [x, y, z].");
-                v[n++] = reader.GetSingle();
+                if (!reader.TryGetSingle(out v[n]) || !float.IsFinite(v[n])) throw new JsonException("a point's numbers must be finite.");
+                n++;
             }
             if (n != 3) throw new JsonException("a point must be three numbers [x, y, z].");
             return new Vector3(v[0], v[1], v[2]);

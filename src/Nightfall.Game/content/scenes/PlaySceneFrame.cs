@@ -36,7 +36,7 @@ internal static class PlaySceneFrame
 
     public static GameManager Build(string sceneName, int themeSoundNum, SceneKit kit, PlaySpots spots)
     {
-        EnsureSoundManager();
+        SoundManager.EnsureExists();
         HudBuilder.Build();
         var player = CreatePlayer(spots.playerStart);
 
@@ -61,12 +61,6 @@ internal static class PlaySceneFrame
         new GameObject("WalkableSurface").AddComponent<WalkableSurface>();
         host.SetActive(true);
         return manager;
-    }
-
-    private static void EnsureSoundManager()
-    {
-        if (SoundManager.instance) return;
-        new GameObject("SoundManager").AddComponent<SoundManager>();
     }
 
     private static GameObject CreatePlayer(Pose start)

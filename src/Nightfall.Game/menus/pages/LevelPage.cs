@@ -14,6 +14,8 @@ internal static class LevelPage
 {
     public const float IconSize = 150f, IconSpacing = 180f, StripWidth = 1200f;
     public static readonly int[] BossLevels = [4, 8, 12, 16, 20, 24];
+    /// <summary>Coins a watched video pays on this page.</summary>
+    public const int FreeCoins = 500;
 
     private static readonly string[] Buttons = ["Btn_NextLevel", "Btn_PrevLevel", "Btn_Start", "Btn_BuyGranede", "Btn_BuyHealth", "Btn_BuySlowMo"];
     public static bool Handles(string name) => Buttons.Contains(name);
@@ -90,6 +92,7 @@ internal static class LevelPage
         var tag = Node(icon, "PlayTag", BottomCentre, new Vector2(0, -20), new Vector2(110, 34));
         Picture(tag, "panel_accent");
         Label(Fill(tag, "Caption"), "PLAY", HudStyle.Small);
+        tag.AddComponent<PlayTag>().level = level;
         tag.SetActive(false);
 
         var levelIcon = icon.AddComponent<LevelIcon>();
@@ -141,6 +144,7 @@ internal static class LevelPage
         var panel = MenuKit.Panel(page, "Supplies", BottomRight, new Vector2(-40, 30), new Vector2(560, 290));
         MenuKit.Enter(panel, e_EffectType.Slide, 0.1f, e_SlideFrom.Right);
         Label(panel, "Heading", "SUPPLIES", HudStyle.Number, TopLeft, new Vector2(28, -18), new Vector2(300, 40), HudStyle.TextLight, TextAnchor.MiddleLeft);
+        RewardButtons.Add(panel, "Btn_FreeCoins", "FREE COINS", "coins", FreeCoins, TopRight, new Vector2(-20, -14), new Vector2(220, 50));
         handler.Text_GranedeCount = Row(panel, 0, "icon_grenade", "Grenade", LevelSelectionHandler.e_ConsumableType.Granede, "Btn_BuyGranede");
         handler.Text_HealthCount = Row(panel, 1, "icon_health", "Health kit", LevelSelectionHandler.e_ConsumableType.Health, "Btn_BuyHealth");
         handler.Text_SlowMoCount = Row(panel, 2, "icon_slowmotion", "Slow motion", LevelSelectionHandler.e_ConsumableType.SlowMo, "Btn_BuySlowMo");
@@ -159,5 +163,18 @@ internal static class LevelPage
         caption.text = LevelSelectionHandler.Prices[type].ToString(System.Globalization.CultureInfo.InvariantCulture);
         RectTransform.Of(caption.gameObject).offsetMin = new Vector2(44, 0);
         return count;
+    }
+}
+
+/// <summary>The tag under the centred level icon: "PLAY" on an open level, "LOCKED" on a locked one.</summary>
+public sealed class PlayTag : Component
+{
+    public int level;
+
+    protected override void OnEnable()
+    {
+        var open = LevelSelectionHandler.IsUnlocked(level);
+        if (GetComponentInChildren<Text>() is { } caption) caption.text = MenuWords.Text(open ? MenuWords.PlayID : MenuWords.LockedID);
+        if (GetComponent<Image>() is { } face) face.color = open ? Color.white : new Color(0.45f, 0.45f, 0.5f, 1f);
     }
 }

@@ -12,7 +12,7 @@ internal static class MainPage
     public static PageAnimHandler Build(GameObject root, MenuHandler menu)
     {
         var page = MenuKit.Page(root, "MainPage");
-        MenuKit.Enter(FirstRunPages.Logo(page, "Logo", TopLeft, new Vector2(20, -14), 0.42f), e_EffectType.Slide, 0f, e_SlideFrom.Left);
+        MenuKit.Enter(FirstRunPages.Logo(page, "Logo", TopLeft, new Vector2(20, -34), 0.42f), e_EffectType.Slide, 0f, e_SlideFrom.Left);
         MenuKit.Counters(page);
 
         var card = MenuKit.Panel(page, "PlayerCard", new Vector2(0f, 0.5f), new Vector2(70, -30), new Vector2(470, 300), new Vector2(0f, 0.5f));
@@ -29,23 +29,26 @@ internal static class MainPage
         RankRow(card, menu, new Vector2(26, -186));
 
         var column = new Vector2(250, -10);
+        var glow = Picture(page, "PlayGlow", "glow_soft", Centre, column + new Vector2(0, 110), new Vector2(620, 240), new Color(0.5f, 1f, 0.4f, 0.45f)).gameObject;
+        glow.SetActive(false);
+        page.AddComponent<HeroGlow>().heroMaskImg = glow;
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Play", "PLAY", "icon_play", new Vector2(0.5f, 0.5f), column + new Vector2(0, 110), new Vector2(460, 110), "button_green", HudStyle.Title), e_EffectType.Scale, 0.1f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Settings", "SETTINGS", "icon_settings", new Vector2(0.5f, 0.5f), column + new Vector2(0, -20), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.15f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Quit", "QUIT", "icon_close", new Vector2(0.5f, 0.5f), column + new Vector2(0, -130), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.2f);
         // The extras under the player's card: language, free coins and the timed chest.
         var extras = Node(page, "Extras", BottomLeft, new Vector2(70, 40), new Vector2(470, 130));
         MenuKit.Enter(extras, e_EffectType.Slide, 0.1f, e_SlideFrom.Left);
-        Round(extras, "Btn_Languages", "icon_globe", new Vector2(0, 0));
-        Round(extras, "Btn_FreeCash", "coin", new Vector2(140, 0));
+        Round(extras, "Btn_Languages", "icon_globe", "LANGUAGE", new Vector2(0, 0));
+        Round(extras, "Btn_FreeCash", "coin", "FREE COINS", new Vector2(140, 0));
         var chest = BonusPages.Chest(extras, BottomLeft, new Vector2(290, 16));
         chest.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
         return page.GetComponent<PageAnimHandler>()!;
     }
 
-    private static void Round(GameObject parent, string name, string icon, Vector2 pos)
+    private static void Round(GameObject parent, string name, string icon, string caption, Vector2 pos)
     {
         var button = IconButton(parent, name, icon, BottomLeft, pos + new Vector2(0, 16), 114);
-        if (icon == "coin") button.transform.Find("Icon")!.gameObject.GetComponent<Image>()!.color = Color.white;
+        Badge(button.gameObject, "Caption", caption, BottomCentre, HudStyle.TextLight);
     }
 
     /// <summary>A rank row: badge, "Rank N" and the bar towards the top rank; every row is kept by the menu.</summary>
@@ -76,10 +79,11 @@ internal static class MainPage
         quit.SetActive(false);
         back.quitQuestion = quit;
 
-        var effect = Node(root, "RankEffect", Centre, new Vector2(0, 40), new Vector2(360, 420));
+        var effect = Node(root, "RankEffect", Centre, new Vector2(0, 40), new Vector2(460, 460));
+        Picture(effect, "panel_dark");
         Picture(effect, "Glow", "glow_soft", Centre, new Vector2(0, 40), new Vector2(420, 420), new Color(1f, 0.8f, 0.3f, 0.5f));
         Picture(effect, "Badge", MenuArt.BadgeName(MenuArt.RankBadges), Centre, new Vector2(0, 40), new Vector2(260, 260));
-        Label(effect, "Caption", "PROMOTED", HudStyle.Title, BottomCentre, new Vector2(0, 0), new Vector2(500, 70), HudStyle.Gold);
+        Label(effect, "Caption", "PROMOTED", HudStyle.Title, BottomCentre, new Vector2(0, 24), new Vector2(440, 70), HudStyle.Gold);
         effect.SetActive(false);
         menu.mg_RankEffect = effect;
     }

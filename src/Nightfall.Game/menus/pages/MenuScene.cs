@@ -26,13 +26,20 @@ public static class MenuScene
         menu.UiObj[MenuHandler.SettingsPage] = SettingsPage.Build(root, menu);
         menu.UiObj[MenuHandler.ModePage] = ModePage.Build(root, menu);
         menu.UiObj[MenuHandler.LevelPage] = LevelPage.Build(root, menu);
-        menu.mg_UpgradeObjs = [InterimStorePage.Build(root)];
         MenuKit.Bind(root, Dispatch);
-        // The popups bind their own buttons.
+        // The store and the popups bind their own buttons.
+        menu.mg_UpgradeObjs = [StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject).gameObject];
         config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
         config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
         menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
         back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
+        ServicePages.HookPages(
+            (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),
+            (menu.UiObj[MenuHandler.SettingsPage]?.gameObject, ShowMoregames.pageType.settings),
+            (menu.UiObj[MenuHandler.LevelPage]?.gameObject, ShowMoregames.pageType.levelSelection),
+            (menu.mg_UpgradeObjs[0], ShowMoregames.pageType.upgrade));
+        // The mode cards fill the lower screen: the native ad goes beside the back button.
+        ServicePages.HookPage(menu.UiObj[MenuHandler.ModePage]?.gameObject, ShowMoregames.pageType.modeselection, TopLeft, new Vector2(110, -10));
         MainPage.BuildOverlays(root, menu, back);
         config.toastObj!.transform.SetAsLastSibling();
         PageTexts.Localise(root);
@@ -42,7 +49,6 @@ public static class MenuScene
     private static void Dispatch(string name)
     {
         if (LevelPage.Handles(name)) LevelSelectionHandler._instance?.OnBtnClick(name);
-        else if (InterimStorePage.Handles(name)) InterimStore._instance?.OnBtnClick(name);
         else MenuHandler._instance?.OnBtnClick(name);
     }
 

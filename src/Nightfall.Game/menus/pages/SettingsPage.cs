@@ -39,12 +39,13 @@ internal static class SettingsPage
         blood.greenClr = new Color(0.3f, 0.7f, 0.12f, 1f);
         blood.redTransparentClr = blood.redClr.WithAlpha(0.45f);
         blood.greenTransparentClr = blood.greenClr.WithAlpha(0.45f);
-        blood.redBtn = Swatch(column, "Btn_BloodRed", "RED", new Vector2(-112, -370), () => blood.BloodColorBtnClicked(1));
-        blood.greenBtn = Swatch(column, "Btn_BloodGreen", "GREEN", new Vector2(112, -370), () => blood.BloodColorBtnClicked(2));
+        (blood.redBtn, blood.redTick) = Swatch(column, "Btn_BloodRed", "RED", new Vector2(-112, -370), () => blood.BloodColorBtnClicked(1));
+        (blood.greenBtn, blood.greenTick) = Swatch(column, "Btn_BloodGreen", "GREEN", new Vector2(112, -370), () => blood.BloodColorBtnClicked(2));
 
         // The desktop settings build themselves into this place.
         var desktop = Node(page, DesktopSlot, new Vector2(1f, 0.5f), new Vector2(-60, -50), new Vector2(620, 500), new Vector2(1f, 0.5f));
         MenuKit.Enter(desktop, e_EffectType.Slide, 0.1f, e_SlideFrom.Right);
+        DesktopSettingsPanel.Build(RectTransform.Of(desktop));
         page.AddComponent<CentreWhenAlone>().Set(column, desktop);
         return page.GetComponent<PageAnimHandler>()!;
     }
@@ -72,12 +73,13 @@ internal static class SettingsPage
         value.text = StaticVariables.Sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
     }
 
-    private static Button Swatch(GameObject column, string name, string caption, Vector2 pos, Action onClick)
+    private static (Button, GameObject) Swatch(GameObject column, string name, string caption, Vector2 pos, Action onClick)
     {
         var button = TextButton(column, name, caption, TopCentre, pos, new Vector2(200, 70), "panel_light", HudStyle.Body);
         button.onClick.AddListener(onClick);
         button.onClick.AddListener(() => SoundManager.instance?.PlayButtonSound());
-        return button;
+        var tick = Picture(button.gameObject, "Chosen", "tick_green", TopRight, new Vector2(14, 14), new Vector2(40, 40)).gameObject;
+        return (button, tick);
     }
 }
 

@@ -87,6 +87,15 @@ internal static class Icons
         return Glyph("icon_health", Union(Subtract(box, cross), handle));
     }
 
+    /// <summary>A heart with a pulse through it: the player's own strength that comes back by itself.</summary>
+    public static Sprite Heart()
+    {
+        var heart = Union(Circle(V(34, 38), 19 * K), Circle(V(66, 38), 19 * K), Polygon(V(17, 46), V(83, 46), V(50, 86)));
+        var pulse = Union(Box(V(24, 52), new Vector2(12 * K, 2.6f * K)), Rotate(Box(V(42, 44), new Vector2(2.6f * K, 12 * K)), V(42, 44), 0.35f),
+            Rotate(Box(V(54, 56), new Vector2(2.6f * K, 14 * K)), V(54, 56), -0.3f), Box(V(74, 52), new Vector2(12 * K, 2.6f * K)));
+        return Glyph("icon_heart", Subtract(heart, pulse));
+    }
+
     public static Sprite SlowMotion()
     {
         var glass = Union(Polygon(V(28, 18), V(72, 18), V(52, 50), V(48, 50)), Polygon(V(48, 50), V(52, 50), V(72, 82), V(28, 82)));
