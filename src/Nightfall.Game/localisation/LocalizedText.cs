@@ -45,13 +45,26 @@ public sealed class LocalizedText : Component
         text.resizeTextForBestFit = true;
     }
 
+    /// <summary>Takes the text back from code that wrote over it: on and showing its word again.</summary>
+    public void Retake()
+    {
+        _written = null;
+        enabled = true;
+        Refresh();
+    }
+
     protected override void OnEnable()
     {
         Localization.LanguageChanged += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= Refresh;
+        // Switched off by code (its object still shown): the text is the code's until it is switched on again, and then the word's.
+        if (gameObject.activeInHierarchy) _written = null;
+    }
 
     public void Refresh()
     {

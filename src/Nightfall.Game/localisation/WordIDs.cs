@@ -464,4 +464,40 @@ public enum WordIDs
     ActPause,
     /// <summary>SWITCH CONTROLS</summary>
     ActSwitchControls,
+    /// <summary>GUN STORE</summary>
+    GunStore,
+    /// <summary>BUY</summary>
+    Buy,
+    /// <summary>TAKE IT</summary>
+    TakeIt,
+    /// <summary>TRY IT</summary>
+    TryIt,
+    /// <summary>GREAT</summary>
+    Great,
+    /// <summary>OWNED</summary>
+    Owned,
+    /// <summary>GUN</summary>
+    GunCaption,
+    /// <summary>FREE ITEMS</summary>
+    FreeItems,
+    /// <summary>GUN UNLOCKED</summary>
+    GunUnlocked,
+    /// <summary>STATS</summary>
+    Stats,
+    /// <summary>RANGE</summary>
+    StatRange,
+    /// <summary>FIRE RATE</summary>
+    StatFireRate,
+    /// <summary>DAMAGE</summary>
+    StatDamage,
+    /// <summary>ACCURACY</summary>
+    StatAccuracy,
+    /// <summary>STABILITY</summary>
+    StatStability,
+    /// <summary>DRAG TO TURN</summary>
+    DragToTurn,
+    /// <summary>WRAPS</summary>
+    Wraps,
+    /// <summary>Watch a short video for 3 grenades.</summary>
+    VideoForGrenades,
 }

@@ -12,8 +12,20 @@ public sealed class MenuLocalisationTests : IDisposable
     internal static string[] Unlocalised(IEnumerable<GameObject> roots) => roots
         .SelectMany(r => r.GetComponentsInChildren<Text>(true))
         .Where(t => t.text.Any(char.IsLetter) && t.gameObject.GetComponent<LocalizedText>() == null
-            && t.GetComponentInParent<LangButtonCount>() == null && !Exempt.Contains(t.text) && !WrittenByCode(t.text))
-        .Select(t => $"{t.gameObject.transform.parent?.gameObject.name}/{t.gameObject.name}: \"{t.text}\"").Distinct().ToArray();
+            && t.GetComponentInParent<LangButtonCount>() == null && !Exempt.Contains(t.text) && !WrittenByCode(t.text) && !FromGunData(t.gameObject))
+        .Select(t => $"{PathOf(t.gameObject)}: \"{t.text}\"").Distinct().ToArray();
+
+    private static string PathOf(GameObject go)
+    {
+        var parts = new List<string>();
+        for (var t = go.transform; t != null; t = t.parent) parts.Add(t.gameObject.name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    // Gun and wrap names and the guns' descriptions come from the gun data file, in its one language.
+    private static bool FromGunData(GameObject go) =>
+        go.name == "Look" || System.Text.RegularExpressions.Regex.IsMatch(PathOf(go), "StorePage/(FlammerPopup|FreeGrenadePopup|SecondGunPopup)/Sheet/(Message|Title)$");
 
     // The game's name is the same in every language.
     private static readonly HashSet<string> Exempt = ["NIGHTFALL", "Nightfall"];
