@@ -35,7 +35,7 @@ public static class StorePage
         page.SetActive(false);
         var um = page.AddComponent<UpgradeManager>();
         um.coveredBackdrop = backdrop;
-        page.AddComponent<UiPage>();
+        page.AddComponent<UiPage>().ownsArrows = true; // the arrows step the guns and wraps (StoreKeys)
         page.AddComponent<StoreKeys>().store = um;
         um._gMainObj = StoreStage.Build(page.transform);
         um.turntable = um._gMainObj.GetComponentInParent<GunTurntable>();

@@ -311,11 +311,23 @@ public sealed partial class UpgradeManager : Component
         Debug.Log("---- Disabel Btns");
         Shown(mg_BtnBuy, false);
         PopIn(mg_FlammerUI);
-        foreach (var mark in im_gunStatus)
-            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = false;
+        SetStatusButtons(false);
     }
 
     public void Disable() => _instance = null;
+
+    /// <summary>The store's popups are moments of one visit: leaving closes them and gives the status marks back.</summary>
+    private void CloseMoments()
+    {
+        foreach (var popup in new[] { freeGrenadePopup, mg_FlammerUI, mg_DoublePistolUI, mg_UnlockedGunUI, getItemsPopup }) Shown(popup, false);
+        SetStatusButtons(true);
+    }
+
+    private void SetStatusButtons(bool on)
+    {
+        foreach (var mark in im_gunStatus)
+            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = on;
+    }
 
     // Rewards can land while the page is open (a video's coins), so the counters follow the balances.
     protected override void Update() => ShowCounters();
