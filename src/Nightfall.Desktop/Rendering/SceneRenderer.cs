@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private struct LitLocations
     {
-        public int viewProj, model, normal, uv, color, emission, lit, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot, cameraPos, fog, fogColor, texture;
+        public int viewProj, model, normal, uv, color, emission, lit, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot, cameraPos, fog, fogColor, texture, brightness;
     }
 
     public void Init()
@@ -75,6 +75,7 @@ internal sealed class SceneRenderer : IDisposable
             sunColor = _lit.Location("uSunColor"), count = _lit.Location("uLightCount"), lightPos = _lit.Location("uLightPos"),
             lightColor = _lit.Location("uLightColor"), lightSpot = _lit.Location("uLightSpot"), cameraPos = _lit.Location("uCameraPos"),
             fog = _lit.Location("uFog"), fogColor = _lit.Location("uFogColor"), texture = _lit.Location("uTexture"),
+            brightness = _lit.Location("uBrightness"),
         };
         var tri = new Engine.Mesh
         {
@@ -279,6 +280,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Set(_loc.fog, FogVector());
         _lit.Set(_loc.fogColor, ShaderProgram.Rgb(RenderSettings.fogColor));
         _lit.Set(_loc.texture, 0);
+        _lit.Set(_loc.brightness, UserSettings.Brightness);
         Rlgl.ActiveTextureSlot(0);
         _boundMaterial = null;
         _modelIsIdentity = false;

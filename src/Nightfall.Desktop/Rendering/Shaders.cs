@@ -51,6 +51,7 @@ internal static class Shaders
         uniform vec3 uCameraPos;
         uniform vec4 uFog;
         uniform vec3 uFogColor;
+        uniform float uBrightness;
         out vec4 finalColor;
         void main() {
             vec4 albedo = texture(uTexture, vUv) * uColor * vColor;
@@ -83,7 +84,9 @@ internal static class Shaders
                 else { float k = uFog.z * dist; f = 1.0 - exp(-k * k); }
                 rgb = mix(rgb, uFogColor, f);
             }
-            finalColor = vec4(rgb, albedo.a);
+            // The player's brightness: a gamma curve that lifts the dark without washing out the bright (unset: as lit).
+            float gamma = uBrightness > 0.0 ? 1.0 / uBrightness : 1.0;
+            finalColor = vec4(pow(max(rgb, vec3(0.0)), vec3(gamma)), albedo.a);
         }
         """;
 

@@ -43,12 +43,12 @@ public sealed class UserAgreement : Component
     {
         SoundManager.instance?.PlayButtonSound();
         PlayerPrefs.SetString(AcceptedKey, "true");
-        StartupFlow.instance?.ShowWelcomeBonusPopup();
+        ORLAConfigs.instance?.ShowWelcomeBonusPopup();
         gameObject.SetActive(false);
     }
 
-    public void PPClicked() => ORLAConfigs.instance?.SendMessage("PrivacyPolicy", SendMessageOptions.DontRequireReceiver);
-    public void AgreementClicked() => ORLAConfigs.instance?.SendMessage("TermsOfService", SendMessageOptions.DontRequireReceiver);
+    public void PPClicked() => ORLAConfigs.instance?.PrivacyPolicy();
+    public void AgreementClicked() => ORLAConfigs.instance?.TermsOfService();
     public void CloseBtnCLicked() => AppQuit.Quit();
 }
 

@@ -8,7 +8,7 @@ public static class MenuWords
 {
     public const string SoundOnID = "SoundOnID", SoundOffID = "SoundOffID";
     public const string NameEmptyID = "NameEmptyID", NameShortenedID = "NameShortenedID";
-    public const string LockedID = "LockedID", StartID = "StartID";
+    public const string LockedID = "LockedID", StartID = "StartID", PlayID = "PlayID";
     public const string SurvivalLockID = "SurvivalLockID", BountyLockID = "BountyLockID";
     public const string GrenadeAddedID = "GrenadeAddedID", HealthAddedID = "HealthAddedID", SlowMoAddedID = "SlowMoAddedID";
     public const string NotEnoughCoinsID = "NotEnoughCoinsID";
@@ -22,6 +22,7 @@ public static class MenuWords
         [NameShortenedID] = "Names keep their first {0} letters.",
         [LockedID] = "LOCKED",
         [StartID] = "START",
+        [PlayID] = "PLAY",
         [SurvivalLockID] = "Finish Career level 5",
         [BountyLockID] = "Finish Career level 9",
         [GrenadeAddedID] = "1 Granede Added Successfully...",

@@ -36,12 +36,12 @@ public static class StoreStage
         camera.cullingMask = 1 << Layer;
         camera.depth = 5f;
 
-        Lamp(stage.transform, "KeyLight", new Vector3(-1.6f, 1.8f, -1.8f), new Color(1f, 0.92f, 0.82f), 3.2f, 7f);
-        Lamp(stage.transform, "FillLight", new Vector3(1.8f, 0.4f, -1.4f), new Color(0.55f, 0.65f, 0.9f), 1.6f, 6f);
+        Lamp(stage.transform, "KeyLight", new Vector3(-1.6f, 1.8f, -1.8f), new Color(1f, 0.93f, 0.84f), 4.4f, 7f);
+        Lamp(stage.transform, "FillLight", new Vector3(1.8f, 0.4f, -1.4f), new Color(0.55f, 0.65f, 0.9f), 2.2f, 6f);
         Lamp(stage.transform, "RimLight", new Vector3(0.2f, 1.2f, 1.6f), new Color(1f, 0.55f, 0.25f), 2.6f, 5f);
         var sun = ModelParts.Child(stage.transform, "TopLight", Layer, Vector3.Zero, VectorMath.LookRotation(new Vector3(0.3f, -1f, 0.5f)));
         var top = sun.AddComponent<Light>();
-        top.type = LightType.Directional; top.color = new Color(0.8f, 0.82f, 0.9f); top.intensity = 0.55f;
+        top.type = LightType.Directional; top.color = new Color(0.8f, 0.82f, 0.9f); top.intensity = 0.7f;
 
         var turntable = ModelParts.Child(stage.transform, "Turntable", Layer, new Vector3(0f, 0.15f, 0f), Quaternion.Identity);
         var turn = turntable.AddComponent<GunTurntable>();

@@ -1,4 +1,5 @@
 using Nightfall.Engine;
+using Nightfall.Engine.UI;
 
 namespace Nightfall.Game;
 
@@ -70,6 +71,14 @@ public sealed partial class UpgradeManager
         ShowWrapSelection();
     }
 
+    /// <summary>Tries the next (+1) or previous (-1) wrap on the shown gun, round the three.</summary>
+    public void TryNextWrap(int step)
+    {
+        SoundManager.instance?.PlayButtonSound();
+        var worn = GunWraps.Selected(GunCatalog.SlotKeys[mi_UpgradeID - 1]);
+        SelectWrap(mi_UpgradeID, (worn - 1 + step + GunWraps.WrapCount * 2) % GunWraps.WrapCount + 1);
+    }
+
     /// <summary>Buys wrap 2 (<paramref name="wrapNum"/> 1) or wrap 3 (<paramref name="wrapNum"/> 2) of a gun with gold, then puts it on.</summary>
     public void BuyWrap(int slot, int wrapNum)
     {
@@ -106,6 +115,9 @@ public sealed partial class UpgradeManager
 
     protected override void OnDisable()
     {
+        // Leaving during the free-grenade wait: the offer does not pop up on a hidden page later.
+        CancelInvoke();
+        CloseMoments();
         UndoPreview();
         if (coveredBackdrop != null) coveredBackdrop.SetActive(true);
     }
@@ -123,7 +135,12 @@ public sealed partial class UpgradeManager
         var worn = GunWraps.Selected(GunCatalog.SlotKeys[k]);
         var panel = allGunWraps[k].transform;
         for (var j = 0; j < panel.childCount; j++)
-            if (panel.GetChild(j).Find("Worn") is { } frame) frame.gameObject.SetActive(j == worn - 1);
+        {
+            var tile = panel.GetChild(j);
+            if (tile.Find("Worn") is { } frame) frame.gameObject.SetActive(j == worn - 1);
+            // Enter buys the wrap being tried on (after the gun's own buy and play, which come first on the page).
+            if (tile.FindDeep($"Btn_BuyWrap{j + 1}")?.gameObject.GetComponent<Button>() is { } buy) buy.isPageMain = j == worn - 1;
+        }
     }
 
     private static void ShowLook(Transform wrap, bool owned)

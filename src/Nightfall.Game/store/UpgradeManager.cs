@@ -13,6 +13,8 @@ public sealed partial class UpgradeManager : Component
 {
     public static UpgradeManager? _instance;
 
+    static UpgradeManager() => World.AfterReset += () => _instance = null;
+
     public const float FirstShowDelay = 0.1f, SelectShowDelay = 0.15f;
     public const float FreeGrenadePopupDelay = 1.5f, FreeGrenadeCloseDelay = 2f, GunWarnCloseDelay = 2f;
     public const string UnlockedToast = "Congratulations, Gun Unlocked Successfully";
@@ -34,8 +36,8 @@ public sealed partial class UpgradeManager : Component
     public GameObject? mg_FlammerUI, mg_DoublePistolUI, ak47Popup_closeBtn, mg_UnlockedGunUI, getItemsPopup, freeGrenadePopup, freeGranade_CloseBtn;
     public int myCount;
 
-    /// <summary>The page's coin and gold counters and the unlocked popup's gun name (our own additions).</summary>
-    public Text? Text_Coins, Text_Gold, Text_UnlockedGunName;
+    /// <summary>The page's coin and gold counters, the game about to start and the unlocked popup's gun name (our own additions).</summary>
+    public Text? Text_Coins, Text_Gold, Text_Mission, Text_UnlockedGunName;
     /// <summary>Shown on the status mark of the gun on display.</summary>
     public Color statusCurrent = HudStyle.Accent, statusOwned = new(0.3f, 0.34f, 0.38f), statusLocked = new(0.14f, 0.15f, 0.17f);
 
@@ -44,6 +46,7 @@ public sealed partial class UpgradeManager : Component
     /// <summary>The stage's turntable: a newly shown gun starts from its best side.</summary>
     public GunTurntable? turntable;
     private int _onStage;
+    private bool _started;
     private (int coins, int gold) _counted = (-1, -1);
 
     public int GunCount => _gUpgradeObjs.Count > 0 ? _gUpgradeObjs.Count : GunCatalog.SlotKeys.Count;
@@ -67,10 +70,14 @@ public sealed partial class UpgradeManager : Component
             sound.PlaySound(sound.Sound_UPG);
         }
         _counted = (-1, -1);
+        if (Text_Mission != null) Text_Mission.text = MissionLine();
+        // Shown again after a visit elsewhere: the gun comes back on its stand (Start shows it the first time).
+        if (_started) StartCoroutine(DisplayGun(FirstShowDelay));
     }
 
     protected override void Start()
     {
+        _started = true;
         Debug.Log("---- Selected Gun::::" + StaticVariables._iSelectedWeapon);
         mi_UpgradeID = StoreFlags.ValidGun(StaticVariables._iSelectedWeapon, GunCount);
         Shown(mg_BtnPrev, mi_UpgradeID != 1);
@@ -307,23 +314,42 @@ public sealed partial class UpgradeManager : Component
         Debug.Log("---- Disabel Btns");
         Shown(mg_BtnBuy, false);
         PopIn(mg_FlammerUI);
-        foreach (var mark in im_gunStatus)
-            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = false;
+        SetStatusButtons(false);
     }
 
     public void Disable() => _instance = null;
 
+    /// <summary>The store's popups are moments of one visit: leaving closes them and gives the status marks back.</summary>
+    private void CloseMoments()
+    {
+        foreach (var popup in new[] { freeGrenadePopup, mg_FlammerUI, mg_DoublePistolUI, mg_UnlockedGunUI, getItemsPopup }) Shown(popup, false);
+        SetStatusButtons(true);
+    }
+
+    private void SetStatusButtons(bool on)
+    {
+        foreach (var mark in im_gunStatus)
+            if (mark != null && mark.transform.childCount > 0 && mark.transform.GetChild(0).gameObject.GetComponent<Button>() is { } b) b.interactable = on;
+    }
+
     // Rewards can land while the page is open (a video's coins), so the counters follow the balances.
     protected override void Update() => ShowCounters();
+
+    /// <summary>What play will start: the Career level, or the mode.</summary>
+    public static string MissionLine() => StaticVariables.m_GameMode == e_GameMode.Career
+        ? $"MISSION {StaticVariables._iCurrentLevel}"
+        : StaticVariables.m_GameMode.ToString().ToUpperInvariant();
 
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()
     {
-        var now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
+        (int coins, int gold) now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
         if (now == _counted) return;
         _counted = now;
-        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalCoins));
-        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalGold));
+        if (now.coins < 0 || now.gold < 0)
+            Debug.LogWarning($"The saved balance is below zero (coins {now.coins}, gold {now.gold}); the store shows 0 there and sells only what the balance covers.");
+        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, now.coins));
+        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, now.gold));
     }
 
     private void ShowStatusMarks()

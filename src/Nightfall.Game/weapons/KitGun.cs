@@ -140,7 +140,7 @@ public abstract class KitGun : Component
         if (Input.GetButton("Reload") && currentammo != clipSize && ammo > 0) reload();
 
         var running = playercontrol != null && playercontrol.running;
-        var zoom = Input.GetKey(KeyCode.Z) || InGameUIHandler._instance is { mb_Zoom: true };
+        var zoom = Input.GetButton("Zoom") || InGameUIHandler._instance is { mb_Zoom: true };
         isaiming = zoom && canaim && !running && !retract && !isreloading;
         Pose(running, dt);
         EaseFieldsOfView(dt);
@@ -153,7 +153,7 @@ public abstract class KitGun : Component
             else canreload = true;
         }
 
-        var pulled = _canShoot || Input.GetKey(KeyCode.F);
+        var pulled = _canShoot || Input.GetButton("Melee");
         if (TriggerHeld(pulled && CanPullTrigger, dt)) TryShoot();
         if (pulled && currentammo <= 0 && ammo <= 0 && Time.time >= _nextEmptyClick)
         {

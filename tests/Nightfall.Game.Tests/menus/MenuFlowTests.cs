@@ -230,3 +230,30 @@ public sealed class MenuFlowTests
         Assert.Equal(MenuScenes.Loading, SceneManager.GetActiveScene().name);
     }
 }
+
+/// <summary>Stored values out of their range open the nearest valid choice instead of failing.</summary>
+public sealed class MenuBadInputTests
+{
+    [Theory]
+    [InlineData(99, 26f, 26)]
+    [InlineData(0, -4f, 1)]
+    [InlineData(-5, float.NaN, 1)]
+    [InlineData(3, 2.6f, 3)]
+    public void Out_of_range_levels_and_avatars_show_the_nearest(int unlocked, float avatar, int shownLevel)
+    {
+        using var m = new MenuHost();
+        StaticVariables.m_iUnlockedLevels = unlocked;
+        StaticVariables.AvatarNum = avatar;
+        StaticVariables._iRank = unlocked; // far outside the badges on the first row
+        m.Open(0);
+        var portrait = MenuHost.Active("Avatar")!.GetComponent<Nightfall.Engine.UI.Image>()!.sprite!.name;
+        var expected = float.IsNaN(avatar) || avatar < 1 ? 1 : Math.Clamp((int)MathF.Round(avatar), 1, 3);
+        Assert.Equal($"avatar_{expected}", portrait);
+        Assert.Equal($"Rank {Math.Clamp(unlocked, 1, 10)}", m.Menu.Text_Rank[0].text);
+
+        m.Click("Btn_Play");
+        m.Click("Btn_Career");
+        m.Host.RunSeconds(1.5f);
+        Assert.Equal(shownLevel, m.Levels._iLevelID);
+    }
+}

@@ -65,6 +65,7 @@ internal static class PlayerRig
         look._minYAngle = -165f;
         look._maxYAngle = 165f;
         pc.mycamera = eye.transform;
+        NightFill.AddTo(root.transform, eye.transform, PlayerLayer);
 
         var gunEye = ModelParts.Child(eye.transform, "WeaponCamera", WeaponLayer, Vector3.Zero, Quaternion.Identity);
         var weaponCam = gunEye.AddComponent<Camera>();

@@ -92,6 +92,7 @@ internal static class LevelPage
         var tag = Node(icon, "PlayTag", BottomCentre, new Vector2(0, -20), new Vector2(110, 34));
         Picture(tag, "panel_accent");
         Label(Fill(tag, "Caption"), "PLAY", HudStyle.Small);
+        tag.AddComponent<PlayTag>().level = level;
         tag.SetActive(false);
 
         var levelIcon = icon.AddComponent<LevelIcon>();
@@ -162,5 +163,18 @@ internal static class LevelPage
         caption.text = LevelSelectionHandler.Prices[type].ToString(System.Globalization.CultureInfo.InvariantCulture);
         RectTransform.Of(caption.gameObject).offsetMin = new Vector2(44, 0);
         return count;
+    }
+}
+
+/// <summary>The tag under the centred level icon: "PLAY" on an open level, "LOCKED" on a locked one.</summary>
+public sealed class PlayTag : Component
+{
+    public int level;
+
+    protected override void OnEnable()
+    {
+        var open = LevelSelectionHandler.IsUnlocked(level);
+        if (GetComponentInChildren<Text>() is { } caption) caption.text = MenuWords.Text(open ? MenuWords.PlayID : MenuWords.LockedID);
+        if (GetComponent<Image>() is { } face) face.color = open ? Color.white : new Color(0.45f, 0.45f, 0.5f, 1f);
     }
 }
