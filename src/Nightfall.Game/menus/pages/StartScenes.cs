@@ -59,6 +59,7 @@ public static class StartScenes
         TextButton(sheet, "Btn_Accept", "ACCEPT", BottomCentre, new Vector2(160, 30), new Vector2(260, 84), "button_green", HudStyle.Heading);
         MenuKit.Bind(page, agreement.OnBtnClick);
         page.SetActive(false);
+        PageEntrance.Put<UserAgreement_TweenUI>(page, new() { Drop = ["Sheet"], Scale = ["Btn_Terms", "Btn_Privacy", "Btn_Decline", "Btn_Accept"] });
         return page;
     }
 }
