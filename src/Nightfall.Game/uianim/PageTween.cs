@@ -77,6 +77,8 @@ public abstract class PageTween : Component
         var t = Timing;
         if (t.Trigger != PageTrigger.Enabling) return;
         SetAlphaObjs();
+        // Until the entrance has snapped the elements away, the page is not yet to be pressed.
+        EntranceGate.Hold(gameObject, t.TriggerDelay, t.RealTime);
         Invoke(nameof(Call_TweenIn), t.TriggerDelay);
     }
 

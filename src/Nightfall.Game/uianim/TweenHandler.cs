@@ -66,7 +66,8 @@ public sealed class TweenHandler : Component
                 };
                 break;
             case e_EffectType.Scale:
-                transform.localScale = Vector3.Zero;
+                // The entrance grows x and y only, so depth keeps its value rather than staying flat at 0.
+                transform.localScale = new Vector3(0f, 0f, transform.localScale.Z);
                 break;
             case e_EffectType.AlphaFade:
                 if (FadeGraphic is { } g)
