@@ -31,7 +31,6 @@ public static class ServicePages
         BuildMenuAd(root, config);
         PromoPages.Build(root);
         config.toastObj = BuildToast(root);
-        PageTexts.Localise(root); // captions the text table knows follow the chosen language
         return config;
     }
 
