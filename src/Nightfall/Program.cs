@@ -124,7 +124,10 @@ public static class Program
     {
         using var host = new GameHost(new HostOptions(dataDir, options.Seed));
         // Headless there is no banner: what the player would have been told goes to standard error.
-        if (PlayerPrefs.SaveProblem is { } problem) Console.Error.WriteLine($"nightfall: progress will not be saved this run: {problem}");
+        if (PlayerPrefs.SaveProblem is { } problem)
+            Console.Error.WriteLine(PlayerPrefs.SaveState == PrefsSaveState.ReadOnly
+                ? $"nightfall: progress will not be saved this run: {problem}"
+                : $"nightfall: progress cannot be saved yet: {problem} The game keeps trying.");
         if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);

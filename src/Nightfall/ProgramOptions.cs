@@ -56,7 +56,8 @@ public sealed record ProgramOptions
           --config-url URL       fetch the remote configuration from URL (http or https)
           --serve-config DIR [PORT]
                                  serve the configuration folder DIR on 127.0.0.1 (port 8765 unless
-                                 given) and play against it; samples/remote-config turns every switch on
+                                 given, 0 any free one) and play against it; samples/remote-config
+                                 turns every switch on
           --export-icon FILE     write the game's icon (256x256 PNG) to FILE and exit
           --windowed             run in a window (the default)
           --fullscreen           run full screen
@@ -127,9 +128,9 @@ public sealed record ProgramOptions
     private static ProgramOptions ParseServe(ProgramOptions o, string dir, string? port)
     {
         if (port == null) return o with { ServeConfig = dir };
-        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 1 and <= 65535
+        return int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 65535
             ? o with { ServeConfig = dir, ServePort = p }
-            : throw new OptionException($"--serve-config needs a port from 1 to 65535, got '{port}'");
+            : throw new OptionException($"--serve-config needs a port from 0 (any free one) to 65535, got '{port}'");
     }
 
     private static ProgramOptions ParseSize(ProgramOptions o, string text)

@@ -28,8 +28,11 @@ internal sealed class PreferenceStore : IDisposable
     // same counter at the same moment can still lose one increment.
     private const long ForeignCheckMs = 100;
 
-    private readonly IPreferenceMedium? _medium;
+    private IPreferenceMedium? _medium;
     private readonly bool _memoryOnly;
+    // Opens the medium for writing again after a passing fault at start (a full disk, a held file).
+    private readonly Func<IPreferenceMedium>? _reopen;
+    private bool _writable;
     private readonly Func<long> _clock;
     // Changes the medium does not have yet (null = deleted): empty between calls while all is well.
     private readonly Dictionary<string, PrefValue?> _unsaved = new(StringComparer.Ordinal);
@@ -47,15 +50,22 @@ internal sealed class PreferenceStore : IDisposable
     /// </param>
     /// <param name="location">Where the rows should have been, for messages; the medium's location by default.</param>
     /// <param name="clock">Milliseconds, for the retry pace; the system's tick count by default.</param>
-    public PreferenceStore(IPreferenceMedium? medium, string? readOnlyReason, string? location = null, Func<long>? clock = null)
+    /// <param name="reopen">
+    /// With <paramref name="readOnlyReason"/>: a way to open the medium for writing, tried at the retry pace, for a
+    /// fault that may pass. The store then counts as retrying, not read-only, and saves what it holds once it opens.
+    /// </param>
+    public PreferenceStore(IPreferenceMedium? medium, string? readOnlyReason, string? location = null, Func<long>? clock = null,
+        Func<IPreferenceMedium>? reopen = null)
     {
         _medium = medium;
+        _writable = medium != null && readOnlyReason == null;
+        _reopen = readOnlyReason != null ? reopen : null;
         _memoryOnly = medium == null && readOnlyReason == null;
         Location = location ?? medium?.Location ?? "memory";
         _clock = clock ?? (() => Environment.TickCount64);
         _rows = medium?.ReadAll() ?? new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         _nextForeignCheckMs = _clock() + ForeignCheckMs;
-        if (readOnlyReason != null) { State = PrefsSaveState.ReadOnly; Problem = readOnlyReason; }
+        if (readOnlyReason != null) { State = _reopen != null ? PrefsSaveState.Retrying : PrefsSaveState.ReadOnly; Problem = readOnlyReason; }
     }
 
     public PrefsSaveState State { get; private set; }
@@ -71,7 +81,6 @@ internal sealed class PreferenceStore : IDisposable
 
     public string Location { get; }
 
-    private bool Writable => _medium != null && State != PrefsSaveState.ReadOnly;
 
     public bool TryGet(string key, out PrefValue value)
     {
@@ -93,18 +102,18 @@ internal sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>Tries the held changes again now.</summary>
-    public void Flush() => SaveUnsaved();
+    public void Flush() => SaveUnsaved(reopen: true);
 
     /// <summary>Tries the held changes again once the retry pace allows; cheap when nothing is held.</summary>
     public void RetryIfDue()
     {
-        if (_unsaved.Count > 0 && _clock() >= _nextRetryMs) SaveUnsaved();
+        if ((_unsaved.Count > 0 || _reopen != null && !_writable) && _clock() >= _nextRetryMs) SaveUnsaved(reopen: true);
     }
 
     /// <summary>Tries the held changes a last time; what still cannot be stored is reported as lost.</summary>
     public void Dispose()
     {
-        SaveUnsaved();
+        SaveUnsaved(reopen: true);
         if (_unsaved.Count > 0)
         {
             var keys = string.Join(", ", _unsaved.Keys.Order(StringComparer.Ordinal).Take(8));
@@ -129,9 +138,15 @@ internal sealed class PreferenceStore : IDisposable
         SaveUnsaved();
     }
 
-    private void SaveUnsaved()
+    /// <param name="reopen">Whether a medium that could not be opened for writing is tried again first (not on every write: it is slow).</param>
+    private void SaveUnsaved(bool reopen = false)
     {
-        if (!Writable || _unsaved.Count == 0) return;
+        if (!_writable && !(reopen && TryReopen())) return;
+        if (_unsaved.Count == 0)
+        {
+            Recovered();
+            return;
+        }
         _nextRetryMs = _clock() + RetryMs;
         try
         {
@@ -146,12 +161,42 @@ internal sealed class PreferenceStore : IDisposable
             return;
         }
         _unsaved.Clear();
-        if (State == PrefsSaveState.Retrying)
+        Recovered();
+    }
+
+    private void Recovered()
+    {
+        if (State != PrefsSaveState.Retrying) return;
+        Debug.Log($"Preferences: {Location} takes writes again; the held changes are saved.");
+        State = PrefsSaveState.Saved;
+        Problem = null;
+    }
+
+    private bool TryReopen()
+    {
+        if (_reopen == null) return false;
+        _nextRetryMs = _clock() + RetryMs;
+        IPreferenceMedium medium;
+        Dictionary<string, PrefValue> rows;
+        try { medium = _reopen(); }
+        catch (IOException) { return false; }
+        try { rows = medium.ReadAll(); }
+        catch (IOException)
         {
-            Debug.Log($"Preferences: {Location} takes writes again; the held changes are saved.");
-            State = PrefsSaveState.Saved;
-            Problem = null;
+            medium.Dispose();
+            return false;
         }
+        // One copy per data folder: the file still says what was read at start, and the held changes go on top.
+        foreach (var (key, value) in _unsaved)
+        {
+            if (value is { } v) rows[key] = v;
+            else rows.Remove(key);
+        }
+        _medium?.Dispose();
+        _medium = medium;
+        _rows = rows;
+        _writable = true;
+        return true;
     }
 
     private void PickUpForeignWrites(bool now)
@@ -181,10 +226,12 @@ internal sealed class PreferenceStore : IDisposable
         }
     }
 
+    public const string DiskFull = "The disk is full.";
+
     /// <summary>A medium's complaint in the player's words.</summary>
     internal static string Explain(string m, string otherwise)
     {
-        if (m.Contains("full", StringComparison.OrdinalIgnoreCase)) return "The disk is full.";
+        if (m.Contains("full", StringComparison.OrdinalIgnoreCase)) return DiskFull;
         if (m.Contains("readonly", StringComparison.OrdinalIgnoreCase) || m.Contains("read-only", StringComparison.OrdinalIgnoreCase))
             return "The save folder cannot be written.";
         if (m.Contains("locked", StringComparison.OrdinalIgnoreCase) || m.Contains("busy", StringComparison.OrdinalIgnoreCase))

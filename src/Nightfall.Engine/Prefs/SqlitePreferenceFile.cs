@@ -88,12 +88,15 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
         }
 
         // It cannot be written: read what it holds, so the run plays with the player's progress, not defaults.
-        var reason = failure is SqliteException s && IsBusy(s)
-            ? "Another program is holding the save file."
+        var busy = failure is SqliteException s && IsBusy(s);
+        var reason = busy ? "Another program is holding the save file."
+            : OutOfSpace(path) ? PreferenceStore.DiskFull
             : PreferenceStore.Explain(failure.Message, "The save folder cannot be written.");
+        // A held file or a full disk may come right while the game runs: the store keeps trying to open it for writing.
+        var passing = busy || reason == PreferenceStore.DiskFull;
         try
         {
-            var store = Over(new SqlitePreferenceFile(path, readOnly: true), reason, notice);
+            var store = Over(new SqlitePreferenceFile(path, readOnly: true), reason, notice, passing ? () => Writable(path) : null);
             Debug.LogWarning($"Preferences: cannot write {path} ({failure.Message}); its progress is read, and nothing is saved this run.");
             return store;
         }
@@ -105,14 +108,30 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
     }
 
     // The store reads every row at once; a file that fails there is closed again before the next attempt.
-    private static PreferenceStore Over(SqlitePreferenceFile file, string? readOnlyReason, string? notice)
+    private static PreferenceStore Over(SqlitePreferenceFile file, string? readOnlyReason, string? notice, Func<IPreferenceMedium>? reopen = null)
     {
-        try { return new PreferenceStore(file, readOnlyReason) { Notice = notice }; }
+        try { return new PreferenceStore(file, readOnlyReason, reopen: reopen) { Notice = notice }; }
         catch (IOException e) when (e.InnerException is SqliteException inner)
         {
             file.Dispose();
             throw inner;
         }
+    }
+
+    // One try at the file for writing, as the store's retry makes it.
+    private static IPreferenceMedium Writable(string path)
+    {
+        try { return new SqlitePreferenceFile(path, readOnly: false); }
+        catch (SqliteException e) { throw new IOException(e.Message, e); }
+        catch (UnreadableFileException e) { throw new IOException(e.Message, e); }
+    }
+
+    // SQLite reports a full disk at open as a file it cannot open; the file system says what it is.
+    private static bool OutOfSpace(string path)
+    {
+        const long Headroom = 64 * 1024;
+        try { return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(path))!).AvailableFreeSpace < Headroom; }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return false; }
     }
 
     private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;

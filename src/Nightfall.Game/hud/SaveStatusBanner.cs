@@ -85,7 +85,7 @@ public sealed class SaveStatusBanner : Component
                 Present("Progress cannot be saved", $"{problem} The game keeps trying; nothing is lost while it runs.", HudStyle.Warning, "!", float.PositiveInfinity);
                 break;
             case PrefsSaveState.ReadOnly:
-                Present("Progress will not be saved", $"{problem} You can play, but what you do this run is lost when the game closes.", HudStyle.Danger, "!", ReadOnlySeconds);
+                Present("Progress will not be saved", $"{problem} Play on: this run's progress is lost when the game closes.", HudStyle.Danger, "!", ReadOnlySeconds);
                 break;
             case PrefsSaveState.Saved when was == PrefsSaveState.Retrying:
                 Present("Progress saved again", "Everything you did meanwhile is safe.", HudStyle.Good, null, SavedAgainSeconds);
@@ -131,22 +131,23 @@ public sealed class SaveStatusBanner : Component
         DontDestroyOnLoad(root);
         var banner = root.AddComponent<SaveStatusBanner>();
 
-        var panel = Node(root, "Panel", TopCentre, new Vector2(0, -18), new Vector2(760, 92));
+        // Below the HUD's top row (health, kill count, pause), so that play keeps everything it shows.
+        var panel = Node(root, "Panel", TopCentre, new Vector2(0, -118), new Vector2(700, 104));
         Picture(panel, "panel_dark");
         banner._group = panel.AddComponent<CanvasGroup>();
         banner._group.blocksRaycasts = false;
         banner._group.interactable = false;
-        banner.accent = Picture(Node(panel, "Accent", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(6, 64), new Vector2(0f, 0.5f)), null);
+        banner.accent = Picture(Node(panel, "Accent", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(6, 72), new Vector2(0f, 0.5f)), null);
 
         var mark = Node(panel, "Badge", new Vector2(0f, 0.5f), new Vector2(30, 0), new Vector2(52, 52), new Vector2(0f, 0.5f));
         banner.badge = Picture(mark, "hud_button");
         banner.Text_Badge = Label(Fill(mark, "Mark"), "!", HudStyle.Number, HudStyle.TextLight);
         banner.tick = Picture(Node(mark, "Tick", Centre, Vector2.Zero, new Vector2(32, 32), Centre), "icon_tick");
 
-        banner.Text_Title = Label(panel, "Text_Title", "", HudStyle.Body, new Vector2(0f, 1f), new Vector2(100, -12), new Vector2(640, 32),
+        banner.Text_Title = Label(panel, "Text_Title", "", HudStyle.Body, new Vector2(0f, 1f), new Vector2(100, -12), new Vector2(580, 32),
             HudStyle.TextLight, TextAnchor.MiddleLeft);
         RectTransform.Of(banner.Text_Title.gameObject).pivot = new Vector2(0f, 1f);
-        banner.Text_Body = Label(panel, "Text_Body", "", HudStyle.Small - 2, new Vector2(0f, 0f), new Vector2(100, 10), new Vector2(640, 40),
+        banner.Text_Body = Label(panel, "Text_Body", "", HudStyle.Small - 2, new Vector2(0f, 0f), new Vector2(100, 10), new Vector2(580, 50),
             HudStyle.TextDim, TextAnchor.UpperLeft, bold: false);
         RectTransform.Of(banner.Text_Body.gameObject).pivot = new Vector2(0f, 0f);
 

@@ -43,7 +43,7 @@ public sealed class UserAgreement : Component
     {
         SoundManager.instance?.PlayButtonSound();
         PlayerPrefs.SetString(AcceptedKey, "true");
-        StartupFlow.instance?.ShowWelcomeBonusPopup();
+        ORLAConfigs.instance?.ShowWelcomeBonusPopup();
         gameObject.SetActive(false);
     }
 

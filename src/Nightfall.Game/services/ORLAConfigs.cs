@@ -98,7 +98,8 @@ public sealed partial class ORLAConfigs : Component
     public void OpenExitPage()
     {
         isInExitPage = true;
-        SetShown(isWifi_OR_Data_Availble() ? ExitWithInternetObj : ExitPageObj, true);
+        // The page with the maker's games needs the network and games to show; without them the plain question.
+        SetShown(isWifi_OR_Data_Availble() && ExitAdImgLink1.Length > 0 ? ExitWithInternetObj : ExitPageObj, true);
         Ads?.hideBanner();
         Invoke(nameof(ShowInterstitialAds), 0.5f);
     }
@@ -126,16 +127,26 @@ public sealed partial class ORLAConfigs : Component
 
     // ---- start-up: welcome bonus and user agreement ----
 
+    /// <summary>
+    /// The start-up decision: with the welcome bonus taken (or none on offer) the next scene loads, else the bonus
+    /// shows. While the user agreement still waits for its answer nothing moves on; accepting it asks again.
+    /// </summary>
     public void ShowWelcomeBonusPopup()
     {
-        if (PlayerPrefs.GetString(welcomeBonus, "") == "true")
+        if (UserAgreementPage && PlayerPrefs.GetString(useragreement, "") != "true") return;
+        if (PlayerPrefs.GetString(welcomeBonus, "") == "true" || !welcomeBonusPopup)
         {
-            if (NextSceneName.Length > 0) SceneManager.LoadScene(NextSceneName);
+            LoadNextScene();
             return;
         }
-        if (!welcomeBonusPopup) return; // a scene that is not the start-up one has no bonus to offer
         SetShown(loadingPage, false);
         SetShown(welcomeBonusPopup, true);
+    }
+
+    /// <summary>Loads the scene that follows the start-up pages; a scene that is not the start-up one names none.</summary>
+    public void LoadNextScene()
+    {
+        if (NextSceneName.Length > 0) SceneManager.LoadScene(NextSceneName);
     }
 
     public void ShowUserAgreement()

@@ -24,7 +24,7 @@ internal static class PromoPages
     private static void BuildIcons(GameObject root, ORLAMoreGames mg)
     {
         // Four slots in the main page's free corners; one at a time is shown at random.
-        Vector2[] slots = [new(470, 620), new(660, 620), new(80, 110), new(250, 110)];
+        Vector2[] slots = [new(470, 620), new(640, 620), new(810, 620), new(600, 250)];
         for (var i = 0; i < 4; i++)
         {
             var icon = Node(root, $"Btn_MoreGamesIcon{i + 1}", BottomLeft, slots[i], new Vector2(120, 120), Centre);

@@ -41,6 +41,7 @@ public sealed class StoreGunFacts : Component
     {
         var c = CultureInfo.InvariantCulture;
         var shot = gun.projectiles > 1 ? $"{gun.damage.ToString("0", c)} x {gun.projectiles}" : gun.damage.ToString("0", c);
-        return $"Magazine  {gun.magazine}\nReserve  {gun.reserve}\nReload  {gun.reloadTime.ToString("0.0", c)} s\nDamage  {shot} per shot";
+        var per = gun.type == e_WeaponType.Flamer ? "a frame" : "per shot";
+        return $"Magazine  {gun.magazine}\nReserve  {gun.reserve}\nReload  {gun.reloadTime.ToString("0.0", c)} s\nDamage  {shot} {per}";
     }
 }

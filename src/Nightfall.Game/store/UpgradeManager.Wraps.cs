@@ -115,6 +115,9 @@ public sealed partial class UpgradeManager
 
     protected override void OnDisable()
     {
+        // Leaving during the free-grenade wait: the offer does not pop up on a hidden page later.
+        CancelInvoke();
+        Shown(freeGrenadePopup, false);
         UndoPreview();
         if (coveredBackdrop != null) coveredBackdrop.SetActive(true);
     }

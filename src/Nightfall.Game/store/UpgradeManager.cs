@@ -44,6 +44,7 @@ public sealed partial class UpgradeManager : Component
     /// <summary>The stage's turntable: a newly shown gun starts from its best side.</summary>
     public GunTurntable? turntable;
     private int _onStage;
+    private bool _started;
     private (int coins, int gold) _counted = (-1, -1);
 
     public int GunCount => _gUpgradeObjs.Count > 0 ? _gUpgradeObjs.Count : GunCatalog.SlotKeys.Count;
@@ -67,10 +68,13 @@ public sealed partial class UpgradeManager : Component
             sound.PlaySound(sound.Sound_UPG);
         }
         _counted = (-1, -1);
+        // Shown again after a visit elsewhere: the gun comes back on its stand (Start shows it the first time).
+        if (_started) StartCoroutine(DisplayGun(FirstShowDelay));
     }
 
     protected override void Start()
     {
+        _started = true;
         Debug.Log("---- Selected Gun::::" + StaticVariables._iSelectedWeapon);
         mi_UpgradeID = StoreFlags.ValidGun(StaticVariables._iSelectedWeapon, GunCount);
         Shown(mg_BtnPrev, mi_UpgradeID != 1);
@@ -319,11 +323,13 @@ public sealed partial class UpgradeManager : Component
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()
     {
-        var now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
+        (int coins, int gold) now = (StaticVariables._iTotalCoins, StaticVariables._iTotalGold);
         if (now == _counted) return;
         _counted = now;
-        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalCoins));
-        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, StaticVariables._iTotalGold));
+        if (now.coins < 0 || now.gold < 0)
+            Debug.LogWarning($"The saved balance is below zero (coins {now.coins}, gold {now.gold}); the store shows 0 there and sells only what the balance covers.");
+        if (Text_Coins != null) Text_Coins.text = InGameUIHandler.Number(Math.Max(0, now.coins));
+        if (Text_Gold != null) Text_Gold.text = InGameUIHandler.Number(Math.Max(0, now.gold));
     }
 
     private void ShowStatusMarks()

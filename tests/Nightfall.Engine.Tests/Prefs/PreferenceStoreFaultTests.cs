@@ -107,4 +107,30 @@ public sealed class PreferenceStoreFaultTests : PrefsTestBase
         Assert.Equal(0, _disk.Attempts);
         Assert.Equal((PrefsSaveState.ReadOnly, "The save folder cannot be written.", 1), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem, PlayerPrefs.PendingChanges));
     }
+
+    [Fact]
+    public void A_file_that_could_not_be_opened_for_writing_at_start_is_tried_again_and_takes_the_held_changes()
+    {
+        _disk.Disk["TotalCoinsA"] = PrefValue.Of(4200);
+        var opens = 0;
+        var full = true;
+        PlayerPrefs.Install(new PreferenceStore(new FaultyMedium(), "The disk is full.", clock: () => _now, reopen: () =>
+        {
+            opens++;
+            return full ? throw new IOException("database or disk is full") : _disk;
+        }));
+
+        PlayerPrefs.SetInt("TotalGold", 7);
+        Assert.Equal((PrefsSaveState.Retrying, 0), (PlayerPrefs.SaveState, opens)); // a write alone does not reopen: that is slow
+
+        _now += PreferenceStore.RetryMs;
+        PlayerPrefs.RetryIfDue();
+        Assert.Equal((PrefsSaveState.Retrying, 1), (PlayerPrefs.SaveState, opens));
+
+        full = false;
+        _now += PreferenceStore.RetryMs;
+        PlayerPrefs.RetryIfDue();
+        Assert.Equal((PrefsSaveState.Saved, 2), (PlayerPrefs.SaveState, opens));
+        Assert.Equal((4200, 7), (PlayerPrefs.GetInt("TotalCoinsA"), StoredInt(_disk, "TotalGold")));
+    }
 }

@@ -176,14 +176,19 @@ public sealed class PrefsFileTests : PrefsTestBase
         Assert.Equal((4200, PrefsSaveState.Saved), (PlayerPrefs.GetInt("TotalCoinsA"), PlayerPrefs.SaveState));
         PlayerPrefs.Close();
 
-        // A hold that lasts is given up on after a few seconds: the progress is read, and the run is told it is not saved.
+        // A hold that lasts is given up on after a few seconds: the progress is read, changes are held, and the file
+        // is tried again at the store's pace until the hold ends.
         using (var other = Connect())
         {
             Execute(other, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE");
             PlayerPrefs.Open(DataDir);
             Assert.Equal(4200, PlayerPrefs.GetInt("TotalCoinsA"));
-            Assert.Equal((PrefsSaveState.ReadOnly, "Another program is holding the save file."), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem));
-            PlayerPrefs.UseInMemory();
+            Assert.Equal((PrefsSaveState.Retrying, "Another program is holding the save file."), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem));
+            PlayerPrefs.SetInt("TotalCoinsA", 4300);
         }
+        PlayerPrefs.Save(); // what the retry timer does every two seconds
+        Assert.Equal((PrefsSaveState.Saved, 0), (PlayerPrefs.SaveState, PlayerPrefs.PendingChanges));
+        Reopen();
+        Assert.Equal(4300, PlayerPrefs.GetInt("TotalCoinsA"));
     }
 }

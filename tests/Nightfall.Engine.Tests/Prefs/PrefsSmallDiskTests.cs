@@ -17,22 +17,30 @@ public sealed class PrefsSmallDiskTests : PrefsTestBase
         return command.ExecuteScalar() is long v ? (int)v : null;
     }
 
-    [SmallDiskFact]
-    public void A_full_disk_holds_the_changes_and_they_are_saved_on_their_own_once_space_is_back()
+    [SmallDiskTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_disk_holds_the_changes_and_they_are_saved_on_their_own_once_space_is_back(bool fullAtStart)
     {
         using var disk = new SmallDisk(kilobytes: 512);
         var dir = Path.Combine(disk.Root, "data");
         PlayerPrefs.Open(dir);
         PlayerPrefs.SetInt("TotalCoinsA", 100);
+        if (fullAtStart) PlayerPrefs.Close();
         var filler = disk.Fill();
+        if (fullAtStart)
+        {
+            PlayerPrefs.Open(dir);
+            Assert.Equal(100, PlayerPrefs.GetInt("TotalCoinsA"));
+        }
 
         PlayerPrefs.SetString("playername", new string('z', 64 * 1024)); // needs more log pages than the file has
         PlayerPrefs.SetInt("TotalCoinsA", 850);
 
-        Assert.Equal(PrefsSaveState.Retrying, PlayerPrefs.SaveState);
-        Assert.NotNull(PlayerPrefs.SaveProblem);
+        Assert.Equal((PrefsSaveState.Retrying, "The disk is full."), (PlayerPrefs.SaveState, PlayerPrefs.SaveProblem));
         Assert.Equal(850, PlayerPrefs.GetInt("TotalCoinsA"));
-        Assert.Equal(100, ReadFromFile(dir, "TotalCoinsA"));
+        // (A full disk at start leaves no room for a reader's lock file either.)
+        if (!fullAtStart) Assert.Equal(100, ReadFromFile(dir, "TotalCoinsA"));
 
         File.Delete(filler);
         // Nothing writes any more: the store's own pace gets the held changes through.

@@ -79,3 +79,9 @@ public sealed class SmallDiskFactAttribute : FactAttribute
 {
     public SmallDiskFactAttribute() => Skip = SmallDisk.SkipReason;
 }
+
+/// <summary>A theory that needs <see cref="SmallDisk"/>; skipped, with the reason, where it cannot be mounted.</summary>
+public sealed class SmallDiskTheoryAttribute : TheoryAttribute
+{
+    public SmallDiskTheoryAttribute() => Skip = SmallDisk.SkipReason;
+}

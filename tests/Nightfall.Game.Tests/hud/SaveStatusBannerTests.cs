@@ -56,7 +56,7 @@ public sealed class SaveStatusBannerTests : IDisposable
         PlayerPrefs.Open(_disk, "The save folder cannot be written.");
         _host.LoadScene(MenuScenes.Menu);
         _host.Frames(2);
-        Assert.Equal("Progress will not be saved: The save folder cannot be written. You can play, but what you do this run is lost when the game closes.", Shown);
+        Assert.Equal("Progress will not be saved: The save folder cannot be written. Play on: this run's progress is lost when the game closes.", Shown);
         Assert.All(GameObject.Find(SaveStatusBanner.ObjectName)!.GetComponentsInChildren<Nightfall.Engine.UI.Graphic>(true), g => Assert.False(g.raycastTarget));
 
         _host.RunSeconds(SaveStatusBanner.ReadOnlySeconds + 0.5f);

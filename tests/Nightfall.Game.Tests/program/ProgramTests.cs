@@ -27,6 +27,10 @@ public class ProgramTests
     [InlineData("--scene", "")]
     [InlineData("--screenshot", "", "--wait", "1")]
     [InlineData("--from-notification")]
+    [InlineData("--config-url", "file:///etc/passwd")]
+    [InlineData("--config-url", "https://a.example/c.xml", "--serve-config", "samples")]
+    [InlineData("--serve-config", "samples", "70000")]
+    [InlineData("--headless", "--script", "x.nfs", "--serve-config", "/no/such/config/folder")]
     public void A_bad_command_line_exits_with_two(params string[] args) => Assert.Equal(2, Program.Main(args));
 
     [Fact]
@@ -44,7 +48,7 @@ public class ProgramTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon", "--from-notification" })
+        foreach (var option in new[] { "--help", "--headless", "--script", "--scene", "--data-dir", "--seed", "--screenshot", "--wait", "--bench", "--windowed", "--fullscreen", "--size", "--autoplay", "--mode", "--level", "--export-icon", "--from-notification", "--config-url", "--serve-config" })
             Assert.Contains(option, ProgramOptions.Usage);
     }
 
@@ -74,6 +78,26 @@ public class ProgramTests
             "--data-dir", RepoPaths.TempDir(), "--seed", "1");
         Assert.True(code == 0, output);
         Assert.Matches(@"\d+ passed, 0 failed\s*$", output);
+    }
+
+    [Fact]
+    public void A_run_against_the_served_sample_configuration_reads_every_switch_and_keeps_both_files()
+    {
+        var data = RepoPaths.TempDir();
+        var file = Path.Combine(RepoPaths.TempDir(), "served.nfs");
+        File.WriteAllLines(file,
+        [
+            "scene Menu",
+            "wait 2",
+            "expect ORLAConfigs.instance.showAds == 1",
+            "expect ORLAConfigs.instance.showMenuAd == 1",
+            "expect ORLAConfigs.instance.upgradePopup == 3",
+            "expect ORLAConfigs.instance.noOfDownloads3 != \"\"",
+        ]);
+        var (code, output) = RunProgram("--headless", "--script", file, "--data-dir", data, "--serve-config", Path.Combine(RepoPaths.Root, "samples", "remote-config"), "0");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(data, ORLAConfigs.MainFileName)));
+        Assert.True(File.Exists(Path.Combine(data, ORLAConfigs.CategoryFileName)));
     }
 
     [Fact]
@@ -141,7 +165,7 @@ public class ProgramTests
 
         Assert.True(code == 0, output);
         Assert.Contains("playing on", output);
-        Assert.Contains("progress will not be saved this run", output);
+        Assert.Contains("progress cannot be saved yet: The disk is full.", output);
         Assert.Contains("change(s) could not be saved", output);
         Assert.Contains("log line(s) could not be written", output);
     }

@@ -132,7 +132,7 @@ public sealed class ConfigurationTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_start_up_scene_moves_on_when_the_welcome_bonus_was_taken_and_offers_it_otherwise(bool taken)
+    public void The_start_up_scene_moves_on_when_the_welcome_bonus_was_taken_and_offers_it_once_the_agreement_is_accepted(bool taken)
     {
         using var s = new ServicesScene(configured: false);
         if (taken) { PlayerPrefs.SetString(ORLAConfigs.welcomeBonus, "true"); PlayerPrefs.SetString(ORLAConfigs.useragreement, "true"); }
@@ -157,9 +157,15 @@ public sealed class ConfigurationTests
         if (taken) Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name);
         else
         {
+            // The bonus waits for the agreement's answer; accepting asks again.
             Assert.Equal(ServicesScene.SceneName, SceneManager.GetActiveScene().name);
-            Assert.True(bonus!.activeSelf);
+            Assert.False(bonus!.activeSelf);
+            PlayerPrefs.SetString(ORLAConfigs.useragreement, "true");
+            s.Config.ShowWelcomeBonusPopup();
+            Assert.True(bonus.activeSelf);
             Assert.False(loading!.activeSelf);
+            s.Host.Frames(3);
+            Assert.Equal(ServicesScene.SceneName, SceneManager.GetActiveScene().name);
         }
     }
 

@@ -7,7 +7,7 @@ namespace Nightfall.Game.Tests.Services;
 public sealed class MenuExitTests
 {
     [Fact]
-    public void Escape_on_the_main_menu_opens_the_online_exit_page_and_a_sub_page_only_goes_back()
+    public void Escape_on_the_main_menu_opens_the_exit_page_plain_while_no_games_are_configured_and_a_sub_page_only_goes_back()
     {
         using var m = new MenuHost();
         Platform.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -17,15 +17,16 @@ public sealed class MenuExitTests
             m.Open(0);
             m.Click("Btn_Settings");
             m.Key(KeyCode.Escape);
-            Assert.False(MenuHost.Shown("ExitWithInternet"));
+            Assert.False(MenuHost.Shown("ExitWithoutInternet"));
             Assert.True(MenuHost.Shown("MainPage"));
 
-            m.Key(KeyCode.Escape);
-            Assert.True(MenuHost.Shown("ExitWithInternet"));
+            m.Key(KeyCode.Escape); // online, but no tiles to show: the plain question
+            Assert.True(MenuHost.Shown("ExitWithoutInternet"));
+            Assert.False(MenuHost.Shown("ExitWithInternet"));
             Assert.False(MenuHost.Shown("QuitQuestion"));
             Assert.True(ORLAConfigs.instance!.isInExitPage);
-            m.Click("Btn_ExitNo");
-            Assert.False(MenuHost.Shown("ExitWithInternet"));
+            m.Click("Btn_OfflineNo");
+            Assert.False(MenuHost.Shown("ExitWithoutInternet"));
             Assert.False(ORLAConfigs.instance.isInExitPage);
         }
         finally { Platform.Reset(); }

@@ -49,7 +49,9 @@ public sealed class ProgressionTests
         var bars = guns.ToDictionary(g => g.key, g => GunStatBars.Of(g, scales));
         string Best(Func<GunStatBars, float> stat) => bars.MaxBy(b => stat(b.Value)).Key;
         Assert.Equal("sniperrifle", Best(b => b.range));
-        Assert.Equal("machinegun", Best(b => b.fireRate));
+        Assert.Equal(1f, bars["machinegun"].fireRate);
+        Assert.Equal(1f, bars["blaster"].fireRate); // the flamer burns every frame
+        Assert.True(bars["sniperrifle"].fireRate < bars["pistol"].fireRate);
         Assert.Equal("shotgun", Best(b => b.damage));
         Assert.True(bars["sniperrifle"].accuracy > bars["shotgun"].accuracy);
         Assert.True(bars["machinegun"].stability > bars["shotgun"].stability);

@@ -60,4 +60,23 @@ public sealed class StoreInMenuTests
         Assert.True(MenuHost.Shown("Backdrop"));
         Assert.Equal("wrap_pistol_1", StoreScene.Worn("pistol"));
     }
+
+    [Fact]
+    public void Leaving_during_the_free_grenade_wait_cancels_the_offer_and_the_gun_is_back_on_return()
+    {
+        using var m = new MenuHost();
+        StaticVariables.m_iUnlockedLevels = 3;
+        StaticVariables._iCurrentLevel = 3;
+        m.Open(MenuHandler.LevelPage);
+        m.Click("Btn_Start");
+        var store = UpgradeManager._instance!;
+        m.Click("Btn_Play"); // the gun steps aside for the offer, due in 1.5 s
+        m.Key(KeyCode.Escape);
+        m.Host.RunSeconds(2f);
+        Assert.False(store.freeGrenadePopup!.activeSelf);
+
+        m.Click("Btn_Start");
+        Assert.True(store._gUpgradeObjs[store.mi_UpgradeID - 1].activeSelf);
+        Assert.False(MenuHost.Shown("FreeGrenadePopup"));
+    }
 }

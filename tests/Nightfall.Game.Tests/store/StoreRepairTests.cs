@@ -62,6 +62,7 @@ public sealed class StoreRepairTests
         StaticVariables._iSelectedWeapon = slot;
         s.Open();
         Assert.Equal("0", s.TextOf(coins < 0 ? "Coins" : "Gold"));
+        Assert.Contains(s.Log, l => l.Contains("balance is below zero"));
 
         s.Click("Btn_Buy");
         s.Store.BuyWrap(slot, 1);

@@ -30,14 +30,16 @@ public static class StartScenes
 
     public static void BuildStartUp()
     {
-        var root = MenuScene.Backdrop("StartUpCanvas", Pagetype.none, out _);
-        var flow = root.AddComponent<StartupFlow>();
+        // The page services decide: the agreement until accepted, the welcome bonus until taken, then the menu.
+        var root = MenuScene.Backdrop("StartUpCanvas", Pagetype.none, out var flow);
+        flow.NextSceneName = MenuScenes.Menu;
+        flow.loadingTime = 2;
         var loading = Fill(root, "Loading");
         FirstRunPages.Logo(loading, "Logo", Centre, new Vector2(0, 80), 0.7f);
         Label(loading, "Caption", "LOADING", HudStyle.Body, Centre, new Vector2(0, -120), new Vector2(400, 40), HudStyle.TextDim);
         flow.loadingPage = loading;
-        flow.userAgreementPage = Agreement(root);
-        flow.welcomeBonusPopup = BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNext(); }).gameObject;
+        flow.UserAgreementPage = Agreement(root);
+        flow.welcomeBonusPopup = BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNextScene(); }).gameObject;
     }
 
     private static GameObject Agreement(GameObject root)
