@@ -11,7 +11,6 @@ namespace Nightfall.Game;
 public sealed class AmmoPanel : Component
 {
     public const float NameSeconds = 1.6f;
-    public const string NoOtherGun = "YOUR ONLY GUN";
 
     public CanvasGroup counter = null!;
     public GameObject reloadMark = null!;
@@ -28,7 +27,7 @@ public sealed class AmmoPanel : Component
     /// <summary>The swap's gun by name; with one gun owned, that the swap has nothing to change to.</summary>
     public void ShowSwap(string gunName, int owned)
     {
-        nameText.text = owned > 1 ? gunName.ToUpperInvariant() : $"{gunName.ToUpperInvariant()}  ·  {NoOtherGun}";
+        nameText.text = owned > 1 ? gunName.ToUpperInvariant() : $"{gunName.ToUpperInvariant()}  ·  {Localization.Get(WordIDs.OnlyGun)}";
         _nameUntil = Time.unscaledTime + NameSeconds;
     }
 

@@ -547,10 +547,8 @@ public static class HudBuilder
     {
         var wording = parts.Page.AddComponent<FailPageWording>();
         wording.title = parts.Page.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
-        wording.failTitle = wording.title.text;
         wording.failColor = wording.title.color;
         wording.hint = Hint(parts, text);
-        wording.failHint = text;
     }
 
     /// <summary>The page's buttons in a row; the last one, on the right, is the page's main button.</summary>

@@ -216,4 +216,14 @@ public enum WordIDs
     NotifChannelTitle,
     /// <summary>DOUBLE REWARD</summary>
     DoubleReward,
+    /// <summary>RELOADING</summary>
+    Reloading,
+    /// <summary>RESTART LEVEL?</summary>
+    RestartLevel,
+    /// <summary>Start this level again from the beginning.</summary>
+    RestartHint,
+    /// <summary>YOUR ONLY GUN</summary>
+    OnlyGun,
+    /// <summary>SOLDIER</summary>
+    DefaultPlayerName,
 }

@@ -46,7 +46,7 @@ public sealed class AmmoPanelTests
 
     [Theory]
     [InlineData("1100000000", "SNIPER")]          // two guns: the name of the one swapped to
-    [InlineData("1000000000", AmmoPanel.NoOtherGun)] // one gun: the swap says so
+    [InlineData("1000000000", "YOUR ONLY GUN")] // one gun: the swap says so
     public void A_swap_names_the_gun_now_in_hand_for_a_moment(string owned, string shows)
     {
         using var s = new PlayerScene().Gun(1);

@@ -35,11 +35,11 @@ public sealed class InLevelReadingTests
         s.Click("Btn_PauseRetry");
         s.Host.RunSeconds(1f);
         Assert.Equal(e_GameState.LF, s.Manager.m_GameState);
-        Assert.Equal(FailPageWording.RestartTitle, Title());
-        Assert.Equal(FailPageWording.RestartHint, s.TextOf("Hint"));
+        Assert.Equal("RESTART LEVEL?", Title());
+        Assert.Equal("Start this level again from the beginning.", s.TextOf("Hint"));
 
         s.Hud.Call_LF();
         Assert.Equal(failTitle, Title());
-        Assert.NotEqual(FailPageWording.RestartHint, s.TextOf("Hint"));
+        Assert.NotEqual("Start this level again from the beginning.", s.TextOf("Hint"));
     }
 }
