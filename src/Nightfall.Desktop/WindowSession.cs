@@ -24,6 +24,7 @@ public sealed class WindowSession : IDisposable
     private readonly FramePacer _pacer;
     private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
+    private WindowSettings? _settings;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
@@ -42,6 +43,8 @@ public sealed class WindowSession : IDisposable
     }
 
     public RenderStats stats => _renderer.stats;
+    /// <summary>What the 3D pass would draw now, recorded (the render benchmark replays it).</summary>
+    internal FrameRecord RecordFrame() => _renderer.Record();
     /// <summary>What the last frame spent in each phase.</summary>
     public FramePhases phases { get; } = new();
     /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>
@@ -81,6 +84,7 @@ public sealed class WindowSession : IDisposable
         WindowMemory.Place(_start);
         Screen.fullScreen = _start.Fullscreen;
         FollowFullscreenWish();
+        _settings = new WindowSettings(_options.VSync);
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
@@ -108,6 +112,7 @@ public sealed class WindowSession : IDisposable
         phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
+        Guard("the display settings", _settings!.Follow);
         WatchFocus();
         _console.Update();
         InputFeed.BeginFrame();

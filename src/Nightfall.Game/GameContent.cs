@@ -23,5 +23,6 @@ public static class GameContent
         DemoScript.Register();
         StoreScenes.Register();
         GiftPopup.TrackScenes();
+        PageNavigation.Install();
     }
 }

@@ -73,6 +73,7 @@ public static class Program
     {
         PlayerPrefs.Open(dataDir);
         Localization.RestoreSaved();
+        KeyBindings.Load();
         StartNotifications(options, dataDir);
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);

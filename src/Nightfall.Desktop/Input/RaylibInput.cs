@@ -12,6 +12,8 @@ internal sealed class RaylibInput
 {
     private const float StickDeadZone = 0.15f;
     private const float TriggerHeld = 0.5f;
+    // The right stick looks as the mouse does while play holds the pointer: pixels a second at full tilt.
+    private const float StickLookPixelsPerSecond = 900f;
     private readonly MouseTouch _touch = new();
     private bool _cursorLocked;
     // The first frames and a lock change make the pointer jump (to where it was, or to the centre): not a movement.
@@ -41,14 +43,14 @@ internal sealed class RaylibInput
         // A tap shorter than a frame is down and up again before the frame looks: it counts as held for this frame.
         foreach (var (key, rl) in KeyMap.Keyboard) if (Raylib.IsKeyDown(rl) || _pressedSince.Contains(rl)) InputFeed.SetHeld(key);
         foreach (var (key, b) in KeyMap.Mouse) if (Raylib.IsMouseButtonDown(b)) InputFeed.SetHeld(key);
-        FeedGamepads();
+        FeedGamepads(dt);
         FeedTyped();
         var asTouch = !Engine.Input.pointerLocked && Engine.Input.simulateTouchWithMouse;
         var t = asTouch ? _touch.Next(Raylib.IsMouseButtonDown(MouseButton.Left), pos, dt) : _touch.Cancel(dt);
         if (t is { } touch) InputFeed.AddTouch(touch);
     }
 
-    private static void FeedGamepads()
+    private static void FeedGamepads(float dt)
     {
         for (var pad = 0; pad < 4; pad++)
         {
@@ -60,6 +62,8 @@ internal sealed class RaylibInput
             Stick(pad, GamepadAxis.LeftY, "LeftStickY", -1f);
             Stick(pad, GamepadAxis.RightX, "RightStickX", 1f);
             Stick(pad, GamepadAxis.RightY, "RightStickY", -1f);
+            if (Engine.Input.pointerLocked)
+                InputFeed.AddMouseDelta(new Vector2(Engine.Input.GetAnalog("RightStickX"), Engine.Input.GetAnalog("RightStickY")) * StickLookPixelsPerSecond * dt);
             return; // the first pad drives
         }
     }

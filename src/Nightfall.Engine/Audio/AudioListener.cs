@@ -25,8 +25,8 @@ public sealed class AudioListener : Component
         set { _muted = value; AudioBackend.current.masterVolume = heardVolume; }
     }
 
-    /// <summary>What the device plays at: the master volume, or nothing while muted.</summary>
-    public static float heardVolume => _muted ? 0f : _volume;
+    /// <summary>What the device plays at: the game's master volume (its sound switch) times the player's master level, or nothing while muted.</summary>
+    public static float heardVolume => _muted ? 0f : _volume * UserSettings.MasterVolume;
 
     /// <summary>Pauses every sound (their clocks stop too).</summary>
     public static bool pause

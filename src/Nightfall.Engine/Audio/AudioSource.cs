@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Nightfall.Engine;
 
+/// <summary>The player's two sound levels beside the master one.</summary>
+public enum AudioBus { Effects, Music }
+
 /// <summary>
 /// Plays a clip on its object. <see cref="isPlaying"/> follows the main clip only (not one-shots); it ends when the
 /// clip has played out (length ÷ pitch, real seconds) unless it loops. Stopping, or disabling the source, ends the
@@ -22,6 +25,9 @@ public sealed class AudioSource : Component
     public float pitch { get => _pitch; set { _pitch = value; Refresh(); } }
     public float volume { get => _volume; set { _volume = Mathf.Clamp01(value); Refresh(); } }
     public bool mute { get => _mute; set { _mute = value; Refresh(); } }
+    /// <summary>Which of the player's levels (music or effects) this source follows.</summary>
+    public AudioBus bus { get => _bus; set { _bus = value; Refresh(); } }
+    private AudioBus _bus;
     /// <summary>0 plays flat (2D), 1 fully positioned (3D).</summary>
     public float spatialBlend { get; set; }
     public float minDistance { get; set; } = 1f;
@@ -110,6 +116,7 @@ public sealed class AudioSource : Component
     private (float volume, float pan) Mix(float baseVolume)
     {
         if (_mute) return (0f, 0f);
+        baseVolume *= AudioSystem.Level(_bus);
         var blend = Mathf.Clamp01(spatialBlend);
         if (blend <= 0f) return (baseVolume, 0f);
         var ears = AudioListener.active?.transform ?? Camera.main?.transform;

@@ -6,6 +6,9 @@ public static class Screen
     public static int width { get; set; } = 1280;
     public static int height { get; set; } = 720;
     public static bool fullScreen { get; set; }
+    /// <summary>The size of the monitor the window is on, as the host last saw it; 0 when there is no monitor (headless).</summary>
+    public static int monitorWidth { get; set; }
+    public static int monitorHeight { get; set; }
     /// <summary>Lets the screen sleep or not; hosts honour it where they can.</summary>
     public static int sleepTimeout { get; set; } = -1;
 }

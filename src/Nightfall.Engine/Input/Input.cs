@@ -86,6 +86,9 @@ public static class Input
         return l > 1f ? k / l : k;
     }
 
+    /// <summary>A gamepad's stick or trigger axis as the backend reported it this frame (LeftStickX, RightStickY ...); 0 when idle.</summary>
+    public static float GetAnalog(string axis) => AnalogAxes.TryGetValue(axis, out var v) ? v : 0f;
+
     public static int touchCount => TouchList.Count;
     public static Touch GetTouch(int index) => TouchList[index];
     public static Touch[] touches => TouchList.ToArray();
@@ -137,6 +140,8 @@ public static class InputFeed
     public static void EndFrame()
     {
         foreach (var source in Sources.ToArray()) source();
+        // On pages a gamepad's B is the back key, as Escape is; in play it keeps its own action.
+        if (NextHeld.Contains(KeyCode.GamepadB) && UI.UiNavigator.active) NextHeld.Add(KeyCode.Escape);
         Input.Swallowed.RemoveWhere(k => !NextHeld.Contains(k));
         NextHeld.ExceptWith(Input.Swallowed);
         Input.Pressed.Clear();

@@ -24,6 +24,7 @@ public sealed class InputBindings
         var b = new InputBindings();
         b.Bind("Fire1", KeyCode.Mouse0, KeyCode.GamepadRightTrigger);
         b.Bind("Fire2", KeyCode.Mouse1, KeyCode.GamepadLeftTrigger);
+        b.Bind("Zoom", KeyCode.Z);
         b.Bind("Jump", KeyCode.Space, KeyCode.GamepadA);
         b.Bind("Crouch", KeyCode.C, KeyCode.GamepadB);
         b.Bind("Run", KeyCode.LeftShift, KeyCode.GamepadLeftStick);
@@ -35,6 +36,7 @@ public sealed class InputBindings
         b.Bind("Torch", KeyCode.L, KeyCode.GamepadDpadLeft);
         b.Bind("GunSwap", KeyCode.E, KeyCode.GamepadY);
         b.Bind("Pause", KeyCode.P, KeyCode.GamepadStart);
+        b.Bind("ControlStyle", KeyCode.Tab);
         b.Bind("Cancel", KeyCode.Escape, KeyCode.GamepadSelect);
         b.Bind("Submit", KeyCode.Enter, KeyCode.Space, KeyCode.GamepadA);
         b.Bind(new AxisBinding("Horizontal", KeyCode.D, KeyCode.A, KeyCode.Right, KeyCode.Left, Analog: "LeftStickX"));

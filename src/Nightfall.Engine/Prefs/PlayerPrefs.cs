@@ -33,6 +33,9 @@ public static class PlayerPrefs
     /// <summary>Starts over with an empty store that is never written to disk.</summary>
     public static void UseInMemory() => Install(new PreferenceStore());
 
+    /// <summary>Counts the stores opened, so that what was read from an earlier one can tell it is stale.</summary>
+    internal static int generation { get; private set; }
+
     internal static void Install(PreferenceStore store)
     {
         PreferenceStore old;
@@ -40,6 +43,7 @@ public static class PlayerPrefs
         {
             old = _store;
             _store = store;
+            generation++;
             _retry ??= new Timer(_ => RetryIfDue(), null, RetryCheckMs, RetryCheckMs);
         }
         old.Dispose();

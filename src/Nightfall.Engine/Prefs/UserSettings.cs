@@ -20,6 +20,8 @@ public static class UserSettings
     public const string FrameCapKey = "settings.frame_cap";
     public const string FrameOverlayKey = "settings.frame_overlay";
     public const string ReduceMotionKey = "settings.reduce_motion";
+    /// <summary>The player's keys for the in-level actions, a versioned string (see <see cref="KeyBindings"/>).</summary>
+    public const string KeyBindingsKey = "settings.keybindings";
 
     /// <summary>Scene brightness, 0.5 (darker) to 2 (brighter); 1 is the scene as lit.</summary>
     public static float Brightness
@@ -66,6 +68,7 @@ public static class UserSettings
     public const int MinWindowWidth = 320, MinWindowHeight = 180, MaxWindowSide = 16384;
 
     public static bool Vsync { get => PlayerPrefs.GetInt(VsyncKey, 1) != 0; set => PlayerPrefs.SetInt(VsyncKey, value ? 1 : 0); }
+
 
     /// <summary>Frames per second at most; 0 means the display's refresh rate.</summary>
     public static int FrameCap { get => Math.Clamp(PlayerPrefs.GetInt(FrameCapKey, 0), 0, 1000); set => PlayerPrefs.SetInt(FrameCapKey, Math.Clamp(value, 0, 1000)); }

@@ -89,8 +89,8 @@ public sealed class DailyBonusController : Component
             }
             if (DBDay != 0 && now < next) return false;
             Debug.LogError($"DBWeek::{DBWeek}");
-            var day = DBDay + 1;
-            if (day >= 7) { day = 1; DBWeek += 1; }
+            var day = Wallet.Saturated(DBDay, 1);
+            if (day >= 7) { day = 1; DBWeek = Wallet.Saturated(DBWeek, 1); }
             DBDay = day;
             DBNextRewardTime = now + Window;
             return true;

@@ -123,8 +123,8 @@ internal sealed class BotPlayer
         // A zombie behind cover is tracked but not shot at: the bullets would only hit the cover.
         var inReach = seen && (distance < reach || (stuck && distance < StuckShotRange));
         // The trigger is let go for a frame now and then, so a gun that came into the hand mid-press hears a new press.
-        if (onTarget && inReach && Time.frameCount % 30 != 0) InputFeed.SetHeld(KeyCode.Mouse0);
-        if (distance > AimBeyond && MathF.Abs(error.X) < 8f) InputFeed.SetHeld(KeyCode.Mouse1);
+        if (onTarget && inReach && Time.frameCount % 30 != 0) Hold("Fire1");
+        if (distance > AimBeyond && MathF.Abs(error.X) < 8f) Hold("Fire2");
 
         // On a boss level the grenades are kept for the boss: a grenade takes a quarter of its health. With the gun
         // empty for good a grenade is all there is.
@@ -135,7 +135,7 @@ internal sealed class BotPlayer
         if (onTarget && seen && measured && worthAGrenade && GrenadeBand(atBurst) && now >= _nextGrenade && StaticVariables._iGranedeCount > 0)
         {
             _nextGrenade = now + 4f;
-            Tap(KeyCode.G);
+            Hold("ThrowGrenade");
         }
     }
 
@@ -246,7 +246,7 @@ internal sealed class BotPlayer
         flat.Y = 0f;
         var (error, pixels) = _look.Steer(view.forward, flat);
         InputFeed.AddMouseDelta(pixels);
-        if (MathF.Abs(error.X) < 35f) InputFeed.SetHeld(KeyCode.W);
+        if (MathF.Abs(error.X) < 35f) Hold("MoveForward");
 
         // Blocked by something: step aside for a moment, the other way each time.
         if (Vector3.Distance(_lastPlace, eye) > 0.3f) { _lastPlace = eye; _lastProgress = now; }
@@ -256,7 +256,7 @@ internal sealed class BotPlayer
             _sidestepLeft = !_sidestepLeft;
             _lastProgress = now;
         }
-        if (now < _sidestepUntil) InputFeed.SetHeld(_sidestepLeft ? KeyCode.A : KeyCode.D);
+        if (now < _sidestepUntil) Hold(_sidestepLeft ? "MoveLeft" : "MoveRight");
     }
 
     // ---- ammunition and health ----
@@ -271,25 +271,25 @@ internal sealed class BotPlayer
             if (selector.currentammo <= 0 || low)
             {
                 _nextReload = now + 1.5f;
-                Tap(KeyCode.R);
+                Hold("Reload");
             }
         }
         // With the gun in hand empty for good, the next gun the player owns comes up with its own rounds.
         if (OutOfRounds() && now >= _nextSwap && StaticVariables.strUnlockedWeapons.Count(c => c == '1') > 1)
         {
             _nextSwap = now + SwapSeconds;
-            Tap(KeyCode.E);
+            Hold("GunSwap");
         }
         if (gm.mf_PlayerCurrentHealth < HealBelow && StaticVariables._iHealthCount > 0 && now >= _nextHeal)
         {
             _nextHeal = now + 2f;
-            Tap(KeyCode.H);
+            Hold("HealthKit");
         }
         // Slow motion when a pack closes in, so there is time to pick them off.
         if (StaticVariables._iSlowMotionCount > 0 && now >= _nextSlowMotion && MainView() is { } view && Crowd(view.position, PackRange) >= PackSize)
         {
             _nextSlowMotion = now + 8f;
-            Tap(KeyCode.Q);
+            Hold("SlowMotion");
         }
     }
 
@@ -306,8 +306,11 @@ internal sealed class BotPlayer
         GameManager._instance?.scr_Shooter is { } shooter && shooter && shooter.GetComponent<KitGun>() is { } gun ? gun.stats
             : GunCatalog.ForSlot(StaticVariables._iSelectedWeapon);
 
-    /// <summary>A key pressed for one frame; the cool-downs keep taps of one key frames apart, so each is a new press.</summary>
-    private static void Tap(KeyCode key) => InputFeed.SetHeld(key);
+    /// <summary>
+    /// The action's key (the player's own binding) held this frame; the cool-downs keep taps of one key frames apart,
+    /// so each is a new press.
+    /// </summary>
+    private static void Hold(string action) => InputFeed.SetHeld(KeyBindings.KeyOf(action));
 
     private static Transform? MainView()
     {

@@ -113,18 +113,18 @@ public static class HudBuilder
         hud.shootBtn1.AddComponent<CanvasGroup>();
         hud.shootBtn2.AddComponent<CanvasGroup>();
         var reload = IconButton(play, "Btn_Reload", "icon_reload", BottomRight, new Vector2(-236, 36), 96);
-        Badge(reload.gameObject, "Key", "R", TopLeft);
+        KeyBadge.Add(reload.gameObject, "Reload", TopLeft);
         var zoom = IconButton(play, "Btn_Zoom", "icon_zoom", BottomRight, new Vector2(-236, 150), 96);
-        Badge(zoom.gameObject, "Key", "RMB", TopLeft);
+        KeyBadge.Add(zoom.gameObject, "Fire2", TopLeft);
 
         // The consumables and switches along the bottom edge.
         var tray = Node(play, "Tray", BottomCentre, new Vector2(0, 18), new Vector2(620, 104));
         Picture(tray, "panel_dark");
-        hud.Text_GranedeCount = Counted(TrayButton(tray, "Btn_Granede", "icon_grenade", -255, "G"));
-        hud.Text_HealthCount = Counted(TrayButton(tray, "Btn_Health", "icon_health", -153, "H"));
-        hud.Text_SlowMoCount = Counted(TrayButton(tray, "Btn_SlowMotion", "icon_slowmotion", -51, "Q"));
-        TrayButton(tray, "Btn_Flash", "icon_torch", 51, "L");
-        TrayButton(tray, "Btn_GunSwap", "icon_gunswap", 153, "E");
+        hud.Text_GranedeCount = Counted(TrayButton(tray, "Btn_Granede", "icon_grenade", -255, "ThrowGrenade"));
+        hud.Text_HealthCount = Counted(TrayButton(tray, "Btn_Health", "icon_health", -153, "HealthKit"));
+        hud.Text_SlowMoCount = Counted(TrayButton(tray, "Btn_SlowMotion", "icon_slowmotion", -51, "SlowMotion"));
+        TrayButton(tray, "Btn_Flash", "icon_torch", 51, "Torch");
+        TrayButton(tray, "Btn_GunSwap", "icon_gunswap", 153, "GunSwap");
         var auto = TrayButton(tray, "Btn_AutoShoot", "icon_autoshoot", 255, null);
         // The switch's light: grey while off, green with its tick while on.
         var light = Node(auto, "AutoShootLight", new Vector2(0.85f, 0.12f), Vector2.Zero, new Vector2(34, 34), Centre);
@@ -158,11 +158,11 @@ public static class HudBuilder
         panel.nameMark.SetActive(false);
     }
 
-    /// <summary>A button of the bottom tray with the key that does the same.</summary>
-    private static GameObject TrayButton(GameObject tray, string name, string icon, float x, string? key)
+    /// <summary>A button of the bottom tray with the key of the action that does the same.</summary>
+    private static GameObject TrayButton(GameObject tray, string name, string icon, float x, string? action)
     {
         var button = IconButton(tray, name, icon, Centre, new Vector2(x, 0), 84).gameObject;
-        if (key != null) Badge(button, "Key", key, new Vector2(0.15f, 0.88f));
+        if (action != null) KeyBadge.Add(button, action, new Vector2(0.15f, 0.88f));
         return button;
     }
 
@@ -424,6 +424,7 @@ public static class HudBuilder
         var tween = hud.mg_Pause.AddComponent<Pause_TweenUI>();
         tween.MoveObj = [title.gameObject];
         tween.ScaleObj = [resume.gameObject, retry.gameObject, home.gameObject, style.gameObject];
+        PauseSettings.Build(hud.mg_Pause, sheet);
         hud.mg_Pause.SetActive(false);
     }
 

@@ -216,6 +216,102 @@ public enum WordIDs
     NotifChannelTitle,
     /// <summary>DOUBLE REWARD</summary>
     DoubleReward,
+    /// <summary>SETTINGS</summary>
+    SetTitle,
+    /// <summary>SOUND</summary>
+    SetTabSound,
+    /// <summary>CONTROLS</summary>
+    SetTabControls,
+    /// <summary>KEYS</summary>
+    SetTabKeys,
+    /// <summary>DISPLAY</summary>
+    SetTabDisplay,
+    /// <summary>MASTER VOLUME</summary>
+    SetMasterVolume,
+    /// <summary>MUSIC</summary>
+    SetMusic,
+    /// <summary>EFFECTS</summary>
+    SetEffects,
+    /// <summary>LOOK SENSITIVITY</summary>
+    SetSensitivity,
+    /// <summary>INVERT MOUSE Y</summary>
+    SetInvertY,
+    /// <summary>CONTROL STYLE</summary>
+    SetControlStyle,
+    /// <summary>MOUSE &amp; KEYS</summary>
+    SetMouseKeys,
+    /// <summary>TOUCH STYLE</summary>
+    SetTouchStyle,
+    /// <summary>BRIGHTNESS</summary>
+    SetBrightness,
+    /// <summary>FULL SCREEN</summary>
+    SetFullscreen,
+    /// <summary>WINDOW SIZE</summary>
+    SetWindowSize,
+    /// <summary>VERTICAL SYNC</summary>
+    SetVsync,
+    /// <summary>FRAME-RATE CAP</summary>
+    SetFrameCap,
+    /// <summary>FRAME-TIME OVERLAY</summary>
+    SetFrameOverlay,
+    /// <summary>REDUCE MOTION</summary>
+    SetReduceMotion,
+    /// <summary>NO CAP</summary>
+    SetNoCap,
+    /// <summary>{0} FPS</summary>
+    SetFps,
+    /// <summary>ON</summary>
+    SetOn,
+    /// <summary>OFF</summary>
+    SetOff,
+    /// <summary>PRESS A KEY</summary>
+    SetPressKey,
+    /// <summary>RESTORE DEFAULTS</summary>
+    SetRestoreKeys,
+    /// <summary>{0} moved to {1}</summary>
+    SetKeyMoved,
+    /// <summary>Every key is back on its default</summary>
+    SetKeysRestored,
+    /// <summary>{0} cannot be bound</summary>
+    SetKeyRefused,
+    /// <summary>WALK FORWARD</summary>
+    ActWalkForward,
+    /// <summary>WALK BACK</summary>
+    ActWalkBack,
+    /// <summary>STEP LEFT</summary>
+    ActStepLeft,
+    /// <summary>STEP RIGHT</summary>
+    ActStepRight,
+    /// <summary>FIRE</summary>
+    ActFire,
+    /// <summary>AIM</summary>
+    ActAim,
+    /// <summary>ZOOM</summary>
+    ActZoom,
+    /// <summary>RELOAD</summary>
+    ActReload,
+    /// <summary>WEAPON KEY</summary>
+    ActWeaponKey,
+    /// <summary>GRENADE</summary>
+    ActGrenade,
+    /// <summary>HEALTH KIT</summary>
+    ActHealthKit,
+    /// <summary>SLOW MOTION</summary>
+    ActSlowMotion,
+    /// <summary>TORCH</summary>
+    ActTorch,
+    /// <summary>SWAP GUN</summary>
+    ActSwapGun,
+    /// <summary>JUMP</summary>
+    ActJump,
+    /// <summary>CROUCH</summary>
+    ActCrouch,
+    /// <summary>RUN</summary>
+    ActRun,
+    /// <summary>PAUSE</summary>
+    ActPause,
+    /// <summary>SWITCH CONTROLS</summary>
+    ActSwitchControls,
     /// <summary>RELOADING</summary>
     Reloading,
     /// <summary>RESTART LEVEL?</summary>

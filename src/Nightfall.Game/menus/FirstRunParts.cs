@@ -47,8 +47,8 @@ public sealed class UserAgreement : Component
         gameObject.SetActive(false);
     }
 
-    public void PPClicked() => ORLAConfigs.instance?.SendMessage("PrivacyPolicy", SendMessageOptions.DontRequireReceiver);
-    public void AgreementClicked() => ORLAConfigs.instance?.SendMessage("TermsOfService", SendMessageOptions.DontRequireReceiver);
+    public void PPClicked() => ORLAConfigs.instance?.PrivacyPolicy();
+    public void AgreementClicked() => ORLAConfigs.instance?.TermsOfService();
     public void CloseBtnCLicked() => AppQuit.Quit();
 }
 

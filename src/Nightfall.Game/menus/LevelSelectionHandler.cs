@@ -69,6 +69,16 @@ public sealed class LevelSelectionHandler : Component
         ORLAConfigs.RunActions(Pagetype.levelselection, 1, StaticVariables._iTotalCoins);
     }
 
+    // The daily calendar over this page can pay a consumable too: the counts follow the store.
+    protected override void Update()
+    {
+        if (_iGranedeCount == StaticVariables._iGranedeCount && _iHealthCount == StaticVariables._iHealthCount && _iSlowMoCount == StaticVariables._iSlowMotionCount) return;
+        _iGranedeCount = StaticVariables._iGranedeCount;
+        _iHealthCount = StaticVariables._iHealthCount;
+        _iSlowMoCount = StaticVariables._iSlowMotionCount;
+        ShowCounts();
+    }
+
     private static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
     private static void Click() => SoundManager.instance?.PlayButtonSound();
 

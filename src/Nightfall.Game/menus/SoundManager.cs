@@ -138,6 +138,8 @@ public sealed class SoundManager : Component
         source.playOnAwake = false;
         source.loop = SoundKit.IsLoop(clip);
         source.volume = volume;
+        // The tunes follow the player's music level, everything else the effects level.
+        if (SoundKit.IsMusic(clip)) source.bus = AudioBus.Music;
         _kitClips[source] = clip;
         return source;
     }

@@ -63,6 +63,7 @@ public sealed class CameraControllesAssaults : Component
 
         LookByTouch();
         var mouse = ControlStyle.Current == e_ControlStyle.MouseKeyboard && Input.pointerLocked ? Input.mouseDelta : Vector2.Zero;
+        if (UserSettings.InvertY) mouse.Y = -mouse.Y;
         if (mouse != Vector2.Zero) LookByMouse(mouse);
 
         extraXVal = MathF.Sin(Time.time) / 100f;

@@ -18,9 +18,6 @@ public static class ControlStyle
         set => PlayerPrefs.SetInt(PrefKey, (int)value);
     }
 
-    /// <summary>Binds the switch key once (Tab, and the gamepad's select is already the back key).</summary>
-    public static void Install()
-    {
-        if (Input.bindings.Keys(SwitchButton).Count == 0) Input.bindings.Bind(SwitchButton, KeyCode.Tab);
-    }
+    /// <summary>Puts the player's stored keys (the switch key among them, Tab by default) on the in-level actions.</summary>
+    public static void Install() => KeyBindings.Load();
 }

@@ -27,9 +27,12 @@ public sealed class AdOverlay : Component
     private int _shownCreative = -1;
 
     /// <summary>True while an interstitial or a video covers the game.</summary>
-    public static bool IsCovering => Current?.network is { showing: not HouseAdShowing.None };
+    public static bool IsCovering => Current && Current!.network is { showing: not HouseAdShowing.None };
 
     private static AdOverlay? Current;
+
+    // A fresh world has no ad on screen, whatever the old one showed.
+    static AdOverlay() => World.AfterReset += () => Current = null;
 
     protected override void Awake()
     {

@@ -117,7 +117,7 @@ public sealed partial class UpgradeManager
     {
         // Leaving during the free-grenade wait: the offer does not pop up on a hidden page later.
         CancelInvoke();
-        Shown(freeGrenadePopup, false);
+        CloseMoments();
         UndoPreview();
         if (coveredBackdrop != null) coveredBackdrop.SetActive(true);
     }

@@ -141,7 +141,7 @@ public abstract class KitGun : Component
         if (Input.GetButton("Reload") && currentammo != clipSize && ammo > 0) reload();
 
         var running = playercontrol != null && playercontrol.running;
-        var zoom = Input.GetKey(KeyCode.Z) || InGameUIHandler._instance is { mb_Zoom: true };
+        var zoom = Input.GetButton("Zoom") || InGameUIHandler._instance is { mb_Zoom: true };
         isaiming = zoom && canaim && !running && !retract && !isreloading;
         Pose(running, dt);
         EaseFieldsOfView(dt);
@@ -154,7 +154,7 @@ public abstract class KitGun : Component
             else canreload = true;
         }
 
-        var pulled = _canShoot || Input.GetKey(KeyCode.F);
+        var pulled = _canShoot || Input.GetButton("Melee");
         var firing = TriggerHeld(pulled && CanPullTrigger, dt);
         if (firing) TryShoot(startsAfresh: !_firedLastFrame);
         _firedLastFrame = firing;

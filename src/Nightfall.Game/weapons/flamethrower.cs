@@ -143,7 +143,7 @@ public sealed class flamethrower : Component
             }
         }
 
-        var keyBurn = Input.GetKey(KeyCode.F) && canfire && !isreloading && !IsPlaying(readyAnim) && !IsPlaying(hideAnim);
+        var keyBurn = Input.GetButton("Melee") && canfire && !isreloading && !IsPlaying(readyAnim) && !IsPlaying(hideAnim);
         if (keyBurn) Burn(dt);
         var buttonBurn = _canShoot && canfire && !isreloading;
         if (buttonBurn) Burn(dt);
@@ -197,7 +197,7 @@ public sealed class flamethrower : Component
         {
             canfire = true;
             wantedrotation = Vector3.Zero;
-            var zoom = Input.GetKey(KeyCode.Z) || InGameUIHandler._instance is { mb_Zoom: true };
+            var zoom = Input.GetButton("Zoom") || InGameUIHandler._instance is { mb_Zoom: true };
             var aiming = zoom && canaim;
             held.localPosition = VectorMath.MoveTowards(held.localPosition, aiming ? aimposition : normalposition, step);
             nextField = aiming ? aimFOV : normalFOV;

@@ -111,7 +111,7 @@ public sealed class flashlight : Component
 
         Pose(dt);
 
-        if (Input.GetKey(KeyCode.F) && Idle) Swing();
+        if (Input.GetButton("Melee") && Idle) Swing();
         else if (_anim != null && !_anim.isPlaying && idleAnim != null && _anim[idleAnim.name] is { } idle)
         {
             idle.speed = idleAnimSpeed;

@@ -43,7 +43,7 @@ public sealed class HudLayoutTests
                 open = World.Objects.First(o => o.name == page && o.GetComponent<UiPage>() != null);
                 open.SetActive(true);
                 open.GetComponent<PageAnimHandler>()?.Call_TweenIn();
-                if (open.GetComponent<GiftPopup>() is { } gift) { gift.giftsObj[0].SetActive(true); gift.closeBtn.SetActive(true); }
+                if (open.GetComponent<GiftPopup>() is { } gift) { gift.giftsObj[0].SetActive(true); gift.closeBtn!.SetActive(true); }
                 if (page == "FreeGrenadePopup") s.Hud.freeGrenade_CloseBtn.SetActive(true);
             }
             s.Host.RunSeconds(2f); // entrances done

@@ -79,6 +79,16 @@ public sealed class LevelSelectionTests
         Assert.Contains("Added Successfully", MenuHost.TextOf("Toast"));
     }
 
+    [Fact]
+    public void A_consumable_paid_while_the_page_is_open_shows_at_once()
+    {
+        using var m = new MenuHost();
+        m.Open(5);
+        StaticVariables._iGranedeCount = 7; // as the daily calendar over the page pays it
+        m.Host.Frames(2);
+        Assert.Equal("7", m.Levels.Text_GranedeCount!.text);
+    }
+
     private static string RowCount(MenuHost m, string button) => button switch
     {
         "Btn_BuyGranede" => m.Levels.Text_GranedeCount!.text,

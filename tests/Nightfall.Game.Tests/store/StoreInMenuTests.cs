@@ -79,4 +79,23 @@ public sealed class StoreInMenuTests
         Assert.True(store._gUpgradeObjs[store.mi_UpgradeID - 1].activeSelf);
         Assert.False(MenuHost.Shown("FreeGrenadePopup"));
     }
+
+    [Fact]
+    public void Leaving_from_the_flamethrower_popup_gives_the_status_marks_back()
+    {
+        using var m = new MenuHost();
+        StaticVariables.strUnlockedWeapons = "1000000010";
+        StaticVariables._iSelectedWeapon = 9;
+        StaticVariables._iCurrentLevel = 1;
+        m.Open(MenuHandler.LevelPage);
+        m.Click("Btn_Start");
+        m.Click("Btn_Play");
+        Assert.True(MenuHost.Shown("FlammerPopup"));
+
+        m.Key(KeyCode.Escape);
+        m.Click("Btn_Start");
+
+        Assert.False(MenuHost.Shown("FlammerPopup"));
+        Assert.All(UpgradeManager._instance!.im_gunStatus, s => Assert.True(s.transform.GetChild(0).gameObject.GetComponent<Nightfall.Engine.UI.Button>()!.interactable));
+    }
 }

@@ -8,6 +8,9 @@ public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The main button of its <see cref="UiPage"/>: submit (Enter, Space, a gamepad's A) presses it while the page is on top.</summary>
     public bool isPageMain { get; set; }
 
+    /// <summary>The back button of its <see cref="UiPage"/>: Escape (and a gamepad's B) press it while the page is on top.</summary>
+    public bool isPageBack { get; set; }
+
     public void OnPointerClick(PointerEventData eventData) => Press();
     public void OnSubmit() => Press();
 

@@ -133,7 +133,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 }
 
 /// <summary>An on/off switch flipped by a click; its graphic (the tick) shows while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, IAdjustHandler, ISubmitHandler
 {
     private bool _isOn;
 
@@ -146,6 +146,18 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsActive() && IsInteractable()) isOn = !isOn;
+    }
+
+    public void OnSubmit()
+    {
+        if (IsActive() && IsInteractable()) isOn = !isOn;
+    }
+
+    /// <summary>Right switches on, left off.</summary>
+    public bool OnAdjust(int step)
+    {
+        if (IsInteractable()) isOn = step > 0;
+        return true;
     }
 
     private void Set(bool v, bool notify)

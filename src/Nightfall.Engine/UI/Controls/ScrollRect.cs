@@ -48,6 +48,34 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
+    /// <summary>Scrolls the least that brings the child (with a margin) inside the view, for keyboard focus.</summary>
+    public void ScrollIntoView(RectTransform child, float margin = 12f)
+    {
+        if (content == null || !child.transform.IsChildOf(content.transform)) return;
+        var vn = UiLayout.Compute((viewport ?? (Component)this).gameObject);
+        var cn = UiLayout.Compute(child.gameObject);
+        if (!vn.valid || !cn.valid) return;
+        var scale = vn.LocalToScreen(Vector2.One) - vn.LocalToScreen(Vector2.Zero);
+        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return;
+        var b = cn.ScreenBounds();
+        var v = vn.ScreenBounds();
+        var shift = Vector2.Zero;
+        if (horizontal) shift.X = Fit(b.xMin - margin * scale.X, b.xMax + margin * scale.X, v.xMin, v.xMax, startHigh: false);
+        if (vertical) shift.Y = Fit(b.yMin - margin * scale.Y, b.yMax + margin * scale.Y, v.yMin, v.yMax, startHigh: true);
+        if (shift == Vector2.Zero) return;
+        StopMovement();
+        SetContentPosition(content.anchoredPosition + shift / scale);
+    }
+
+    // How far to move a span so it sits inside the view; a span taller than the view shows its start (top or left).
+    private static float Fit(float lo, float hi, float viewLo, float viewHi, bool startHigh)
+    {
+        if (hi - lo > viewHi - viewLo) return startHigh ? viewHi - hi : viewLo - lo;
+        if (lo < viewLo) return viewLo - lo;
+        if (hi > viewHi) return viewHi - hi;
+        return 0f;
+    }
+
     protected internal override void Awake() => RectTransform.Of(gameObject);
 
     public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;

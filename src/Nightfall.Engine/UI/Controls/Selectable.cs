@@ -38,6 +38,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public Graphic? targetGraphic { get; set; }
     public Image? image { get => targetGraphic as Image; set => targetGraphic = value; }
 
+    /// <summary>
+    /// Where the keyboard focus goes from here in a direction ((0, −1) is down), when the nearest control that way
+    /// is not the one a player expects (a tab leads down into its own list); null leaves it to the layout.
+    /// </summary>
+    public Func<System.Numerics.Vector2, Selectable?>? navigateOverride { get; set; }
+
     public SelectionState currentSelectionState
     {
         get

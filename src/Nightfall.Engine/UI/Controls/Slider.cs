@@ -5,7 +5,7 @@ namespace Nightfall.Engine.UI;
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 
 /// <summary>A value between a minimum and a maximum, set by pressing or dragging along its track.</summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IAdjustHandler
 {
     private float _value;
     private float _min;
@@ -51,6 +51,17 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     protected internal override void Awake() { base.Awake(); UpdateVisuals(); }
 
     public void OnInitializePotentialDrag(PointerEventData e) => e.useDragThreshold = false;
+
+    /// <summary>Keys move a whole number a unit at a time, any other value a twentieth of the range.</summary>
+    public float keyStep => _wholeNumbers ? 1f : MathF.Abs(_max - _min) / 20f;
+
+    /// <summary>Left and right move the value one step; along a vertical slider they move the focus instead.</summary>
+    public bool OnAdjust(int step)
+    {
+        if (!IsInteractable() || axis != 0) return false;
+        value = _value + (reversed ? -step : step) * keyStep;
+        return true;
+    }
 
     public override void OnPointerDown(PointerEventData e)
     {

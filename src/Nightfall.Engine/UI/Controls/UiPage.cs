@@ -15,6 +15,12 @@ public sealed class UiPage : Component
     // A reset forgets its objects without disabling them.
     static UiPage() => World.AfterReset += Enabled.Clear;
 
+    /// <summary>
+    /// The page steers with the arrow keys and the d-pad itself (a carousel): while it is on top they move no
+    /// keyboard focus, so submit keeps going to its main button.
+    /// </summary>
+    public bool ownsArrows { get; set; }
+
     protected internal override void OnEnable() => Enabled.Add(this);
     protected internal override void OnDisable() => Enabled.Remove(this);
 
@@ -38,6 +44,17 @@ public sealed class UiPage : Component
         {
             foreach (var b in GetComponentsInChildren<Button>())
                 if (b.isPageMain && b.IsActive() && b.IsInteractable()) return b;
+            return null;
+        }
+    }
+
+    /// <summary>The button that Escape and the gamepad's B press while this page is on top; null when none is marked and shown.</summary>
+    public Button? backButton
+    {
+        get
+        {
+            foreach (var b in GetComponentsInChildren<Button>())
+                if (b.isPageBack && b.IsActive() && b.IsInteractable()) return b;
             return null;
         }
     }

@@ -65,7 +65,9 @@ public sealed class EventSystem : Component
         {
             // A canvas that outlived a scene load still needs someone to route the pointer.
             if (current == null && Canvas.Enabled.Any(c => c.isActiveAndEnabled)) EnsureExists();
-            if (current is { isActiveAndEnabled: true } es) { es.Process(); es.ProcessSubmit(); }
+            // A key prompt takes the frame's keys before the pages see them.
+            KeyCapture.Process();
+            if (current is { isActiveAndEnabled: true } es) { es.Process(); UiNavigator.Process(es); es.ProcessSubmit(); }
         }
     }
 
@@ -175,6 +177,12 @@ public sealed class EventSystem : Component
     private void Process()
     {
         _seen.Clear();
+        if (KeyCapture.holdsPointer)
+        {
+            foreach (var held in _pointers.Values) Release(held, false);
+            _pointers.Clear();
+            return;
+        }
         for (var i = 0; i < Input.touchCount; i++)
         {
             var t = Input.GetTouch(i);

@@ -39,6 +39,9 @@ public static class SoundKit
     }
 
     public static bool IsReady(string name) => Clips.IsBuilt(name);
+
+    /// <summary>Whether the clip is a tune (every tune's name starts "music_"), which follows the music level.</summary>
+    public static bool IsMusic(string name) => name.StartsWith("music_", StringComparison.Ordinal);
 }
 
 /// <summary>Names of the kit's sounds, for the sound manager's sources and the game's one-shots.</summary>

@@ -53,10 +53,7 @@ internal static class FirstRunPages
 
     private static GameObject Intro(GameObject root, MenuHandler menu)
     {
-        var page = Fill(root, "Intro");
-        Picture(page, null, new Color(0f, 0f, 0f, 0.55f), catchesPointer: true);
-        var sheet = MenuKit.Panel(page, "Sheet", Centre, new Vector2(0, 20), new Vector2(980, 460));
-        Label(sheet, "Heading", "THE LAST BROADCAST", HudStyle.Heading, TopCentre, new Vector2(0, -26), new Vector2(900, 56), HudStyle.Accent);
+        var (page, sheet) = MenuKit.Sheet(root, "Intro", "THE LAST BROADCAST", new Vector2(0, 20), new Vector2(980, 460), 0.55f);
         var story = Label(sheet, "Story", Story, HudStyle.Number, TopCentre, new Vector2(0, -96), new Vector2(880, 240), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
         story.lineSpacing = 1.15f;
         var writer = story.gameObject.AddComponent<TypeWriter>();
@@ -74,10 +71,7 @@ internal static class FirstRunPages
 
     private static GameObject NamePage(GameObject root, MenuHandler menu)
     {
-        var page = Fill(root, "PlayerNamePage");
-        Picture(page, null, new Color(0f, 0f, 0f, 0.45f), catchesPointer: true);
-        var sheet = MenuKit.Panel(page, "Sheet", Centre, new Vector2(0, 0), new Vector2(760, 560));
-        Label(sheet, "Heading", "WHO ARE YOU, SURVIVOR?", HudStyle.Heading, TopCentre, new Vector2(0, -28), new Vector2(700, 56), HudStyle.Accent);
+        var (page, sheet) = MenuKit.Sheet(root, "PlayerNamePage", "WHO ARE YOU, SURVIVOR?", Vector2.Zero, new Vector2(760, 560), 0.45f);
 
         var field = Node(sheet, "NameInput", TopCentre, new Vector2(0, -108), new Vector2(520, 68));
         Picture(field, "panel_light", new Color(0.2f, 0.22f, 0.25f, 1f), catchesPointer: true);

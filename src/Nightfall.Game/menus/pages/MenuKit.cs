@@ -50,6 +50,19 @@ internal static class MenuKit
         return panel;
     }
 
+    /// <summary>
+    /// A page over the others: a shade that catches the pointer, a panel with an accent heading. The page is
+    /// returned switched on; its builder switches it off when done.
+    /// </summary>
+    public static (GameObject page, GameObject sheet) Sheet(GameObject root, string name, string heading, Vector2 pos, Vector2 size, float shade = 0.5f)
+    {
+        var page = Fill(root, name);
+        Picture(page, null, new Color(0f, 0f, 0f, shade), catchesPointer: true);
+        var sheet = Panel(page, "Sheet", Centre, pos, size);
+        Label(sheet, "Heading", heading, HudStyle.Heading, TopCentre, new Vector2(0, -28), new Vector2(size.X - 60, 56), HudStyle.Accent);
+        return (page, sheet);
+    }
+
     /// <summary>The coin and gold totals at the top right of a page.</summary>
     public static void Counters(GameObject page)
     {

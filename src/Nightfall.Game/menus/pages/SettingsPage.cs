@@ -45,6 +45,7 @@ internal static class SettingsPage
         // The desktop settings build themselves into this place.
         var desktop = Node(page, DesktopSlot, new Vector2(1f, 0.5f), new Vector2(-60, -50), new Vector2(620, 500), new Vector2(1f, 0.5f));
         MenuKit.Enter(desktop, e_EffectType.Slide, 0.1f, e_SlideFrom.Right);
+        DesktopSettingsPanel.Build(RectTransform.Of(desktop));
         page.AddComponent<CentreWhenAlone>().Set(column, desktop);
         return page.GetComponent<PageAnimHandler>()!;
     }
