@@ -519,7 +519,7 @@ public sealed partial class InGameUIHandler : Component
 
     /// <summary>Until the player gives a name the briefings greet a soldier, never a blank.</summary>
     public static string ShownPlayerName() =>
-        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : Localization.Get(WordIDs.DefaultPlayerName);
+        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : Localization.Get(WordIDs.DefaultPlayerName).ToUpperInvariant();
 
     /// <summary>Avatars 1, 2 and 3 show the pictures in the order given; the other two are hidden.</summary>
     private void ShowBriefing(GameObject box, Text text, WordIDs sentence, GameObject forAvatar1, GameObject forAvatar2, GameObject forAvatar3)

@@ -8,8 +8,8 @@ namespace Nightfall.Game.Tests.Hud;
 public sealed class InLevelReadingTests
 {
     [Theory]
-    [InlineData("", "Hi SOLDIER, ")]
-    [InlineData("   ", "Hi SOLDIER, ")]
+    [InlineData("", "Hi SURVIVOR, ")]
+    [InlineData("   ", "Hi SURVIVOR, ")]
     [InlineData("Mira", "Hi MIRA, ")]
     public void A_briefing_greets_a_default_name_until_the_player_gives_one(string stored, string greeting)
     {
