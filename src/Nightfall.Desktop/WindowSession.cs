@@ -43,6 +43,8 @@ public sealed class WindowSession : IDisposable
     }
 
     public RenderStats stats => _renderer.stats;
+    /// <summary>What the 3D pass would draw now, recorded (the render benchmark replays it).</summary>
+    internal FrameRecord RecordFrame() => _renderer.Record();
     /// <summary>What the last frame spent in each phase.</summary>
     public FramePhases phases { get; } = new();
     /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>

@@ -15,7 +15,7 @@ internal static class Benchmarks
         ["anim"] = (output, _) => Nightfall.Game.Content.RigAnimationBenchmark.Run(output),
         ["level"] = (output, dataDir) => LevelBenchmark.Run(output, dataDir),
         ["loads"] = (output, dataDir) => SceneLoadsBenchmark.Run(output, dataDir),
-        ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output),
+        ["render"] = (output, _) => Nightfall.Desktop.RenderBenchmark.Run(output, ("showcase", "Showcase"), ("play", LevelBenchmark.BusiestScene())),
         ["sim"] = (output, _) => Nightfall.Game.Content.Arena.SimBenchmark.Run(output),
         ["survival"] = (output, _) => Nightfall.Game.SurvivalBenchmark.Run(output),
         ["player"] = (output, _) => Nightfall.Game.PlayerBenchmark.Run(output),

@@ -22,6 +22,9 @@ internal static class LevelBenchmark
     /// <summary>Survival waves grow 3, 4, 5, 6: the counter set here makes the first wave the biggest.</summary>
     private const int LastGrowingWave = 3;
 
+    /// <summary>Prepares the busiest Career level and names its scene.</summary>
+    public static string BusiestScene() => LevelLaunch.Prepare(null, new LevelLaunch.Request(e_GameMode.Career, BusiestCareerLevel))!;
+
     public static void Run(TextWriter output, string dataDir)
     {
         PlayerPrefs.Open(dataDir);

@@ -49,6 +49,14 @@ internal sealed class LogFile : IDisposable
             if (echoErrors && level == LogLevel.Error) Say(line);
         };
         Debug.AddSink(_sink);
+        // A crash skips Dispose; the lines that led up to it are the ones most worth having on disk.
+        AppDomain.CurrentDomain.UnhandledException += OnCrash;
+    }
+
+    private void OnCrash(object? sender, UnhandledExceptionEventArgs e)
+    {
+        _lines.Writer.TryComplete();
+        _pump.Wait(DrainTimeout);
     }
 
     /// <summary>Lines that never reached the file.</summary>

@@ -38,6 +38,13 @@ internal sealed unsafe class GpuCache : IDisposable
         return g;
     }
 
+    /// <summary>The engine mesh a GPU copy was made from (the render benchmark replays it).</summary>
+    public Engine.Mesh? SourceOf(GpuMesh gpu)
+    {
+        foreach (var (mesh, g) in _meshes) if (ReferenceEquals(g, gpu)) return mesh;
+        return null;
+    }
+
     /// <summary>The GL texture for an engine texture; null gives the white texel.</summary>
     public uint Texture(Engine.Texture2D? tex)
     {

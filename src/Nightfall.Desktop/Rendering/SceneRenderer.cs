@@ -123,10 +123,56 @@ internal sealed class SceneRenderer : IDisposable
         _cache.EndFrame();
     }
 
+    /// <summary>What <see cref="Render"/> would draw now, recorded instead of drawn (for the render benchmark).</summary>
+    public FrameRecord Record()
+    {
+        var record = new FrameRecord();
+        Camera.GetAllCameras(_cameras);
+        foreach (var cam in _cameras)
+        {
+            var view = cam.worldToCameraMatrix;
+            var frustum = Frustum.FromViewProjection(view * cam.projectionMatrix);
+            _view = frustum;
+            var camPos = cam.transform.position;
+            var pass = new FrameRecord.CameraPass
+            {
+                view = view, projection = cam.projectionMatrix, position = camPos, clear = cam.clearFlags, background = cam.backgroundColor,
+            };
+            _lights.BeginFrame();
+            Collect(cam, frustum, camPos);
+            foreach (var item in _opaque) pass.opaque.Add(RecordOf(item));
+            foreach (var item in _transparent) pass.transparent.Add(RecordOf(item));
+            var right = cam.transform.right; var up = cam.transform.up; var toCam = -cam.transform.forward;
+            var systems = ParticleSystem.all.Where(ps => ps.particleCount > 0 && cam.Sees(ps.gameObject.layer))
+                .OrderByDescending(ps => Vector3.DistanceSquared(ps.transform.position, camPos));
+            foreach (var ps in systems)
+            {
+                var verts = new GpuVertex[ps.particleCount * V];
+                var n = BillboardBuilder.Particles(ps, right, up, toCam, verts);
+                pass.particles.Add(new FrameRecord.QuadDraw { vertices = verts[..(n * V)], texture = ps.texture ?? DefaultTextures.SoftDot, additive = ps.additive });
+            }
+            record.cameras.Add(pass);
+        }
+        return record;
+    }
+
+    private FrameRecord.MeshDraw RecordOf(in DrawItem item)
+    {
+        var n = item.material.unlit ? 0 : _lights.Pick(item.bounds);
+        return new FrameRecord.MeshDraw
+        {
+            mesh = item.batch?.mesh ?? MeshOf(item.gpu), material = item.material, model = item.model, mirrored = item.mirrored,
+            ranges = item.batch?.VisibleRanges(_view).ToArray(),
+            lightPos = _lights.positions(n).ToArray(), lightColor = _lights.colors(n).ToArray(), lightSpot = _lights.spots(n).ToArray(),
+        };
+    }
+
+    private Engine.Mesh MeshOf(GpuMesh gpu) => _cache.SourceOf(gpu) ?? throw new InvalidOperationException("A drawn mesh has no source.");
+
     private void RenderCamera(Camera cam, int width, int height)
     {
         Rlgl.Viewport(0, 0, width, height);
-        Clear(cam);
+        Clear(cam.clearFlags, cam.backgroundColor);
         var view = cam.worldToCameraMatrix;
         var viewProj = view * cam.projectionMatrix;
         var frustum = Frustum.FromViewProjection(viewProj);
@@ -154,9 +200,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void Clear(Camera cam)
+    internal static void Clear(CameraClearFlags flags, Engine.Color background)
     {
-        switch (cam.clearFlags)
+        switch (flags)
         {
             case CameraClearFlags.DepthOnly:
                 if (GlDirect.ClearDepth()) break;
@@ -166,7 +212,7 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
             case CameraClearFlags.SolidColor:
-                var c = cam.backgroundColor;
+                var c = background;
                 Rlgl.ClearColor(Byte(c.r), Byte(c.g), Byte(c.b), 255);
                 Rlgl.ClearScreenBuffers();
                 break;
@@ -182,25 +228,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSky(Matrix4x4 viewProj, Vector3 camPos)
     {
-        Matrix4x4.Invert(viewProj, out var inv);
-        _sky.Use();
-        _sky.Set(_sky.Location("uInvViewProj"), inv);
-        _sky.Set(_sky.Location("uCameraPos"), camPos);
-        _sky.Set(_sky.Location("uTop"), ShaderProgram.Rgb(RenderSettings.skyTopColor));
-        _sky.Set(_sky.Location("uHorizon"), ShaderProgram.Rgb(RenderSettings.skyHorizonColor));
-        _sky.Set(_sky.Location("uGround"), ShaderProgram.Rgb(RenderSettings.skyGroundColor));
-        var tex = RenderSettings.skyTexture;
-        _sky.Set(_sky.Location("uUseTexture"), tex != null ? 1 : 0);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(_cache.Texture(tex));
-        _sky.Set(_sky.Location("uSkyTexture"), 0);
-        var sun = Light.sun;
-        _sky.Set(_sky.Location("uSunDir"), sun?.transform.forward ?? -Vector3.UnitY);
-        _sky.Set(_sky.Location("uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) : Vector3.Zero);
-        _sky.Set(_sky.Location("uSunSize"), sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f);
-        _sky.Set(_sky.Location("uStars"), tex == null ? Mathf.Clamp01(RenderSettings.starDensity) : 0f);
-        _sky.Set(_sky.Location("uFog"), FogVector());
-        _sky.Set(_sky.Location("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor));
+        ApplySky(_sky, viewProj, camPos, _cache);
         Rlgl.DisableDepthMask();
         SetCulling(false, false);
         _skyTriangle.DrawAll();
@@ -208,6 +236,30 @@ internal sealed class SceneRenderer : IDisposable
         _boundMaterial = null;
         _lights.Invalidate();
         stats.drawCalls++;
+    }
+
+    /// <summary>Binds the sky program with this frame's sky, sun and fog (the render benchmark's bare loop uses it too).</summary>
+    internal static void ApplySky(ShaderProgram sky, Matrix4x4 viewProj, Vector3 camPos, GpuCache cache)
+    {
+        Matrix4x4.Invert(viewProj, out var inv);
+        sky.Use();
+        sky.Set(sky.Location("uInvViewProj"), inv);
+        sky.Set(sky.Location("uCameraPos"), camPos);
+        sky.Set(sky.Location("uTop"), ShaderProgram.Rgb(RenderSettings.skyTopColor));
+        sky.Set(sky.Location("uHorizon"), ShaderProgram.Rgb(RenderSettings.skyHorizonColor));
+        sky.Set(sky.Location("uGround"), ShaderProgram.Rgb(RenderSettings.skyGroundColor));
+        var tex = RenderSettings.skyTexture;
+        sky.Set(sky.Location("uUseTexture"), tex != null ? 1 : 0);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(cache.Texture(tex));
+        sky.Set(sky.Location("uSkyTexture"), 0);
+        var sun = Light.sun;
+        sky.Set(sky.Location("uSunDir"), sun?.transform.forward ?? -Vector3.UnitY);
+        sky.Set(sky.Location("uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) : Vector3.Zero);
+        sky.Set(sky.Location("uSunSize"), sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f);
+        sky.Set(sky.Location("uStars"), tex == null ? Mathf.Clamp01(RenderSettings.starDensity) : 0f);
+        sky.Set(sky.Location("uFog"), FogVector());
+        sky.Set(sky.Location("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor));
     }
 
     private static Vector4 FogVector()

@@ -17,6 +17,8 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     public uint id => _shader.Id;
+    /// <summary>The raylib shader, for raylib's own draw calls (the render benchmark's bare loop).</summary>
+    public Shader shader => _shader;
 
     public int Location(string uniform)
     {

@@ -73,7 +73,8 @@ internal sealed class FramePacer
             || World.IsLoading || Tween.Count() > 0;
         _lastPointer = pointer; _lastWidth = Screen.width; _lastHeight = Screen.height;
         if (active) _lastActivity = now;
-        still = (now - _lastActivity) / (double)Stopwatch.Frequency > StillAfterSeconds;
+        // Uncapped (the benchmarks) means every frame at full speed, still or not.
+        still = _fixedCap is not < 0 && (now - _lastActivity) / (double)Stopwatch.Frequency > StillAfterSeconds;
     }
 
     private void RefreshCap(long now)

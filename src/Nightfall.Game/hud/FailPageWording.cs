@@ -27,7 +27,8 @@ public sealed class FailPageWording : Component
     private static void Word(Text text, string words, bool restart)
     {
         var localised = text.gameObject.GetComponent<LocalizedText>();
-        if (localised != null) localised.enabled = !restart;
-        if (restart || localised == null) text.text = words;
+        if (localised != null && !restart) { localised.Retake(); return; }
+        if (localised != null) localised.enabled = false;
+        text.text = words;
     }
 }

@@ -27,9 +27,12 @@ public sealed class AdOverlay : Component
     private int _shownCreative = -1;
 
     /// <summary>True while an interstitial or a video covers the game.</summary>
-    public static bool IsCovering => Current?.network is { showing: not HouseAdShowing.None };
+    public static bool IsCovering => Current && Current!.network is { showing: not HouseAdShowing.None };
 
     private static AdOverlay? Current;
+
+    // A fresh world has no ad on screen, whatever the old one showed.
+    static AdOverlay() => World.AfterReset += () => Current = null;
 
     protected override void Awake()
     {
@@ -52,7 +55,8 @@ public sealed class AdOverlay : Component
         var showing = network.showing;
         _interstitial.SetActive(showing == HouseAdShowing.Interstitial);
         _video.SetActive(showing == HouseAdShowing.RewardedVideo);
-        _banner.SetActive(showing == HouseAdShowing.None && network.bannerLoaded && network.bannerVisible);
+        // While the player is fighting the banner keeps off the play controls; it is back on every page.
+        _banner.SetActive(showing == HouseAdShowing.None && network.bannerLoaded && network.bannerVisible && !DesktopControls.InPlay);
         if (_banner.activeSelf) LayOutBanner();
         if (showing == HouseAdShowing.Interstitial) UpdateInterstitial();
         if (showing == HouseAdShowing.RewardedVideo) UpdateVideo();

@@ -81,7 +81,8 @@ public static class StorePage
         var bar = Node(page, "TopBar", TopCentre, Vector2.Zero, new Vector2(1280, 92));
         Picture(bar, null, new Color(0f, 0f, 0f, 0.55f));
         IconButton(bar, "Btn_UpBack", "icon_back", TopLeft, new Vector2(20, -12), 68);
-        Label(bar, "Title", "GUN STORE", HudStyle.Heading, TopLeft, new Vector2(104, -14), new Vector2(360, 64), HudStyle.Accent, TextAnchor.MiddleLeft);
+        Label(bar, "Title", "GUN STORE", HudStyle.Heading, TopLeft, new Vector2(104, -14), new Vector2(300, 64), HudStyle.Accent, TextAnchor.MiddleLeft);
+        um.Text_Mission = Label(bar, "Mission", "", HudStyle.Body, TopLeft, new Vector2(380, -14), new Vector2(300, 64), HudStyle.TextDim, TextAnchor.MiddleLeft);
         um.Text_Coins = Counter(bar, "Coins", "coin", new Vector2(-250, -16));
         um.Text_Gold = Counter(bar, "Gold", "gold_bar", new Vector2(-24, -16));
 

@@ -13,6 +13,8 @@ public sealed partial class UpgradeManager : Component
 {
     public static UpgradeManager? _instance;
 
+    static UpgradeManager() => World.AfterReset += () => _instance = null;
+
     public const float FirstShowDelay = 0.1f, SelectShowDelay = 0.15f;
     public const float FreeGrenadePopupDelay = 1.5f, FreeGrenadeCloseDelay = 2f, GunWarnCloseDelay = 2f;
     public const string UnlockedToast = "Congratulations, Gun Unlocked Successfully";
@@ -34,8 +36,8 @@ public sealed partial class UpgradeManager : Component
     public GameObject? mg_FlammerUI, mg_DoublePistolUI, ak47Popup_closeBtn, mg_UnlockedGunUI, getItemsPopup, freeGrenadePopup, freeGranade_CloseBtn;
     public int myCount;
 
-    /// <summary>The page's coin and gold counters and the unlocked popup's gun name (our own additions).</summary>
-    public Text? Text_Coins, Text_Gold, Text_UnlockedGunName;
+    /// <summary>The page's coin and gold counters, the game about to start and the unlocked popup's gun name (our own additions).</summary>
+    public Text? Text_Coins, Text_Gold, Text_Mission, Text_UnlockedGunName;
     /// <summary>Shown on the status mark of the gun on display.</summary>
     public Color statusCurrent = HudStyle.Accent, statusOwned = new(0.3f, 0.34f, 0.38f), statusLocked = new(0.14f, 0.15f, 0.17f);
 
@@ -68,6 +70,7 @@ public sealed partial class UpgradeManager : Component
             sound.PlaySound(sound.Sound_UPG);
         }
         _counted = (-1, -1);
+        if (Text_Mission != null) Text_Mission.text = MissionLine();
         // Shown again after a visit elsewhere: the gun comes back on its stand (Start shows it the first time).
         if (_started) StartCoroutine(DisplayGun(FirstShowDelay));
     }
@@ -331,6 +334,11 @@ public sealed partial class UpgradeManager : Component
 
     // Rewards can land while the page is open (a video's coins), so the counters follow the balances.
     protected override void Update() => ShowCounters();
+
+    /// <summary>What play will start: the Career level, or the mode.</summary>
+    public static string MissionLine() => StaticVariables.m_GameMode == e_GameMode.Career
+        ? $"MISSION {StaticVariables._iCurrentLevel}"
+        : StaticVariables.m_GameMode.ToString().ToUpperInvariant();
 
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()

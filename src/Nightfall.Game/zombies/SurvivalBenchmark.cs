@@ -44,6 +44,8 @@ public static class SurvivalBenchmark
                 Line(output, $"survival_{n}_alloc_per_frame", runs.Average(r => r.bytes), "bytes");
                 Line(output, $"survival_{n}_gen0_collections_per_run", runs.Average(r => r.gen0), "collections");
                 Line(output, $"survival_{n}_kills_per_s", runs.Average(r => r.kills) * 60.0 / Frames, "1/s");
+                Line(output, $"survival_{n}_spawn_frames_per_run", runs.Average(r => r.spawnFrames), "frames");
+                Line(output, $"survival_{n}_frame_ms_p99_without_spawns", runs.Select(r => r.p99WithoutSpawns).Order().ElementAt(runs.Count / 2), "ms");
             }
         }
         finally
@@ -54,7 +56,8 @@ public static class SurvivalBenchmark
         }
     }
 
-    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills);
+    /// <param name="p99WithoutSpawns">The 99th percentile of the frames in which no zombie was made: what the crowd costs without its newcomers.</param>
+    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills, int spawnFrames, double p99WithoutSpawns);
 
     /// <summary>Frames of the arena held at <paramref name="crowd"/> zombies.</summary>
     private static Sample Measure(int crowd)
@@ -74,15 +77,24 @@ public static class SurvivalBenchmark
 
         var killedBefore = survival._iKilledCount;
         var gen0 = GC.CollectionCount(0);
+        var spawned = new bool[Frames];
+        var frame = 0;
         void Step()
         {
             manager.mf_PlayerCurrentHealth = manager.mf_PlayerMaxHealth;
             HoldTrigger(manager, survival);
+            var before = survival.mlist_Zombies.Count;
             host.Frame();
-            while (survival.mlist_Zombies.Count < crowd && survival.SpawnZombie() != null) { }
+            // The wave's own refill (a wave cleared) and the benchmark's top-up both make zombies this frame.
+            var made = survival.mlist_Zombies.Count > before;
+            while (survival.mlist_Zombies.Count < crowd && survival.SpawnZombie() != null) made = true;
+            if (frame < Frames) spawned[frame++] = made;
         }
-        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames);
-        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore);
+        var times = new double[Frames];
+        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames, times);
+        var quiet = times.Where((_, i) => !spawned[i]).ToArray();
+        var (_, quietP99) = FrameSampler.Percentiles(quiet);
+        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore, spawned.Count(s => s), quietP99);
     }
 
     /// <summary>The eye on the nearest zombie's chest and the trigger held, with rounds that never run out.</summary>

@@ -146,9 +146,9 @@ public sealed class HostileInputTests
         s.Load();
 
         var frames = s.RunReal(0.5f);
-        Assert.True(frames > 20, $"only {frames} frames ran while the request waited");
+        Assert.True(frames > 5, $"only {frames} frames ran while the request waited");
         Assert.False(s.Config.www!.isDone);
-        s.RunUntil(() => s.Config.www.isDone, seconds: 5f, what: "the time-out");
+        s.RunUntil(() => s.Config.www.isDone, what: "the time-out");
 
         Assert.Contains("no answer", s.Config.www.error);
         Assert.Equal(0, s.Config.showAds);

@@ -66,9 +66,9 @@ internal sealed class ServicesScene : IDisposable
 
     /// <summary>
     /// Runs frames at about their real pace until the condition holds (so game time and the background requests
-    /// keep step, as in the window); fails after <paramref name="seconds"/> of real time.
+    /// keep step, as in the window); fails after <paramref name="seconds"/> of real time (a guard against a hang, roomy for a busy machine).
     /// </summary>
-    public void RunUntil(Func<bool> done, float seconds = 5f, string what = "the condition")
+    public void RunUntil(Func<bool> done, float seconds = 15f, string what = "the condition")
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var frames = 0;

@@ -100,7 +100,7 @@ public sealed class PlayerCard : Component
     {
         var n = Math.Clamp((int)MathF.Round(StaticVariables.AvatarNum), 1, Emblems.Portraits.Length);
         if (avatar != null) avatar.sprite = ArtKit.Sprite(Emblems.Portraits[n - 1].Name);
-        if (playerName != null) playerName.text = StaticVariables.Playername.Length > 0 ? StaticVariables.Playername : "Survivor";
+        if (playerName != null) playerName.text = StaticVariables.Playername.Length > 0 ? StaticVariables.Playername : Localization.Get(WordIDs.DefaultPlayerName);
         MenuHandler._instance?.ShowRank(StaticVariables._iRank);
     }
 }
@@ -111,6 +111,6 @@ public sealed class CareerProgressLabel : Component
     protected override void OnEnable()
     {
         if (GetComponent<Text>() is { } t)
-            t.text = $"Career level {Math.Clamp(StaticVariables.m_iUnlockedLevels, 1, StaticVariables.mi_TotalLevels)} of {StaticVariables.mi_TotalLevels}";
+            LocalizedText.Bind(t, WordIDs.CareerProgress, Math.Clamp(StaticVariables.m_iUnlockedLevels, 1, StaticVariables.mi_TotalLevels), StaticVariables.mi_TotalLevels);
     }
 }
