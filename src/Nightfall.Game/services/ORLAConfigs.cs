@@ -294,6 +294,7 @@ public sealed partial class ORLAConfigs : Component
     /// <summary>Shows the text in the newest controller's toast box for three seconds, with the toast sound.</summary>
     public static void ShowToast(string mystr)
     {
+        mystr = Localization.Translate(mystr);
         if (instance) instance!.Toast(mystr);
         else Debug.Log($"Toast: {mystr}");
     }
