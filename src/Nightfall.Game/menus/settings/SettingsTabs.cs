@@ -5,8 +5,8 @@ using Nightfall.Game.Content;
 namespace Nightfall.Game;
 
 /// <summary>
-/// The tabs of the desktop settings: one list shows at a time, its tab lit. The shoulder buttons of a gamepad
-/// (and Page Up, Page Down) step between tabs while the panel is shown.
+/// The tabs of the desktop settings: one list shows at a time, its tab lit. A tab opens when clicked or when the
+/// keyboard focus reaches it; the shoulder buttons of a gamepad (and Page Up, Page Down) step between tabs.
 /// </summary>
 public sealed class SettingsTabs : Component
 {
@@ -69,6 +69,12 @@ public sealed class SettingsTabs : Component
     {
         if (status != null && status.text.Length > 0 && Time.unscaledTime > _statusUntil) status.text = "";
         if (!UiNavigator.active || KeyCapture.isWaiting) return;
+        // With the keys, a tab opens as the focus reaches it, so left and right leaf through the lists.
+        if (UiNavigator.showing && EventSystem.current?.currentSelectedGameObject is { } focus)
+        {
+            var i = _tabs.FindIndex(t => ReferenceEquals(t.tab.gameObject, focus));
+            if (i >= 0 && i != open) Open(i);
+        }
         if (Input.GetKeyDown(KeyCode.GamepadRightBumper) || Input.GetKeyDown(KeyCode.PageDown)) Step(1);
         if (Input.GetKeyDown(KeyCode.GamepadLeftBumper) || Input.GetKeyDown(KeyCode.PageUp)) Step(-1);
     }
