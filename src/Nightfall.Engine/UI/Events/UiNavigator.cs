@@ -197,7 +197,7 @@ public static class UiNavigator
     {
         if (es.currentSelectedGameObject?.GetComponent<Selectable>() is not { } s) return null;
         if (!s.IsActive() || !s.IsInteractable()) return null;
-        return IsCandidate(s) ? s : null;
+        return ReferenceEquals(s, UiPage.topmost?.mainButton) || IsCandidate(s) ? s : null;
     }
 
     /// <summary>
@@ -206,9 +206,11 @@ public static class UiNavigator
     /// </summary>
     private static Selectable? First()
     {
+        // The main button even while its entrance still keeps it out of the pointer's reach: a page that has
+        // just opened should not hand the focus to whichever control finished flying in first.
+        if (UiPage.topmost?.mainButton is { } main) return main;
         var all = Candidates();
         if (all.Count == 0) return null;
-        if (UiPage.topmost?.mainButton is { } main && all.Contains(main)) return main;
         var icon = IconSize * Screen.height / 720f;
         var pool = all.Where(s => Bounds(s) is var b && (b.width > icon || b.height > icon)).ToList();
         return (pool.Count > 0 ? pool : all).OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).First();
