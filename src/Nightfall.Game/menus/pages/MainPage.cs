@@ -81,7 +81,7 @@ internal static class MainPage
         back.quitQuestion = quit;
 
         var effect = Node(root, "RankEffect", Centre, new Vector2(0, 40), new Vector2(460, 460));
-        Picture(effect, "panel_dark");
+        Picture(effect, "panel_light", new Color(0.13f, 0.15f, 0.18f, 1f)); // solid, so the page under it does not show through
         Picture(effect, "Glow", "glow_soft", Centre, new Vector2(0, 40), new Vector2(420, 420), new Color(1f, 0.8f, 0.3f, 0.5f));
         Picture(effect, "Badge", MenuArt.BadgeName(MenuArt.RankBadges), Centre, new Vector2(0, 40), new Vector2(260, 260));
         Label(effect, "Caption", "PROMOTED", HudStyle.Title, BottomCentre, new Vector2(0, 24), new Vector2(440, 70), HudStyle.Gold);
