@@ -23,6 +23,7 @@ public static class GameContent
         DemoScript.Register();
         StoreScenes.Register();
         GiftPopup.TrackScenes();
+        PageTexts.LocaliseEveryScene();
         PageNavigation.Install();
     }
 }

@@ -32,6 +32,8 @@ public static class Program
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
         GameContent.Install();
+        if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
+            return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");
 
         if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
         var (server, serviceError) = RemoteServices.Start(options, dataDir);

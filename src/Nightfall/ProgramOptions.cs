@@ -121,9 +121,12 @@ public sealed record ProgramOptions
     private static int ParseInt(string option, string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new OptionException($"{option} needs a whole number, got '{text}'");
 
+    // A day at most: a longer wait is a typo, and the window would never take its picture.
+    private const float MaxWaitSeconds = 24 * 3600;
+
     private static float ParseSeconds(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v)
-            ? v : throw new OptionException($"{option} needs seconds (a number ≥ 0), got '{text}'");
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v is >= 0 and <= MaxWaitSeconds
+            ? v : throw new OptionException($"{option} needs seconds (0 to {MaxWaitSeconds}), got '{text}'");
 
     private static ProgramOptions ParseServe(ProgramOptions o, string dir, string? port)
     {

@@ -113,7 +113,7 @@ public static class BonusPages
         Picture(w.ClaimedPopup, "panel_dark");
         Word(w.ClaimedPopup, "Title", WordIDs.BonusClaimed, HudStyle.Heading, TopCentre, new Vector2(0, -26), new Vector2(620, 56), HudStyle.Good);
         CoinPile(w.ClaimedPopup, new Vector2(0, 40));
-        Bind(Label(w.ClaimedPopup, "Text", "", HudStyle.Body, Centre, new Vector2(0, -70), new Vector2(600, 64), HudStyle.Gold), WordIDs.BonusClaimedText, w.amount);
+        w.claimedText = Label(w.ClaimedPopup, "Text", "", HudStyle.Body, Centre, new Vector2(0, -70), new Vector2(600, 64), HudStyle.Gold);
         var okay = TextButton(w.ClaimedPopup, "Btn_WelcomeOkay", "", BottomCentre, new Vector2(0, 28), new Vector2(260, 76), "button_green", HudStyle.Heading);
         Bind(okay.GetComponentInChildren<Text>()!, WordIDs.Ok);
         okay.onClick.AddListener(w.OkayBtn);

@@ -17,13 +17,17 @@ public sealed class WelcomeBonus : Component
     public int amount = BonusData.Current.WelcomeBonus;
     /// <summary>Run after the okay button: the loading page and the next scene, as the start-up scene wires it.</summary>
     public Action? onDone;
+    /// <summary>The claimed panel's line with the amount.</summary>
+    public Text? claimedText;
 
     public static bool IsTaken => PlayerPrefs.GetString(TakenKey, "") == "true";
 
     protected override void OnEnable()
     {
         SoundManager.instance?.PlayPopupSound();
+        if (ORLAConfigs.instance) amount = ORLAConfigs.instance!.WelcomeBonus;
         if (description != null) LocalizedText.Bind(description, WordIDs.WelcomeOffer, amount);
+        if (claimedText != null) LocalizedText.Bind(claimedText, WordIDs.BonusClaimedText, amount);
     }
 
     public void TakeBounusBtn()

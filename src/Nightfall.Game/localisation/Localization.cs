@@ -80,15 +80,45 @@ public static class Localization
         }
     }
 
+    private static List<(System.Text.RegularExpressions.Regex pattern, WordIDs id)>? _numberedEnglish;
+
+    /// <summary>
+    /// An English text that pages and toasts write as they stand, in the current language: a word of the table
+    /// as it is, or one with a number in it ("500 Coins added Successfully."); anything else unchanged.
+    /// </summary>
+    public static string Translate(string english)
+    {
+        if (KeyOfEnglish(english) is { } key && Enum.TryParse<WordIDs>(key, out var id)) return Get(id);
+        _numberedEnglish ??= Table(Languages.English)
+            .Where(e => e.Value.Contains("{0}") && !e.Value.Contains("{1}") && Enum.TryParse<WordIDs>(e.Key, out _))
+            .Select(e => (new System.Text.RegularExpressions.Regex("^" + System.Text.RegularExpressions.Regex.Escape(e.Value).Replace("\\{0}", "(-?\\d+)") + "$"),
+                Enum.Parse<WordIDs>(e.Key)))
+            .ToList();
+        foreach (var (pattern, word) in _numberedEnglish)
+            if (pattern.Match(english) is { Success: true } m) return Format(word, long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+        return english;
+    }
+
     /// <summary>The word identifier whose English text this is, if any: pages built with English captions are translated by it.</summary>
     public static string? KeyOfEnglish(string text)
     {
         if (_keyByEnglish == null)
         {
-            _keyByEnglish = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var (key, english) in Table(Languages.English)) _keyByEnglish.TryAdd(english, key);
+            // Reading the English table (on first use) starts this index afresh, so build it from the table first.
+            var english = Table(Languages.English);
+            var index = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, text2) in english) index.TryAdd(text2, key);
+            _keyByEnglish = index;
         }
         return _keyByEnglish.TryGetValue(text, out var k) ? k : null;
+    }
+
+    /// <summary>The word whose text this is, in English or in the current language.</summary>
+    public static string? KeyOf(string text)
+    {
+        if (KeyOfEnglish(text) is { } key) return key;
+        foreach (var (k, t) in Table(_current)) if (t == text) return k;
+        return null;
     }
 
     /// <summary>The catalogue of a language: word identifier to text, untranslated entries left out.</summary>

@@ -17,11 +17,14 @@ public sealed class LocalizedText : Component
     private Text? _text;
     private TextAnchor _alignment;
     private bool _alignmentKnown;
+    private string? _written;
 
     /// <summary>Binds a text to a word: it takes that word's text now and follows every change of language.</summary>
     public static LocalizedText Bind(Text text, WordIDs id, params object[] args)
     {
         var l = text.gameObject.GetComponent<LocalizedText>() ?? text.gameObject.AddComponent<LocalizedText>();
+        // The code says which word: whatever was written before does not count against it.
+        l._written = null;
         l.wordId = id;
         l.args = args;
         l.enabled = true;
@@ -42,20 +45,39 @@ public sealed class LocalizedText : Component
         text.resizeTextForBestFit = true;
     }
 
+    /// <summary>Takes the text back from code that wrote over it: on and showing its word again.</summary>
+    public void Retake()
+    {
+        _written = null;
+        enabled = true;
+        Refresh();
+    }
+
     protected override void OnEnable()
     {
         Localization.LanguageChanged += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => Localization.LanguageChanged -= Refresh;
+    protected override void OnDisable()
+    {
+        Localization.LanguageChanged -= Refresh;
+        // Switched off by code (its object still shown): the text is the code's until it is switched on again, and then the word's.
+        if (gameObject.activeInHierarchy) _written = null;
+    }
 
     public void Refresh()
     {
         _text ??= GetComponent<Text>();
         if (_text == null) return;
         if (!_alignmentKnown) { _alignment = _text.alignment; _alignmentKnown = true; }
-        _text.text = args.Length == 0 ? Localization.Get(wordId) : Localization.Format(wordId, args);
+        // Code wrote something else since: follow that word if it is one, else leave the text to the code.
+        if (_written != null && _text.text != _written)
+        {
+            if (Localization.KeyOf(_text.text) is { } key && Enum.TryParse<WordIDs>(key, out var now)) (wordId, args) = (now, []);
+            else { enabled = false; return; }
+        }
+        _written = _text.text = args.Length == 0 ? Localization.Get(wordId) : Localization.Format(wordId, args);
         _text.alignment = Localization.IsRightToLeft ? Mirrored(_alignment) : _alignment;
     }
 
@@ -70,6 +92,16 @@ public sealed class LocalizedText : Component
 /// <summary>Localises a built page: every text whose caption is an English word of the table follows the language from then on.</summary>
 public static class PageTexts
 {
+    private static bool _everyScene;
+
+    /// <summary>From now on every scene, once loaded, has its words follow the language.</summary>
+    public static void LocaliseEveryScene()
+    {
+        if (_everyScene) return;
+        _everyScene = true;
+        SceneManager.sceneLoaded += scene => { foreach (var root in scene.rootObjects) PageTexts.Localise(root); };
+    }
+
     public static void Localise(GameObject root)
     {
         foreach (var text in root.GetComponentsInChildren<Text>(true))

@@ -216,6 +216,158 @@ public enum WordIDs
     NotifChannelTitle,
     /// <summary>DOUBLE REWARD</summary>
     DoubleReward,
+    /// <summary>A NIGHTFALL GAME</summary>
+    MenuCredit,
+    /// <summary>The dead walk at dusk. Hold the line until dawn.</summary>
+    MenuTagline,
+    /// <summary>ACCEPT</summary>
+    Accept,
+    /// <summary>DECLINE</summary>
+    Decline,
+    /// <summary>PRIVACY POLICY</summary>
+    PrivacyPolicy,
+    /// <summary>TERMS OF USE</summary>
+    TermsOfUse,
+    /// <summary>BEFORE YOU PLAY</summary>
+    AgreementTitle,
+    /// <summary>Nightfall keeps your progress and settings on this computer. Please re</summary>
+    AgreementBody,
+    /// <summary>START</summary>
+    StartID,
+    /// <summary>SKIP</summary>
+    Skip,
+    /// <summary>CONTINUE</summary>
+    Continue,
+    /// <summary>THE LAST BROADCAST</summary>
+    StoryTitle,
+    /// <summary>The sirens stopped on the third night, and the city went quiet in the </summary>
+    StoryBody,
+    /// <summary>WHO ARE YOU, SURVIVOR?</summary>
+    NameTitle,
+    /// <summary>Pick a face</summary>
+    PickAFace,
+    /// <summary>Type your name</summary>
+    TypeYourName,
+    /// <summary>Survivor</summary>
+    DefaultPlayerName,
+    /// <summary>PLAY</summary>
+    Play,
+    /// <summary>SETTINGS</summary>
+    Settings,
+    /// <summary>QUIT</summary>
+    Quit,
+    /// <summary>PROMOTED</summary>
+    Promoted,
+    /// <summary>GAME MODE</summary>
+    GameMode,
+    /// <summary>CAREER</summary>
+    Career,
+    /// <summary>Twenty-six levels across the city, wave by wave, boss by boss.</summary>
+    CareerBlurb,
+    /// <summary>Endless waves in the outpost. How long can you last?</summary>
+    SurvivalBlurb,
+    /// <summary>A random area, a price on every head.</summary>
+    BountyBlurb,
+    /// <summary>LEVEL</summary>
+    LevelCaption,
+    /// <summary>REWARD</summary>
+    RewardCaption,
+    /// <summary>MISSION</summary>
+    MissionCaption,
+    /// <summary>SUPPLIES</summary>
+    Supplies,
+    /// <summary>Grenade</summary>
+    GrenadeName,
+    /// <summary>Health kit</summary>
+    HealthKitName,
+    /// <summary>Slow motion</summary>
+    SlowMotionName,
+    /// <summary>READY UP</summary>
+    ReadyUp,
+    /// <summary>YOUR GUN</summary>
+    YourGun,
+    /// <summary>SOUND</summary>
+    Sound,
+    /// <summary>LOOK SENSITIVITY</summary>
+    LookSensitivity,
+    /// <summary>BLOOD COLOUR</summary>
+    BloodColour,
+    /// <summary>RED</summary>
+    Red,
+    /// <summary>GREEN</summary>
+    Green,
+    /// <summary>AD</summary>
+    AdBadge,
+    /// <summary>TRY THIS NEXT</summary>
+    TryThisNext,
+    /// <summary>GET IT</summary>
+    GetIt,
+    /// <summary>KEEP PLAYING</summary>
+    KeepPlaying,
+    /// <summary>RATE US</summary>
+    RateUs,
+    /// <summary>RATE NOW</summary>
+    RateNow,
+    /// <summary>THANK YOU</summary>
+    ThankYou,
+    /// <summary>SHARE</summary>
+    Share,
+    /// <summary>MORE GAMES</summary>
+    MoreGames,
+    /// <summary>SPONSORED</summary>
+    Sponsored,
+    /// <summary>Nobody should face the horde alone.</summary>
+    ShareBody,
+    /// <summary>Tap a star to tell us how the night went.</summary>
+    RateBody,
+    /// <summary>The dead will still be here tomorrow.</summary>
+    OfflineQuitBody,
+    /// <summary>BRING A FRIEND</summary>
+    ShareTitle,
+    /// <summary>ENJOYING NIGHTFALL?</summary>
+    RateTitle,
+    /// <summary>LEAVING SO SOON?</summary>
+    LeavingTitle,
+    /// <summary>QUIT THE GAME?</summary>
+    QuitTitle,
+    /// <summary>STAY</summary>
+    Stay,
+    /// <summary>More nights to survive from the makers of Nightfall:</summary>
+    MoreGamesSubtitle,
+    /// <summary>Leave the city to the dead?</summary>
+    QuitQuestionID,
+    /// <summary>Career level {0} of {1}</summary>
+    CareerProgress,
+    /// <summary>Type a name first.</summary>
+    NameEmptyID,
+    /// <summary>Names keep their first {0} letters.</summary>
+    NameShortenedID,
+    /// <summary>LOCKED</summary>
+    LockedID,
+    /// <summary>Finish Career level 5</summary>
+    SurvivalLockID,
+    /// <summary>Finish Career level 9</summary>
+    BountyLockID,
+    /// <summary>1 Grenade Added Successfully...</summary>
+    GrenadeAddedID,
+    /// <summary>1 Health kit Added Successfully...</summary>
+    HealthAddedID,
+    /// <summary>1 Slow motion Added Successfully...</summary>
+    SlowMoAddedID,
+    /// <summary>Not enough coins.</summary>
+    NotEnoughCoinsID,
+    /// <summary>Please wait while Ad is loading...</summary>
+    AdLoadingToast,
+    /// <summary>Invitation copied to the clipboard: paste it to a friend.</summary>
+    InviteCopiedToast,
+    /// <summary>Congratulations, Gun Unlocked Successfully</summary>
+    GunUnlockedToast,
+    /// <summary>Congratulations! Gun Wrap Unlocked Successfully</summary>
+    WrapUnlockedToast,
+    /// <summary>Congratulations! 1 Granades Added Successfully.</summary>
+    OneGrenadeRewardToast,
+    /// <summary>Congratulations! 3 Granades Added Successfully.</summary>
+    ThreeGrenadesRewardToast,
     /// <summary>SETTINGS</summary>
     SetTitle,
     /// <summary>SOUND</summary>
@@ -312,4 +464,48 @@ public enum WordIDs
     ActPause,
     /// <summary>SWITCH CONTROLS</summary>
     ActSwitchControls,
+    /// <summary>GUN STORE</summary>
+    GunStore,
+    /// <summary>BUY</summary>
+    Buy,
+    /// <summary>TAKE IT</summary>
+    TakeIt,
+    /// <summary>TRY IT</summary>
+    TryIt,
+    /// <summary>GREAT</summary>
+    Great,
+    /// <summary>OWNED</summary>
+    Owned,
+    /// <summary>GUN</summary>
+    GunCaption,
+    /// <summary>FREE ITEMS</summary>
+    FreeItems,
+    /// <summary>GUN UNLOCKED</summary>
+    GunUnlocked,
+    /// <summary>STATS</summary>
+    Stats,
+    /// <summary>RANGE</summary>
+    StatRange,
+    /// <summary>FIRE RATE</summary>
+    StatFireRate,
+    /// <summary>DAMAGE</summary>
+    StatDamage,
+    /// <summary>ACCURACY</summary>
+    StatAccuracy,
+    /// <summary>STABILITY</summary>
+    StatStability,
+    /// <summary>DRAG TO TURN</summary>
+    DragToTurn,
+    /// <summary>WRAPS</summary>
+    Wraps,
+    /// <summary>Watch a short video for 3 grenades.</summary>
+    VideoForGrenades,
+    /// <summary>RELOADING</summary>
+    Reloading,
+    /// <summary>RESTART LEVEL?</summary>
+    RestartLevel,
+    /// <summary>Start this level again from the beginning.</summary>
+    RestartHint,
+    /// <summary>YOUR ONLY GUN</summary>
+    OnlyGun,
 }

@@ -53,7 +53,7 @@ public sealed class DesktopControls : Component
     /// takes clicks (a briefing, popup, pause or result page) is up; while one is, the pointer is free for it.
     /// </summary>
     public static bool InPlay =>
-        GameManager._instance is { m_GameState: e_GameState.GamePlay } && Time.timeScale > 0f
+        GameManager._instance is { m_GameState: e_GameState.GamePlay } gm && gm && Time.timeScale > 0f
         && InGameUIHandler._instance is not { isInPausePage: true } && !UiPage.anyOpen;
 
     /// <summary>

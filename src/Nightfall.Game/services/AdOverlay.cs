@@ -55,7 +55,8 @@ public sealed class AdOverlay : Component
         var showing = network.showing;
         _interstitial.SetActive(showing == HouseAdShowing.Interstitial);
         _video.SetActive(showing == HouseAdShowing.RewardedVideo);
-        _banner.SetActive(showing == HouseAdShowing.None && network.bannerLoaded && network.bannerVisible);
+        // While the player is fighting the banner keeps off the play controls; it is back on every page.
+        _banner.SetActive(showing == HouseAdShowing.None && network.bannerLoaded && network.bannerVisible && !DesktopControls.InPlay);
         if (_banner.activeSelf) LayOutBanner();
         if (showing == HouseAdShowing.Interstitial) UpdateInterstitial();
         if (showing == HouseAdShowing.RewardedVideo) UpdateVideo();

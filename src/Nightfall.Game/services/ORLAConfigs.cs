@@ -101,7 +101,7 @@ public sealed partial class ORLAConfigs : Component
         // The page with the maker's games needs the network and games to show; without them the plain question.
         SetShown(isWifi_OR_Data_Availble() && ExitAdImgLink1.Length > 0 ? ExitWithInternetObj : ExitPageObj, true);
         Ads?.hideBanner();
-        Invoke(nameof(ShowInterstitialAds), 0.5f);
+        StartCoroutine(InterstitialAfter(0.5f));
     }
 
     /// <summary>The category file's address for a genre: the configuration server's origin and the genre's path.</summary>
@@ -216,10 +216,17 @@ public sealed partial class ORLAConfigs : Component
 
     private void InterstitialFor(int element)
     {
-        if (showAds == 1 && Element(adsInPageType, element) == 1f) Invoke(nameof(ShowInterstitialAds), 1f);
+        if (showAds == 1 && Element(adsInPageType, element) == 1f) StartCoroutine(InterstitialAfter(1f));
     }
 
     public void ShowInterstitialAds() => Ads?.showInterstitialAd();
+
+    // The pause page stops game time, so the wait is in real time; an ad never drops onto a game in play.
+    private System.Collections.IEnumerator InterstitialAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (!DesktopControls.InPlay) ShowInterstitialAds();
+    }
 
     public void ShowRateOrsharePopup()
     {
@@ -287,6 +294,7 @@ public sealed partial class ORLAConfigs : Component
     /// <summary>Shows the text in the newest controller's toast box for three seconds, with the toast sound.</summary>
     public static void ShowToast(string mystr)
     {
+        mystr = Localization.Translate(mystr);
         if (instance) instance!.Toast(mystr);
         else Debug.Log($"Toast: {mystr}");
     }

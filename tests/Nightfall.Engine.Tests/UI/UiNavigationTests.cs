@@ -44,6 +44,9 @@ public class UiNavigationTests : IDisposable
 
     private static string? Focus() => EventSystem.current?.currentSelectedGameObject?.name;
 
+    // Half a second: long enough for a new page to have come in.
+    private static void Settle() { for (var i = 0; i < 32; i++) UiKit.Frame(); }
+
     private static void Press(params KeyCode[] keys)
     {
         UiKit.Type("", keys);
@@ -95,7 +98,7 @@ public class UiNavigationTests : IDisposable
         // An opaque panel over Quit (a popup without a page marker) hides it from the focus too.
         var cover = UiKit.Rt(_canvas, "Cover", new Vector2(0, -80), new Vector2(400, 100));
         cover.gameObject.AddComponent<Image>();
-        UiKit.Frame();
+        Settle();
         Assert.DoesNotContain(_buttons["Quit"], UiNavigator.Candidates());
         Assert.Equal("Play", Focus()); // the focus left the covered control for the first one still reachable
         _buttons["Help"].gameObject.SetActive(false);
@@ -123,6 +126,7 @@ public class UiNavigationTests : IDisposable
 
         popup.gameObject.SetActive(false);
         UiKit.Frame();
+        Settle();
         Assert.Equal("Play", Focus());
     }
 

@@ -105,7 +105,7 @@ public sealed class RewardPopupsTests
         Assert.False(button.interactable);
         Assert.Equal("0h00m00s", chest.chestTimer!.text); // 0.1 s left, rounded
         Step(s, 0.2);
-        Assert.True(button.interactable);
+        Assert.True(button.interactable, string.Join("\n", s.Log));
         Assert.Equal("Ready", chest.chestTimer.text);
 
         var coins = StaticVariables._iTotalCoins;

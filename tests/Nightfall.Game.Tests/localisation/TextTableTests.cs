@@ -98,4 +98,16 @@ public sealed class TextTableTests
             Localization.SetLanguageByIndex(Languages.EnglishNumber);
         }
     }
+
+    [Theory]
+    [InlineData("500 Coins added Successfully.", "500 Münzen erfolgreich hinzugefügt.")]
+    [InlineData("Please wait while Ad is loading...", "Bitte warten, die Werbung lädt...")]
+    [InlineData("PAUSED", "PAUSIERT")]
+    [InlineData("A player's own words", "A player's own words")]
+    public void Texts_written_in_english_read_in_the_current_language(string english, string german)
+    {
+        Localization.SetLanguageByIndex(Languages.ByButtonName("German")!.Number);
+        try { Assert.Equal(german, Localization.Translate(english)); }
+        finally { Localization.SetLanguageByIndex(Languages.EnglishNumber); }
+    }
 }

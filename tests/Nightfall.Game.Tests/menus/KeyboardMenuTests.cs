@@ -53,6 +53,7 @@ public sealed class KeyboardMenuTests
         k.Press("Btn_Settings");
         Assert.True(MenuHost.Shown("SettingsPage"));
         k.MoveTo(DesktopSettingsPanel.DisplayTab); // the desktop settings are on the same keys
+        Assert.True(MenuHost.Shown("Page_Display")); // a tab opens as the focus reaches it
         k.Back();
         Assert.True(MenuHost.Shown("MainPage"));
         Assert.False(MenuHost.Shown("SettingsPage"));

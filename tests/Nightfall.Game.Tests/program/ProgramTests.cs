@@ -26,6 +26,8 @@ public class ProgramTests
     [InlineData("--headless", "--bench", "")]
     [InlineData("--scene", "")]
     [InlineData("--screenshot", "", "--wait", "1")]
+    [InlineData("--screenshot", "a.png", "--wait", "1e30")]
+    [InlineData("--screenshot", "a.png", "--wait", "NaN")]
     [InlineData("--from-notification")]
     [InlineData("--config-url", "file:///etc/passwd")]
     [InlineData("--config-url", "https://a.example/c.xml", "--serve-config", "samples")]
@@ -43,6 +45,14 @@ public class ProgramTests
 
         Assert.Equal(2, Program.Main(["--headless", "--script", script, "--data-dir", file]));
         Assert.Equal("progress?", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_scene_the_game_does_not_have_is_refused()
+    {
+        var script = Path.Combine(RepoPaths.TempDir(), "ok.nfs");
+        File.WriteAllText(script, "log hello");
+        Assert.Equal(2, Program.Main(["--headless", "--scene", "Nowhere", "--script", script, "--data-dir", RepoPaths.TempDir()]));
     }
 
     [Fact]

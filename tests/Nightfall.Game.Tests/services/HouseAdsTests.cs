@@ -191,4 +191,60 @@ public sealed class HouseAdsTests
         s.Click("Btn_Claim");
         Assert.Equal("user watched rewarded video at location: complete", demo.reward!.text);
     }
+
+    [Fact]
+    public void The_pause_pages_interstitial_comes_while_game_time_stands_still_and_never_over_a_game_in_play()
+    {
+        var settingsBefore = ServiceSettings.Current;
+        ServiceSettings.Current = new ServiceSettings { Ads = new HouseAdSettings { AppKey = "test", LatencySeconds = 0f } };
+        try
+        {
+            using var s = new Hud.HudScene(e_GameMode.Career, 1).Waves(2).Load();
+            s.Host.RunSeconds(0.5f);
+            var config = ORLAConfigs.instance!;
+            (config.showAds, config.adsInPageType) = (1, [0f, 0f, 0f, 0f, 0f, 1f]);
+            var network = (HouseAdNetwork)AdsManager.Instance!.network!;
+
+            s.Hud.OnBtnClick("Btn_Pause");
+            Assert.Equal(0f, Time.timeScale);
+            s.Host.RunSeconds(1.1f);
+            Assert.Equal(HouseAdShowing.Interstitial, network.showing);
+            s.Host.RunSeconds(3f);
+            network.Close();
+
+            s.Hud.OnBtnClick("Btn_Pause"); // the next one was asked for at once from the pause page
+            s.Hud.OnBtnClick("Btn_Resume");
+            s.Manager.m_GameState = e_GameState.GamePlay;
+            s.Host.RunSeconds(1.1f);
+            Assert.Equal(HouseAdShowing.None, network.showing);
+        }
+        finally { ServiceSettings.Current = settingsBefore; }
+    }
+
+    [Fact]
+    public void The_store_rewards_close_their_offers_the_second_gun_is_shown_and_three_grenades_are_added_outside_a_level()
+    {
+        using var s = new ServicesScene(configured: false).Load();
+        var holder = new GameObject("Store");
+        holder.SetActive(false); // the store's own start-up is not under test
+        var store = holder.AddComponent<UpgradeManager>();
+        UpgradeManager._instance = store;
+        store.mg_DoublePistolUI = new GameObject("SecondGunOffer");
+        store.freeGrenadePopup = new GameObject("FreeGrenades");
+        var grenades = StaticVariables._iGranedeCount;
+        var button = new GameObject("Btn").AddComponent<RewardedAds>();
+        try
+        {
+            button.placementName = "getAk47Gun";
+            button.VideoCompleteSuccessEvent("getAk47Gun");
+            Assert.False(store.mg_DoublePistolUI.activeSelf);
+            Assert.Equal(2, store.mi_UpgradeID);
+
+            button.placementName = "getGrenedeItem";
+            button.VideoCompleteSuccessEvent("getGrenedeItem");
+            Assert.False(store.freeGrenadePopup.activeSelf);
+            Assert.Equal(grenades + 3, StaticVariables._iGranedeCount);
+        }
+        finally { UpgradeManager._instance = null; }
+    }
 }

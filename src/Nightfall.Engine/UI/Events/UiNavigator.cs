@@ -24,6 +24,9 @@ public static class UiNavigator
 
     private const float StickPress = 0.55f, StickRelease = 0.35f;
     private const float RepeatDelay = 0.4f, RepeatEvery = 0.12f;
+    // How long a new page has to come in before the focus, left without a control, lands on its first one.
+    private const float PageSettleSeconds = 0.5f;
+    private static float _lostAt = -1f;
 
     private static Vector2 _heldDirection;
     private static float _repeatAt;
@@ -71,12 +74,18 @@ public static class UiNavigator
             }
             _showing = focus != null;
         }
-        else if (_showing && focus == null && First() is { } first)
+        else if (_showing && focus == null)
         {
-            // The page changed under the focus: it moves to the new page's first control.
-            focus = first;
-            es.SetSelectedGameObject(first.gameObject);
+            // The page changed under the focus: once the new page has come in (its buttons grow or fade in
+            // first), the focus moves to its first control.
+            if (_lostAt < 0) _lostAt = Time.unscaledTime;
+            if (Time.unscaledTime - _lostAt >= PageSettleSeconds && First() is { } first)
+            {
+                focus = first;
+                es.SetSelectedGameObject(first.gameObject);
+            }
         }
+        if (focus != null) _lostAt = -1f;
         UpdateMark(_showing ? focus : null);
     }
 
@@ -132,21 +141,36 @@ public static class UiNavigator
     /// <summary>The controls the focus may go to: shown, usable, on the page on top, and reachable by the pointer.</summary>
     public static List<Selectable> Candidates()
     {
-        var items = new List<UiDrawItem>();
-        UiDrawList.Build(Screen.width, Screen.height, items);
+        var items = DrawList();
         var page = UiPage.topmost;
         var seen = new HashSet<Selectable>();
         var list = new List<Selectable>();
         foreach (var it in items)
         {
-            if (!it.graphic.raycastTarget || !it.blocksRaycasts || !it.interactable || it.alpha <= 0.01f) continue;
-            if (ExecuteEvents.GetEventHandler<ISelectHandler>(it.graphic.gameObject)?.GetComponent<Selectable>() is not { } s) continue;
-            if (s is Scrollbar || !seen.Add(s) || !s.IsActive() || !s.IsInteractable()) continue;
-            if (page != null && !s.transform.IsChildOf(page.transform)) continue;
-            if (Reachable(s, items)) list.Add(s);
+            if (!Shown(it) || ExecuteEvents.GetEventHandler<ISelectHandler>(it.graphic.gameObject)?.GetComponent<Selectable>() is not { } s) continue;
+            if (seen.Add(s) && Eligible(s, items, page)) list.Add(s);
         }
         return list;
     }
+
+    /// <summary>Whether the focus may stay on this control: the test of <see cref="Candidates"/> for one control.</summary>
+    private static bool IsCandidate(Selectable s)
+    {
+        var items = DrawList();
+        return items.Exists(it => Shown(it) && it.graphic.transform.IsChildOf(s.transform)) && Eligible(s, items, UiPage.topmost);
+    }
+
+    private static List<UiDrawItem> DrawList()
+    {
+        var items = new List<UiDrawItem>();
+        UiDrawList.Build(Screen.width, Screen.height, items);
+        return items;
+    }
+
+    private static bool Shown(in UiDrawItem it) => it.graphic.raycastTarget && it.blocksRaycasts && it.interactable && it.alpha > 0.01f;
+
+    private static bool Eligible(Selectable s, List<UiDrawItem> items, UiPage? page) =>
+        s is not Scrollbar && s.IsActive() && s.IsInteractable() && (page == null || s.transform.IsChildOf(page.transform)) && Reachable(s, items);
 
     // The pointer would reach it: the top graphic at its centre belongs to it. In a scroll view the test is made
     // where the centre falls inside the view, so a control scrolled out of sight still counts.
@@ -173,7 +197,7 @@ public static class UiNavigator
     {
         if (es.currentSelectedGameObject?.GetComponent<Selectable>() is not { } s) return null;
         if (!s.IsActive() || !s.IsInteractable()) return null;
-        return Candidates().Contains(s) ? s : null;
+        return ReferenceEquals(s, UiPage.topmost?.mainButton) || IsCandidate(s) ? s : null;
     }
 
     /// <summary>
@@ -182,9 +206,11 @@ public static class UiNavigator
     /// </summary>
     private static Selectable? First()
     {
+        // The main button even while its entrance still keeps it out of the pointer's reach: a page that has
+        // just opened should not hand the focus to whichever control finished flying in first.
+        if (UiPage.topmost?.mainButton is { } main) return main;
         var all = Candidates();
         if (all.Count == 0) return null;
-        if (UiPage.topmost?.mainButton is { } main && all.Contains(main)) return main;
         var icon = IconSize * Screen.height / 720f;
         var pool = all.Where(s => Bounds(s) is var b && (b.width > icon || b.height > icon)).ToList();
         return (pool.Count > 0 ? pool : all).OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).First();

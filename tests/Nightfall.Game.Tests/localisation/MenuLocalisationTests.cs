@@ -1,0 +1,53 @@
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
+using Nightfall.Game.Tests.Menus;
+
+namespace Nightfall.Game.Tests.Localisation;
+
+public sealed class MenuLocalisationTests : IDisposable
+{
+    public void Dispose() => Localization.SetLanguageByIndex(Languages.EnglishNumber);
+
+    /// <summary>Texts with words in them that do not follow the language: names the player typed, numbers and the languages' own names aside.</summary>
+    internal static string[] Unlocalised(IEnumerable<GameObject> roots) => roots
+        .SelectMany(r => r.GetComponentsInChildren<Text>(true))
+        .Where(t => t.text.Any(char.IsLetter) && t.gameObject.GetComponent<LocalizedText>() == null
+            && t.GetComponentInParent<LangButtonCount>() == null && !Exempt.Contains(t.text) && !WrittenByCode(t.text) && !FromGunData(t.gameObject))
+        .Select(t => $"{PathOf(t.gameObject)}: \"{t.text}\"").Distinct().ToArray();
+
+    private static string PathOf(GameObject go)
+    {
+        var parts = new List<string>();
+        for (var t = go.transform; t != null; t = t.parent) parts.Add(t.gameObject.name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    // Gun and wrap names and the guns' descriptions come from the gun data file, in its one language.
+    private static bool FromGunData(GameObject go) =>
+        go.name == "Look" || System.Text.RegularExpressions.Regex.IsMatch(PathOf(go), "StorePage/(FlammerPopup|FreeGrenadePopup|SecondGunPopup)/Sheet/(Message|Title)$");
+
+    // The game's name is the same in every language.
+    private static readonly HashSet<string> Exempt = ["NIGHTFALL", "Nightfall"];
+
+    /// <summary>Texts the code wrote from a word in the current language, or left as the game's own formats ("Rank 10", the chest's "0h01m58s").</summary>
+    private static bool WrittenByCode(string text) =>
+        Localization.KeyOf(text) != null || text.StartsWith("Rank ", StringComparison.Ordinal) || System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+h\d\dm\d\ds$") || text == StaticVariables.Playername;
+
+    [Theory]
+    [InlineData("Splash")]
+    [InlineData("StartUp")]
+    [InlineData("Menu")]
+    [InlineData("LoadingScene")]
+    public void Every_word_of_the_menu_scenes_follows_the_language(string scene)
+    {
+        using var m = new MenuHost();
+        StaticVariables._iEnablePageID = 0;
+        PageTexts.LocaliseEveryScene();
+        Localization.SetLanguageByIndex(Languages.ByButtonName("Russian")!.Number);
+        m.Host.LoadScene(scene);
+        m.Host.RunSeconds(1f);
+        var missing = Unlocalised(SceneManager.GetActiveScene().rootObjects);
+        Assert.True(missing.Length == 0, string.Join("\n", missing));
+    }
+}
