@@ -22,7 +22,7 @@ internal static class MenuBenchmark
         PlayerPrefs.Open(dir);
         try
         {
-            using var session = WindowSession.Open(new DesktopOptions { VSync = false, Audio = false });
+            using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, KeepAwake = () => true, Audio = false });
             if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
             StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
             PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");

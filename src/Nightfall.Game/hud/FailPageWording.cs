@@ -5,30 +5,28 @@ namespace Nightfall.Game;
 
 /// <summary>
 /// The two readings of a level-fail page: a death ("MISSION FAILED") and a restart the player asked for from the
-/// pause page ("RESTART LEVEL?"); the buttons are the same.
+/// pause page ("RESTART LEVEL?"); the buttons are the same. Both follow the language.
 /// </summary>
 public sealed class FailPageWording : Component
 {
-    public const string RestartTitle = "RESTART LEVEL?";
-    public const string RestartHint = "Start this level again from the beginning.";
-
     public Text title = null!, hint = null!;
-    public string failTitle = "", failHint = "";
     public Color failColor = HudStyle.Danger;
+
+    private WordIDs? _failTitle, _failHint;
 
     public void Show(bool restart)
     {
-        Word(title, restart ? RestartTitle : failTitle, restart);
-        Word(hint, restart ? RestartHint : failHint, restart);
+        Word(title, ref _failTitle, restart ? WordIDs.RestartLevel : null);
+        Word(hint, ref _failHint, restart ? WordIDs.RestartHint : null);
         title.color = restart ? HudStyle.Warning : failColor;
     }
 
-    // The failure wording follows the language; the restart wording is written over it while it shows.
-    private static void Word(Text text, string words, bool restart)
+    // The page's own word is remembered the first time, so the failure reading can come back after a restart.
+    private static void Word(Text text, ref WordIDs? own, WordIDs? instead)
     {
-        var localised = text.gameObject.GetComponent<LocalizedText>();
-        if (localised != null && !restart) { localised.Retake(); return; }
-        if (localised != null) localised.enabled = false;
-        text.text = words;
+        if (text.gameObject.GetComponent<LocalizedText>() is not { } localised) return;
+        own ??= localised.wordId;
+        localised.wordId = instead ?? own.Value;
+        localised.Refresh();
     }
 }

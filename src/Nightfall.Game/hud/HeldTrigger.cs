@@ -3,28 +3,21 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>
-/// A trigger held down: the left mouse button, or fingers on the on-screen fire buttons. The press is heard by
-/// the gun in hand; a gun that comes into the hand while the trigger stays down (a swap, the end of a climb, the
-/// torch put away) hears it too, so it fires as soon as it is ready. Letting go releases the gun in hand.
+/// A trigger held down: the left mouse button, or fingers on the on-screen fire buttons. The gun in hand hears it
+/// every frame it is down, so a gun that comes into the hand meanwhile (a swap, the end of a climb, the torch put
+/// away) or that let go of its trigger on its own (a reload, the gun lowered) fires on as soon as it is ready.
+/// Letting go releases the gun in hand.
 /// </summary>
 public sealed class HeldTrigger
 {
     private bool _down;
-    /// <summary>The gun that heard the held trigger's press.</summary>
-    private GameObject? _pressedOn;
 
     /// <summary>Called every frame with whether the trigger is down now.</summary>
     public void Hold(bool down, InGameUIHandler hud)
     {
         if (!down) { Release(hud); return; }
         var shooter = GameManager._instance?.scr_Shooter;
-        var inHand = shooter != null && shooter.activeInHierarchy;
-        if (!inHand) _pressedOn = null;
-        else if (!_down || !ReferenceEquals(shooter, _pressedOn))
-        {
-            hud.Btn_Shoot(true);
-            _pressedOn = shooter;
-        }
+        if (shooter != null && shooter.activeInHierarchy) hud.Btn_Shoot(true);
         _down = true;
     }
 
@@ -33,7 +26,6 @@ public sealed class HeldTrigger
     {
         if (!_down) return;
         _down = false;
-        _pressedOn = null;
         hud.Btn_Shoot(false);
     }
 }

@@ -93,10 +93,11 @@ public static class HudBuilder
         BuildTargets(play, hud);
         BuildBossBar(play, hud);
 
-        // Ammo above the fire button.
+        // Ammo above the fire button, with the reload and the swapped gun's name just above it.
         var ammo = Node(play, "Ammo", BottomRight, new Vector2(-24, 252), new Vector2(220, 52));
         var ammoText = Label(Fill(ammo, AmmoTextName), "", HudStyle.Number);
         ammo.AddComponent<LabelPanel>().label = ammoText;
+        BuildAmmoMarks(play, ammo);
 
         // The buttons arrive half a second into the level; what the weapons look up at start stays outside them.
         var controls = Fill(play, "Controls");
@@ -134,6 +135,27 @@ public static class HudBuilder
 
         entrance.ScaleObj = [pause.gameObject, hud.shootBtn1, hud.shootBtn2, reload.gameObject, zoom.gameObject];
         entrance.MoveObj_FromDown = [tray];
+    }
+
+    private static void BuildAmmoMarks(GameObject play, GameObject ammo)
+    {
+        var panel = ammo.AddComponent<AmmoPanel>();
+        panel.counter = ammo.AddComponent<CanvasGroup>();
+        panel.counter.blocksRaycasts = false;
+
+        panel.reloadMark = Node(play, "ReloadMark", BottomRight, new Vector2(-24, 310), new Vector2(220, 44));
+        Picture(panel.reloadMark, "panel_accent");
+        Label(panel.reloadMark, "Caption", "RELOADING", HudStyle.Small, Centre, new Vector2(0, 5), new Vector2(210, 26));
+        var track = Node(panel.reloadMark, "Progress", BottomCentre, new Vector2(0, 5), new Vector2(196, 8));
+        Picture(track, "healthbar_frame", new Color(0f, 0f, 0f, 0.55f));
+        panel.reloadFill = Bar(track, "Fill", Centre, Vector2.Zero, new Vector2(192, 5), HudStyle.TextLight);
+        panel.reloadMark.SetActive(false);
+
+        panel.nameMark = Node(play, "GunName", BottomRight, new Vector2(-24, 310), new Vector2(420, 40));
+        Picture(panel.nameMark, "panel_dark");
+        panel.nameText = Label(panel.nameMark, "Caption", "", HudStyle.Small, Centre, Vector2.Zero, new Vector2(400, 36), HudStyle.Gold,
+            TextAnchor.MiddleRight);
+        panel.nameMark.SetActive(false);
     }
 
     /// <summary>A button of the bottom tray with the key of the action that does the same.</summary>
@@ -526,10 +548,8 @@ public static class HudBuilder
     {
         var wording = parts.Page.AddComponent<FailPageWording>();
         wording.title = parts.Page.transform.Find("Title")!.gameObject.GetComponent<Text>()!;
-        wording.failTitle = wording.title.text;
         wording.failColor = wording.title.color;
         wording.hint = Hint(parts, text);
-        wording.failHint = text;
     }
 
     /// <summary>The page's buttons in a row; the last one, on the right, is the page's main button.</summary>

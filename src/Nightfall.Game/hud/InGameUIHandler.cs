@@ -518,10 +518,8 @@ public sealed partial class InGameUIHandler : Component
         ShowBriefing(bountyMissionObj, bountyMissionText, WordIDs.BountyBriefing, b_heroImg3, b_heroImg1, b_heroImg2);
 
     /// <summary>Until the player gives a name the briefings greet a soldier, never a blank.</summary>
-    public const string DefaultPlayerName = "SOLDIER";
-
     public static string ShownPlayerName() =>
-        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : DefaultPlayerName;
+        StaticVariables.Playername.Trim() is { Length: > 0 } name ? name.ToUpperInvariant() : Localization.Get(WordIDs.DefaultPlayerName).ToUpperInvariant();
 
     /// <summary>Avatars 1, 2 and 3 show the pictures in the order given; the other two are hidden.</summary>
     private void ShowBriefing(GameObject box, Text text, WordIDs sentence, GameObject forAvatar1, GameObject forAvatar2, GameObject forAvatar3)

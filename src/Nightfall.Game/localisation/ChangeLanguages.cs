@@ -24,7 +24,8 @@ public sealed class ChangeLanguages : Component
     protected override void OnEnable()
     {
         SoundManager.instance?.PlayPopupSound();
-        if (!PlayerPrefs.HasKey(LanguageNumberKey)) PlayerPrefs.SetInt(LanguageNumberKey, Languages.EnglishNumber);
+        // English on a fresh install; a language chosen elsewhere (the settings page) is kept rather than undone.
+        if (!PlayerPrefs.HasKey(LanguageNumberKey)) PlayerPrefs.SetInt(LanguageNumberKey, Localization.CurrentLanguage.Number);
         if (!PlayerPrefs.HasKey(SelectedButtonKey)) PlayerPrefs.SetInt(SelectedButtonKey, 0);
         if (!PlayerPrefs.HasKey(FirstTimeKey)) PlayerPrefs.SetString(FirstTimeKey, "true");
         if (PlayerPrefs.GetString(FirstTimeKey, "true") == "true")
@@ -39,7 +40,7 @@ public sealed class ChangeLanguages : Component
 
     protected override void Start()
     {
-        var number = PlayerPrefs.GetInt(LanguageNumberKey, 0);
+        var number = PlayerPrefs.GetInt(LanguageNumberKey, Localization.CurrentLanguage.Number);
         Debug.Log($"language number::{number}");
         Localization.SetLanguageByIndex(number);
     }

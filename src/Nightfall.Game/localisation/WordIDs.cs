@@ -500,4 +500,12 @@ public enum WordIDs
     Wraps,
     /// <summary>Watch a short video for 3 grenades.</summary>
     VideoForGrenades,
+    /// <summary>RELOADING</summary>
+    Reloading,
+    /// <summary>RESTART LEVEL?</summary>
+    RestartLevel,
+    /// <summary>Start this level again from the beginning.</summary>
+    RestartHint,
+    /// <summary>YOUR ONLY GUN</summary>
+    OnlyGun,
 }

@@ -218,6 +218,7 @@ public sealed class MenuHandler : Component
         shown.gameObject.SetActive(true);
         shown.Call_TweenIn();
         CurrentPage = id;
+        ForgetFocus();
     }
 
     /// <summary>The page of that index, or the one nearest to it (lower on a tie) when it has none.</summary>
@@ -242,7 +243,11 @@ public sealed class MenuHandler : Component
             UiObj[LevelPage]?.gameObject.SetActive(false);
             CurrentPage = -1;
         }
+        ForgetFocus();
     }
+
+    // A new page starts without the keyboard focus of the last one, so Enter presses its main button.
+    private static void ForgetFocus() => EventSystem.current?.SetSelectedGameObject(null);
 
     public bool StoreShown => mg_UpgradeObjs.Length > 0 && mg_UpgradeObjs[0] != null && mg_UpgradeObjs[0].activeSelf;
 
@@ -254,7 +259,13 @@ public sealed class MenuHandler : Component
         ShowAvatarTicks(n, tickChosen: true);
         isAvatarSelected = true;
         Click();
-        if (inputText != null && inputText.text.Trim().Length > 0) continueBtn?.SetActive(true);
+        if (inputText != null && inputText.text.Trim().Length > 0 && continueBtn != null)
+        {
+            continueBtn.SetActive(true);
+            // A face picked with the keys hands the focus on to the next step.
+            if (EventSystem.current?.currentSelectedGameObject is { } focus && avatarBtns.Any(b => b.gameObject == focus))
+                continueBtn.GetComponent<Button>()?.Select();
+        }
     }
 
     private void ShowAvatarTicks(int chosen, bool tickChosen)

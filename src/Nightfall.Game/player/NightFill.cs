@@ -10,7 +10,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class NightFill : Component
 {
-    public const float Ahead = 9f, Above = 3.5f, Range = 28f, Intensity = 1.6f;
+    public const float Ahead = 10f, Above = 3.5f, Range = 32f, Intensity = 2f;
     public static readonly Color Moonlight = new(0.62f, 0.68f, 0.85f);
 
     /// <summary>The eye the fill goes ahead of.</summary>

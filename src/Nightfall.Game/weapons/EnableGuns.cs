@@ -9,6 +9,8 @@ namespace Nightfall.Game;
 public sealed class EnableGuns : Component
 {
     public static EnableGuns? instance;
+    /// <summary>A swap happened: the name of the gun now in hand, and how many guns the player owns.</summary>
+    public static event Action<string, int>? Swapped;
 
     public int currentWeapon;
     public List<GameObject> gunsArray = new();
@@ -69,6 +71,9 @@ public sealed class EnableGuns : Component
         else if (unlockedGunsList.Count == 1) return;
         else count++;
         foreach (var g in unlockedGunsList) if (g != null) g.SetActive(false);
-        unlockedGunsList[count]?.SetActive(true);
+        var now = unlockedGunsList[count];
+        now?.SetActive(true);
+        var slot = now == null ? 0 : gunsArray.IndexOf(now) + 1;
+        Swapped?.Invoke(GunCatalog.ForSlot(slot)?.name ?? now?.name ?? "", unlockedGunsList.Count);
     }
 }

@@ -57,6 +57,7 @@ public abstract class KitGun : Component
     private float _nextEmptyClick;
     private bool _started;
     private bool _reloadCut;
+    private bool _firedLastFrame;
 
     public abstract e_WeaponType weaponType { get; }
 
@@ -154,7 +155,9 @@ public abstract class KitGun : Component
         }
 
         var pulled = _canShoot || Input.GetButton("Melee");
-        if (TriggerHeld(pulled && CanPullTrigger, dt)) TryShoot();
+        var firing = TriggerHeld(pulled && CanPullTrigger, dt);
+        if (firing) TryShoot(startsAfresh: !_firedLastFrame);
+        _firedLastFrame = firing;
         if (pulled && currentammo <= 0 && ammo <= 0 && Time.time >= _nextEmptyClick)
         {
             _nextEmptyClick = Time.time + 0.4f;
@@ -171,11 +174,23 @@ public abstract class KitGun : Component
     /// <summary>The trigger this frame (true while pulled and allowed); true means fire when the gun is ready.</summary>
     protected virtual bool TriggerHeld(bool pulled, float dt) => pulled;
 
-    private void TryShoot()
+    /// <summary>Rounds one long frame may fire to keep the gun's rate (a frame of a third of a second at 10 shots a second).</summary>
+    public const int MaxShotsPerFrame = 4;
+
+    /// <summary>
+    /// Fires at the gun's own rate whatever the frame rate: the next shot is due one interval after the last one was
+    /// due, so a slow frame fires the rounds it owes; a trigger pulled afresh owes nothing from before.
+    /// </summary>
+    private void TryShoot(bool startsAfresh)
     {
-        if (Time.time < nextFire || currentammo <= 0) return;
-        nextFire = Time.time + FireInterval;
-        Shoot();
+        var now = Time.time;
+        if (now < nextFire || currentammo <= 0) return;
+        if (startsAfresh) nextFire = now;
+        for (var shots = 0; shots < MaxShotsPerFrame && now >= nextFire && currentammo > 0; shots++)
+        {
+            nextFire += FireInterval;
+            Shoot();
+        }
     }
 
     /// <summary>One shot: rays through the muzzle, flash, sound, kick, one round less.</summary>

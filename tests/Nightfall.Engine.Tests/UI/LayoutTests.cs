@@ -47,11 +47,16 @@ public class LayoutTests
         var full = UiKit.Rt(canvas, "Full", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
         var corner = UiKit.Rt(canvas, "Corner", new Vector2(10, 20), new Vector2(100, 50), Vector2.One, Vector2.One, Vector2.One);
 
-        // The blend of width and height ratios, independently: the geometric mean at a match of 0.5.
-        var s = MathF.Sqrt(w / 1280f * (h / 720f));
+        // By default the reference just fits both ways (the canvas is at least 1280 × 720 units).
+        var s = MathF.Min(w / 1280f, h / 720f);
         AssertRect(new Rect(0, 0, w, h), UiLayout.Compute(full.gameObject, w, h).ScreenBounds(), 0.05f);
         AssertRect(Rect.MinMax(w - 90 * s, h - 30 * s, w + 10 * s, h + 20 * s), UiLayout.Compute(corner.gameObject, w, h).ScreenBounds(), 0.05f);
         Assert.Equal(s, canvas.ScaleFactorFor(w, h), 3);
+        Assert.True(w / s >= 1280f - 0.01f && h / s >= 720f - 0.01f);
+
+        // Without expanding: the blend of width and height ratios, the geometric mean at a match of 0.5.
+        canvas.expand = false;
+        Assert.Equal(MathF.Sqrt(w / 1280f * (h / 720f)), canvas.ScaleFactorFor(w, h), 3);
     }
 
     [Theory]
@@ -133,7 +138,7 @@ public class LayoutTests
     [Fact]
     public void CanvasCoordinatesScaleWithTheWindow()
     {
-        var s = Canvas.ScaleFactor(new Vector2(1280, 720), 0.5f, 1919, 1079);
+        var s = Canvas.ExpandFactor(new Vector2(1280, 720), 1919, 1079);
         Assert.Equal(new Vector2(640, 360) * s, UiLayout.CanvasToScreen(new Vector2(640, 360), 1919, 1079));
         Assert.Equal(new Vector2(100, 200), UiLayout.ScreenToCanvas(UiLayout.CanvasToScreen(new Vector2(100, 200), 1000, 1000), 1000, 1000));
     }

@@ -8,8 +8,8 @@ namespace Nightfall.Game.Tests.Hud;
 public sealed class InLevelReadingTests
 {
     [Theory]
-    [InlineData("", "Hi SOLDIER, ")]
-    [InlineData("   ", "Hi SOLDIER, ")]
+    [InlineData("", "Hi SURVIVOR, ")]
+    [InlineData("   ", "Hi SURVIVOR, ")]
     [InlineData("Mira", "Hi MIRA, ")]
     public void A_briefing_greets_a_default_name_until_the_player_gives_one(string stored, string greeting)
     {
@@ -35,11 +35,11 @@ public sealed class InLevelReadingTests
         s.Click("Btn_PauseRetry");
         s.Host.RunSeconds(1f);
         Assert.Equal(e_GameState.LF, s.Manager.m_GameState);
-        Assert.Equal(FailPageWording.RestartTitle, Title());
-        Assert.Equal(FailPageWording.RestartHint, s.TextOf("Hint"));
+        Assert.Equal("RESTART LEVEL?", Title());
+        Assert.Equal("Start this level again from the beginning.", s.TextOf("Hint"));
 
         s.Hud.Call_LF();
         Assert.Equal(failTitle, Title());
-        Assert.NotEqual(FailPageWording.RestartHint, s.TextOf("Hint"));
+        Assert.NotEqual("Start this level again from the beginning.", s.TextOf("Hint"));
     }
 }

@@ -89,4 +89,14 @@ public sealed class LanguagePopupTests : IDisposable
         Assert.Equal(Languages.English, Localization.CurrentLanguage);
         Assert.Contains(s.Log, l => l.Contains("\"Klingon\" is not one of ours"));
     }
+
+    [Fact]
+    public void A_language_chosen_elsewhere_survives_the_first_opening_of_the_popup()
+    {
+        using var s = Scene().Start();
+        Localization.SetCurrentLanguage(Languages.ByButtonName("Thai")!);
+        _popup.gameObject.SetActive(true);
+        s.Host.Frames(2);
+        Assert.Equal(("Thai", 26), (Localization.CurrentLanguage.ButtonName, PlayerPrefs.GetInt("languagenumber")));
+    }
 }

@@ -67,6 +67,21 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Page_keys_leaf_through_the_tabs_and_the_first_arrow_lands_on_the_open_one()
+    {
+        using var m = new MenuHost().Open(MenuHandler.SettingsPage);
+        var k = new KeyboardPlayer(m.Host);
+        foreach (var _ in Enumerable.Range(0, 3)) k.Key(KeyCode.PageDown);
+        Assert.True(MenuHost.Shown("Page_Display"));
+        k.Key(KeyCode.Down);
+        Assert.Equal(DesktopSettingsPanel.DisplayTab, KeyboardPlayer.Focused);
+        Assert.True(MenuHost.Shown("Page_Display"));
+        k.Key(KeyCode.GamepadLeftBumper);
+        Assert.True(MenuHost.Shown("Page_Keys"));
+        Assert.Equal(DesktopSettingsPanel.KeysTab, KeyboardPlayer.Focused);
+    }
+
+    [Fact]
     public void The_panel_follows_a_change_of_language_at_once()
     {
         using var m = new MenuHost().Open(MenuHandler.SettingsPage);

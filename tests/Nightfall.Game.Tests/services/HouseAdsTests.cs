@@ -220,4 +220,31 @@ public sealed class HouseAdsTests
         }
         finally { ServiceSettings.Current = settingsBefore; }
     }
+
+    [Fact]
+    public void The_store_rewards_close_their_offers_the_second_gun_is_shown_and_three_grenades_are_added_outside_a_level()
+    {
+        using var s = new ServicesScene(configured: false).Load();
+        var holder = new GameObject("Store");
+        holder.SetActive(false); // the store's own start-up is not under test
+        var store = holder.AddComponent<UpgradeManager>();
+        UpgradeManager._instance = store;
+        store.mg_DoublePistolUI = new GameObject("SecondGunOffer");
+        store.freeGrenadePopup = new GameObject("FreeGrenades");
+        var grenades = StaticVariables._iGranedeCount;
+        var button = new GameObject("Btn").AddComponent<RewardedAds>();
+        try
+        {
+            button.placementName = "getAk47Gun";
+            button.VideoCompleteSuccessEvent("getAk47Gun");
+            Assert.False(store.mg_DoublePistolUI.activeSelf);
+            Assert.Equal(2, store.mi_UpgradeID);
+
+            button.placementName = "getGrenedeItem";
+            button.VideoCompleteSuccessEvent("getGrenedeItem");
+            Assert.False(store.freeGrenadePopup.activeSelf);
+            Assert.Equal(grenades + 3, StaticVariables._iGranedeCount);
+        }
+        finally { UpgradeManager._instance = null; }
+    }
 }

@@ -53,4 +53,41 @@ public sealed class HeldTriggerTests
         Assert.Equal(e_WeaponType.Assault, gun.weaponType);
         Assert.True(gun.currentammo < gun.clipSize);
     }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(8)] // frames longer than the gun's interval
+    public void A_held_button_fires_at_the_guns_own_rate_whatever_the_frame_rate(int framesPerSecond)
+    {
+        using var s = new PlayerScene().Gun(3).Load();
+        s.Host.RunSeconds(1.2f);
+        var gun = Shooter(s);
+        var before = gun.currentammo;
+        const float seconds = 1.5f;
+        for (var i = 0; i < seconds * framesPerSecond; i++)
+        {
+            InputFeed.BeginFrame();
+            InputFeed.SetHeld(KeyCode.Mouse0);
+            InputFeed.EndFrame();
+            World.Step(1f / framesPerSecond);
+        }
+        Assert.InRange(before - gun.currentammo, (int)(gun.stats.fireRate * seconds) - 1, (int)(gun.stats.fireRate * seconds) + 1);
+    }
+
+    [Fact]
+    public void Held_while_the_gun_is_lowered_and_raised_again_it_fires_on_without_a_new_press()
+    {
+        using var s = new PlayerScene().Gun(3).Load();
+        s.Host.RunSeconds(1.2f);
+        var gun = Shooter(s);
+        s.Host.Input.HoldKey(KeyCode.Mouse0, 60 * 4);
+        s.Host.RunSeconds(0.3f);
+        gun.doRetract(); // the weapon selector lowers the gun
+        s.Host.RunSeconds(0.3f);
+        gun.doNormal();
+        s.Host.RunSeconds(0.8f); // up again
+        var afterRaise = gun.currentammo;
+        s.Host.RunSeconds(0.5f);
+        Assert.True(gun.currentammo < afterRaise - 2, $"the raised gun fired {afterRaise - gun.currentammo} rounds in half a second");
+    }
 }

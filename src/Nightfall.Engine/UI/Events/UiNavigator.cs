@@ -141,21 +141,36 @@ public static class UiNavigator
     /// <summary>The controls the focus may go to: shown, usable, on the page on top, and reachable by the pointer.</summary>
     public static List<Selectable> Candidates()
     {
-        var items = new List<UiDrawItem>();
-        UiDrawList.Build(Screen.width, Screen.height, items);
+        var items = DrawList();
         var page = UiPage.topmost;
         var seen = new HashSet<Selectable>();
         var list = new List<Selectable>();
         foreach (var it in items)
         {
-            if (!it.graphic.raycastTarget || !it.blocksRaycasts || !it.interactable || it.alpha <= 0.01f) continue;
-            if (ExecuteEvents.GetEventHandler<ISelectHandler>(it.graphic.gameObject)?.GetComponent<Selectable>() is not { } s) continue;
-            if (s is Scrollbar || !seen.Add(s) || !s.IsActive() || !s.IsInteractable()) continue;
-            if (page != null && !s.transform.IsChildOf(page.transform)) continue;
-            if (Reachable(s, items)) list.Add(s);
+            if (!Shown(it) || ExecuteEvents.GetEventHandler<ISelectHandler>(it.graphic.gameObject)?.GetComponent<Selectable>() is not { } s) continue;
+            if (seen.Add(s) && Eligible(s, items, page)) list.Add(s);
         }
         return list;
     }
+
+    /// <summary>Whether the focus may stay on this control: the test of <see cref="Candidates"/> for one control.</summary>
+    private static bool IsCandidate(Selectable s)
+    {
+        var items = DrawList();
+        return items.Exists(it => Shown(it) && it.graphic.transform.IsChildOf(s.transform)) && Eligible(s, items, UiPage.topmost);
+    }
+
+    private static List<UiDrawItem> DrawList()
+    {
+        var items = new List<UiDrawItem>();
+        UiDrawList.Build(Screen.width, Screen.height, items);
+        return items;
+    }
+
+    private static bool Shown(in UiDrawItem it) => it.graphic.raycastTarget && it.blocksRaycasts && it.interactable && it.alpha > 0.01f;
+
+    private static bool Eligible(Selectable s, List<UiDrawItem> items, UiPage? page) =>
+        s is not Scrollbar && s.IsActive() && s.IsInteractable() && (page == null || s.transform.IsChildOf(page.transform)) && Reachable(s, items);
 
     // The pointer would reach it: the top graphic at its centre belongs to it. In a scroll view the test is made
     // where the centre falls inside the view, so a control scrolled out of sight still counts.
@@ -182,7 +197,7 @@ public static class UiNavigator
     {
         if (es.currentSelectedGameObject?.GetComponent<Selectable>() is not { } s) return null;
         if (!s.IsActive() || !s.IsInteractable()) return null;
-        return Candidates().Contains(s) ? s : null;
+        return ReferenceEquals(s, UiPage.topmost?.mainButton) || IsCandidate(s) ? s : null;
     }
 
     /// <summary>
@@ -191,9 +206,11 @@ public static class UiNavigator
     /// </summary>
     private static Selectable? First()
     {
+        // The main button even while its entrance still keeps it out of the pointer's reach: a page that has
+        // just opened should not hand the focus to whichever control finished flying in first.
+        if (UiPage.topmost?.mainButton is { } main) return main;
         var all = Candidates();
         if (all.Count == 0) return null;
-        if (UiPage.topmost?.mainButton is { } main && all.Contains(main)) return main;
         var icon = IconSize * Screen.height / 720f;
         var pool = all.Where(s => Bounds(s) is var b && (b.width > icon || b.height > icon)).ToList();
         return (pool.Count > 0 ? pool : all).OrderByDescending(s => MathF.Round(Centre(s).Y / 8f)).ThenBy(s => Centre(s).X).First();

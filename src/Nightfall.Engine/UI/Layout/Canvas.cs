@@ -15,8 +15,13 @@ public sealed class Canvas : Component
     /// <summary>A canvas inside another draws with its parent unless this is set.</summary>
     public bool overrideSorting { get; set; }
     public Vector2 referenceResolution { get; set; } = new(1280f, 720f);
-    /// <summary>0 follows the width ratio, 1 the height ratio.</summary>
+    /// <summary>0 follows the width ratio, 1 the height ratio (when the canvas does not <see cref="expand"/>).</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>
+    /// The canvas is never smaller than the reference in either direction: at any window shape the whole
+    /// reference layout fits, and a wider or taller window only adds room at the sides or the top and bottom.
+    /// </summary>
+    public bool expand { get; set; } = true;
 
     internal static IReadOnlyList<Canvas> Enabled
     {
@@ -39,7 +44,14 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per canvas unit for a screen of that size.</summary>
-    public float ScaleFactorFor(int screenWidth, int screenHeight) => ScaleFactor(referenceResolution, matchWidthOrHeight, screenWidth, screenHeight);
+    public float ScaleFactorFor(int screenWidth, int screenHeight) => expand
+        ? ExpandFactor(referenceResolution, screenWidth, screenHeight)
+        : ScaleFactor(referenceResolution, matchWidthOrHeight, screenWidth, screenHeight);
+
+    /// <summary>The scale at which the reference just fits the screen both ways.</summary>
+    public static float ExpandFactor(Vector2 reference, int screenWidth, int screenHeight) =>
+        screenWidth <= 0 || screenHeight <= 0 || reference.X <= 0 || reference.Y <= 0
+            ? 1f : MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
 
     public float scaleFactor => rootCanvas.ScaleFactorFor(Screen.width, Screen.height);
 

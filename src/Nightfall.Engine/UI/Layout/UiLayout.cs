@@ -135,5 +135,5 @@ public static class UiLayout
     public static Vector2 CanvasToScreen(Vector2 canvasPoint) => CanvasToScreen(canvasPoint, Screen.width, Screen.height);
     public static Vector2 ScreenToCanvas(Vector2 screenPoint) => ScreenToCanvas(screenPoint, Screen.width, Screen.height);
 
-    private static float DefaultScale(int w, int h) => Canvas.ScaleFactor(new Vector2(1280f, 720f), 0.5f, w, h);
+    private static float DefaultScale(int w, int h) => Canvas.ExpandFactor(new Vector2(1280f, 720f), w, h);
 }

@@ -3,7 +3,10 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game.Content;
 
-/// <summary>A score pop-up: it floats up, swells a little and fades out, always turned to the player's camera.</summary>
+/// <summary>
+/// A score pop-up: it floats up, swells a little and fades out, always turned to the player's camera, and kept in
+/// the open middle of the screen, clear of its edges and of the HUD's panels along the top and bottom.
+/// </summary>
 public sealed class RisingPopup : Component
 {
     public float rise = 0.9f;
@@ -30,10 +33,24 @@ public sealed class RisingPopup : Component
         if (t >= 1f) Destroy(gameObject);
     }
 
+    /// <summary>The part of the view a pop-up stays in (viewport units, from the bottom-left).</summary>
+    public const float SafeLeft = 0.12f, SafeRight = 0.78f, SafeBottom = 0.3f, SafeTop = 0.74f;
+
     protected override void LateUpdate()
     {
         if (Camera.main is not { } eye) return;
+        KeepInView(eye);
         var away = transform.position - eye.transform.position;
         if (away.LengthSquared() > 1e-6f) transform.rotation = VectorMath.LookRotation(away);
+    }
+
+    private void KeepInView(Camera eye)
+    {
+        var v = eye.WorldToViewportPoint(transform.position);
+        if (v.Z <= eye.nearClipPlane) return;
+        var x = Math.Clamp(v.X, SafeLeft, SafeRight);
+        var y = Math.Clamp(v.Y, SafeBottom, SafeTop);
+        if (x == v.X && y == v.Y) return;
+        transform.position = eye.ScreenToWorldPoint(new Vector3(x * eye.pixelWidth, y * eye.pixelHeight, v.Z));
     }
 }

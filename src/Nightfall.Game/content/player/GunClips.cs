@@ -50,11 +50,13 @@ internal static class GunClips
         var l = MathF.Max(length, 0.3f);
         return Clip("reload", path,
         [
+            // Tipped over and turned in, muzzle a little up, so the whole gun stays in view; the new magazine
+            // goes in with a jolt at the middle.
             (0f, Vector3.Zero, Vector3.Zero),
-            (0.2f * l, new(0.01f, -0.05f, -0.02f), new(18f, 20f, 38f)),
-            (0.45f * l, new(0.01f, -0.07f, -0.02f), new(22f, 22f, 42f)),
-            (0.55f * l, new(0.01f, -0.04f, -0.01f), new(12f, 20f, 36f)),
-            (0.8f * l, new(0.01f, -0.05f, -0.02f), new(16f, 18f, 38f)),
+            (0.2f * l, new(-0.01f, -0.005f, -0.03f), new(-12f, 12f, 32f)),
+            (0.45f * l, new(-0.01f, -0.015f, -0.03f), new(-8f, 14f, 36f)),
+            (0.55f * l, new(0f, -0.03f, -0.02f), new(4f, 10f, 26f)),
+            (0.8f * l, new(-0.01f, -0.01f, -0.03f), new(-10f, 12f, 32f)),
             (l, Vector3.Zero, Vector3.Zero),
         ]);
     }

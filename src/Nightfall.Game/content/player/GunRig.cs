@@ -36,7 +36,7 @@ internal static class GunRig
         {
             // The left pistol mirrors the right across the line of sight.
             // The clips pose the held part itself, so the offset to the left hand sits on a holder above it.
-            var side = ModelParts.Child(pose.transform, "LeftSide", WeaponLayer, new Vector3(-2f * Hip(stats).X, 0f, 0f), Quaternion.Identity);
+            var side = ModelParts.Child(pose.transform, TwinPistols.LeftSideName, WeaponLayer, new Vector3(-2f * Hip(stats).X, 0f, 0f), Quaternion.Identity);
             var left = ModelParts.Child(side.transform, "ActionLeft", WeaponLayer, Vector3.Zero, Quaternion.Identity);
             var leftModel = ArtKit.Model("gun_pistol_left");
             var leftShown = ModelParts.Spawn(leftModel, left.transform, "Model", WeaponLayer, GunWraps.MaterialFor(stats.key));

@@ -37,6 +37,7 @@ internal static class FirstRunPages
     private static GameObject Title(GameObject root)
     {
         var page = Fill(root, "TitlePage");
+        page.AddComponent<UiPage>();
         var anim = page.AddComponent<TitlePageAnimation>();
         var logo = Logo(page, "Logo", Centre, new Vector2(0, 110), 1f);
         anim.mg_Title = logo;
@@ -46,7 +47,7 @@ internal static class FirstRunPages
         glow.transform.localPosition += new Vector3(0, 0, 5f);
         anim.mg_TitleFill = glow;
         Label(page, "Tagline", "The dead walk at dusk. Hold the line until dawn.", HudStyle.Body, Centre, new Vector2(0, -70), new Vector2(900, 40), HudStyle.TextDim, bold: false);
-        anim.mg_BtnContinue = TextButton(page, "Btn_GotoMenu", "START", Centre, new Vector2(0, -190), new Vector2(340, 96), "button", HudStyle.Heading).gameObject;
+        anim.mg_BtnContinue = MenuKit.Main(TextButton(page, "Btn_GotoMenu", "START", Centre, new Vector2(0, -190), new Vector2(340, 96), "button", HudStyle.Heading)).gameObject;
         page.SetActive(false);
         return page;
     }
@@ -59,10 +60,10 @@ internal static class FirstRunPages
         var writer = story.gameObject.AddComponent<TypeWriter>();
         writer.speed = StorySpeed;
         writer.btnActiveDelay = Story.Length * StorySpeed + 0.5f;
-        var go = TextButton(page, "Intro_Continue", "CONTINUE", Centre, new Vector2(0, -146), new Vector2(320, 84), "button_green", HudStyle.Heading).gameObject;
+        var go = MenuKit.Main(TextButton(page, "Intro_Continue", "CONTINUE", Centre, new Vector2(0, -146), new Vector2(320, 84), "button_green", HudStyle.Heading)).gameObject;
         go.SetActive(false);
         writer.btn = go;
-        var skip = TextButton(page, "Btn_SkipIntro", "SKIP", TopRight, new Vector2(-30, -26), new Vector2(170, 64), "button_dark", HudStyle.Body).gameObject;
+        var skip = MenuKit.Main(TextButton(page, "Btn_SkipIntro", "SKIP", TopRight, new Vector2(-30, -26), new Vector2(170, 64), "button_dark", HudStyle.Body)).gameObject;
         skip.SetActive(false);
         writer.skipIntroBtn = menu.skipIntroBtn = skip;
         page.SetActive(false);
@@ -101,7 +102,7 @@ internal static class FirstRunPages
         }
         menu.avatarBtns = buttons;
         menu.Text_NameNote = Label(sheet, "NameNote", "", HudStyle.Body, BottomCentre, new Vector2(0, 118), new Vector2(700, 34), HudStyle.Warning, bold: false);
-        var go = TextButton(sheet, "PlayerName_ContinueBtn", "CONTINUE", BottomCentre, new Vector2(0, 24), new Vector2(320, 84), "button_green", HudStyle.Heading).gameObject;
+        var go = MenuKit.Main(TextButton(sheet, "PlayerName_ContinueBtn", "CONTINUE", BottomCentre, new Vector2(0, 24), new Vector2(320, 84), "button_green", HudStyle.Heading)).gameObject;
         go.SetActive(false);
         menu.continueBtn = go;
         page.SetActive(false);

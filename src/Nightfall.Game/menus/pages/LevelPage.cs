@@ -133,7 +133,7 @@ internal static class LevelPage
 
         var start = Node(panel, "Btn_Start", BottomRight, new Vector2(-24, 18), new Vector2(250, 84));
         var face = Picture(start, "button_yellow", catchesPointer: true);
-        var button = start.AddComponent<Button>();
+        var button = MenuKit.Main(start.AddComponent<Button>());
         button.targetGraphic = face;
         handler.Text_LevelStatus = Label(Fill(start, "Caption"), "START", HudStyle.Heading, new Color(0.16f, 0.1f, 0.04f));
         handler.yellowBtn = ArtKit.Sprite("button_yellow");

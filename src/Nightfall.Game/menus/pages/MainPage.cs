@@ -32,7 +32,7 @@ internal static class MainPage
         var glow = Picture(page, "PlayGlow", "glow_soft", Centre, column + new Vector2(0, 110), new Vector2(620, 240), new Color(0.5f, 1f, 0.4f, 0.45f)).gameObject;
         glow.SetActive(false);
         page.AddComponent<HeroGlow>().heroMaskImg = glow;
-        MenuKit.Enter(MenuKit.Wide(page, "Btn_Play", "PLAY", "icon_play", new Vector2(0.5f, 0.5f), column + new Vector2(0, 110), new Vector2(460, 110), "button_green", HudStyle.Title), e_EffectType.Scale, 0.1f);
+        MenuKit.Enter(MenuKit.Main(MenuKit.Wide(page, "Btn_Play", "PLAY", "icon_play", new Vector2(0.5f, 0.5f), column + new Vector2(0, 110), new Vector2(460, 110), "button_green", HudStyle.Title)), e_EffectType.Scale, 0.1f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Settings", "SETTINGS", "icon_settings", new Vector2(0.5f, 0.5f), column + new Vector2(0, -20), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.15f);
         MenuKit.Enter(MenuKit.Wide(page, "Btn_Quit", "QUIT", "icon_close", new Vector2(0.5f, 0.5f), column + new Vector2(0, -130), new Vector2(460, 90), "button_dark"), e_EffectType.Scale, 0.2f);
         // The extras under the player's card: language, free coins and the timed chest.
@@ -71,17 +71,18 @@ internal static class MainPage
     public static void BuildOverlays(GameObject root, MenuHandler menu, MenuBackKey back)
     {
         var quit = Fill(root, "QuitQuestion");
+        quit.AddComponent<UiPage>();
         Picture(quit, null, HudStyle.Dim, catchesPointer: true);
         var sheet = MenuKit.Panel(quit, "Sheet", Centre, Vector2.Zero, new Vector2(620, 280));
         Label(sheet, "Question", MenuWords.Text(MenuWords.QuitQuestionID), HudStyle.Heading, TopCentre, new Vector2(0, -40), new Vector2(580, 110), HudStyle.TextLight);
-        TextButton(sheet, "Btn_QuitNo", "STAY", BottomCentre, new Vector2(-140, 30), new Vector2(240, 84), "button_green", HudStyle.Heading);
+        MenuKit.Main(TextButton(sheet, "Btn_QuitNo", "STAY", BottomCentre, new Vector2(-140, 30), new Vector2(240, 84), "button_green", HudStyle.Heading));
         TextButton(sheet, "Btn_QuitYes", "QUIT", BottomCentre, new Vector2(140, 30), new Vector2(240, 84), "button_dark", HudStyle.Heading);
         MenuKit.Bind(quit, back.OnBtnClick);
         quit.SetActive(false);
         back.quitQuestion = quit;
 
         var effect = Node(root, "RankEffect", Centre, new Vector2(0, 40), new Vector2(460, 460));
-        Picture(effect, "panel_dark");
+        Picture(effect, "panel_light", new Color(0.13f, 0.15f, 0.18f, 1f)); // solid, so the page under it does not show through
         Picture(effect, "Glow", "glow_soft", Centre, new Vector2(0, 40), new Vector2(420, 420), new Color(1f, 0.8f, 0.3f, 0.5f));
         Picture(effect, "Badge", MenuArt.BadgeName(MenuArt.RankBadges), Centre, new Vector2(0, 40), new Vector2(260, 260));
         Label(effect, "Caption", "PROMOTED", HudStyle.Title, BottomCentre, new Vector2(0, 24), new Vector2(440, 70), HudStyle.Gold);

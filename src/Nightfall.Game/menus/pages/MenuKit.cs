@@ -16,6 +16,7 @@ internal static class MenuKit
     {
         var page = Fill(root, name);
         page.AddComponent<PageAnimHandler>();
+        page.AddComponent<UiPage>();
         page.SetActive(false);
         return page;
     }
@@ -57,6 +58,7 @@ internal static class MenuKit
     public static (GameObject page, GameObject sheet) Sheet(GameObject root, string name, string heading, Vector2 pos, Vector2 size, float shade = 0.5f)
     {
         var page = Fill(root, name);
+        page.AddComponent<UiPage>();
         Picture(page, null, new Color(0f, 0f, 0f, shade), catchesPointer: true);
         var sheet = Panel(page, "Sheet", Centre, pos, size);
         Label(sheet, "Heading", heading, HudStyle.Heading, TopCentre, new Vector2(0, -28), new Vector2(size.X - 60, 56), HudStyle.Accent);
@@ -98,6 +100,25 @@ internal static class MenuKit
             rt.offsetMin = new Vector2(size.Y * 0.6f, 0);
         }
         return button;
+    }
+
+    /// <summary>Makes a button the one that Enter, Space and a gamepad's A press while its page is on top.</summary>
+    public static Button Main(Button button)
+    {
+        button.isPageMain = true;
+        return button;
+    }
+
+    /// <summary>
+    /// Makes a popup built elsewhere a page for the keyboard and gamepad: submit presses the first shown of
+    /// <paramref name="mainButtons"/>. Returns the popup.
+    /// </summary>
+    public static GameObject AsPage(GameObject popup, params string[] mainButtons)
+    {
+        if (popup.GetComponent<UiPage>() == null) popup.AddComponent<UiPage>();
+        foreach (var b in popup.GetComponentsInChildren<Button>(true))
+            if (mainButtons.Contains(b.gameObject.name)) b.isPageMain = true;
+        return popup;
     }
 
     /// <summary>Sends every button under <paramref name="root"/> to one dispatcher by name.</summary>

@@ -19,7 +19,10 @@ public static class MenuScene
         var root = Backdrop("MenuCanvas", Pagetype.menu, out var config);
         var menu = root.AddComponent<MenuHandler>();
         var back = root.AddComponent<MenuBackKey>();
-        back.popups.AddRange(ServicePages.BackKeyPopups(config));
+        // The services' popups open over the pages, so they are pages for the keyboard too.
+        foreach (var popup in ServicePages.BackKeyPopups(config)) back.popups.Add(MenuKit.AsPage(popup));
+        foreach (var exit in new[] { config.ExitPageObj, config.ExitWithInternetObj })
+            if (exit) MenuKit.AsPage(exit!, "Btn_OfflineNo", "Btn_ExitNo"); // staying is the safe default
 
         FirstRunPages.Build(root, menu);
         menu.UiObj[MenuHandler.MainPage] = MainPage.Build(root, menu);
@@ -30,8 +33,11 @@ public static class MenuScene
         // The store and the popups bind their own buttons.
         menu.mg_UpgradeObjs = [StorePage.Build(root, root.transform.Find("Backdrop")?.gameObject).gameObject];
         config.dailyRewardsPopup = BonusPages.DailyBonus(root).gameObject;
-        config.RewardsPopup = BonusPages.SocialRewards(root).gameObject;
-        menu.mg_LanguagePopup = LanguagePopup.Build(root).gameObject;
+        // The calendar's own pages are the keyboard's pages: its root stays on with nothing shown.
+        MenuKit.AsPage(config.dailyRewardsPopup.transform.Find("Calendar")!.gameObject, "Btn_Claim");
+        MenuKit.AsPage(config.dailyRewardsPopup.transform.Find("RewardCollected")!.gameObject, "DailyReward_Okay");
+        config.RewardsPopup = MenuKit.AsPage(BonusPages.SocialRewards(root).gameObject);
+        menu.mg_LanguagePopup = MenuKit.AsPage(LanguagePopup.Build(root).gameObject);
         back.popups.AddRange([menu.mg_LanguagePopup, config.RewardsPopup, config.dailyRewardsPopup]);
         ServicePages.HookPages(
             (menu.UiObj[MenuHandler.MainPage]?.gameObject, ShowMoregames.pageType.menu),

@@ -27,6 +27,7 @@ internal static class ModePage
         {
             var (button, lockLabel) = Card(page, Modes[i], new Vector2((i - 1) * 390, -40));
             MenuKit.Enter(button, e_EffectType.Scale, 0.05f + 0.07f * i);
+            if (Modes[i].LockWord == null) MenuKit.Main(button);
             if (Modes[i].Button == "Btn_Survival") { menu.Btn_Survival = button; menu.Text_SurvivalStatus = lockLabel; }
             if (Modes[i].Button == "Btn_Bounty") { menu.Btn_Bounty = button; menu.Text_BountyStatus = lockLabel; }
         }

@@ -39,26 +39,23 @@ public static class StartScenes
         Label(loading, "Caption", "LOADING", HudStyle.Body, Centre, new Vector2(0, -120), new Vector2(400, 40), HudStyle.TextDim);
         flow.loadingPage = loading;
         flow.UserAgreementPage = Agreement(root);
-        flow.welcomeBonusPopup = BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNextScene(); }).gameObject;
+        flow.welcomeBonusPopup = MenuKit.AsPage(BonusPages.Welcome(root, () => { loading.SetActive(true); flow.LoadNextScene(); }).gameObject,
+            "Btn_TakeBonus", "Btn_WelcomeOkay");
     }
 
     private static GameObject Agreement(GameObject root)
     {
-        var page = Fill(root, "UserAgreement");
-        Picture(page, null, HudStyle.Dim, catchesPointer: true);
+        var (page, sheet) = MenuKit.Sheet(root, "UserAgreement", "BEFORE YOU PLAY", Vector2.Zero, new Vector2(760, 470), HudStyle.Dim.a);
+        page.SetActive(false); // its popup sound belongs to its showing, not to the scene's building
         var agreement = page.AddComponent<UserAgreement>();
-        var sheet = Node(page, "Sheet", Centre, Vector2.Zero, new Vector2(760, 470));
-        Picture(sheet, "panel_dark");
-        Label(sheet, "Heading", "BEFORE YOU PLAY", HudStyle.Heading, TopCentre, new Vector2(0, -30), new Vector2(700, 56), HudStyle.Accent);
         Label(sheet, "Body",
             "Nightfall keeps your progress and settings on this computer. Please read and accept the terms of use and the privacy policy to continue.",
             HudStyle.Body, TopCentre, new Vector2(0, -100), new Vector2(660, 120), HudStyle.TextLight, TextAnchor.UpperCenter, bold: false);
         TextButton(sheet, "Btn_Terms", "TERMS OF USE", TopCentre, new Vector2(-160, -236), new Vector2(290, 60), "button_dark", HudStyle.Body);
         TextButton(sheet, "Btn_Privacy", "PRIVACY POLICY", TopCentre, new Vector2(160, -236), new Vector2(290, 60), "button_dark", HudStyle.Body);
         TextButton(sheet, "Btn_Decline", "DECLINE", BottomCentre, new Vector2(-160, 30), new Vector2(260, 84), "button_dark", HudStyle.Heading);
-        TextButton(sheet, "Btn_Accept", "ACCEPT", BottomCentre, new Vector2(160, 30), new Vector2(260, 84), "button_green", HudStyle.Heading);
+        MenuKit.Main(TextButton(sheet, "Btn_Accept", "ACCEPT", BottomCentre, new Vector2(160, 30), new Vector2(260, 84), "button_green", HudStyle.Heading));
         MenuKit.Bind(page, agreement.OnBtnClick);
-        page.SetActive(false);
         PageEntrance.Put<UserAgreement_TweenUI>(page, new() { Drop = ["Sheet"], Scale = ["Btn_Terms", "Btn_Privacy", "Btn_Decline", "Btn_Accept"] });
         return page;
     }

@@ -13,6 +13,7 @@ public sealed class SettingsTabs : Component
     private readonly List<(Button tab, GameObject list)> _tabs = new();
     public Text? status;
     private float _statusUntil;
+    private bool _focusOnTabs;
 
     public int open { get; private set; } = -1;
 
@@ -69,12 +70,16 @@ public sealed class SettingsTabs : Component
     {
         if (status != null && status.text.Length > 0 && Time.unscaledTime > _statusUntil) status.text = "";
         if (!UiNavigator.active || KeyCapture.isWaiting) return;
-        // With the keys, a tab opens as the focus reaches it, so left and right leaf through the lists.
-        if (UiNavigator.showing && EventSystem.current?.currentSelectedGameObject is { } focus)
+        // With the keys, a tab opens as the focus moves onto it from the tab beside it, so left and right leaf
+        // through the lists; a focus that first lands on the tab strip goes to the tab that is open.
+        var focus = UiNavigator.showing ? EventSystem.current?.currentSelectedGameObject : null;
+        var i = focus == null ? -1 : _tabs.FindIndex(t => ReferenceEquals(t.tab.gameObject, focus));
+        if (i >= 0 && i != open)
         {
-            var i = _tabs.FindIndex(t => ReferenceEquals(t.tab.gameObject, focus));
-            if (i >= 0 && i != open) Open(i);
+            if (_focusOnTabs) Open(i);
+            else EventSystem.current!.SetSelectedGameObject(_tabs[open].tab.gameObject);
         }
+        _focusOnTabs = i >= 0;
         if (Input.GetKeyDown(KeyCode.GamepadRightBumper) || Input.GetKeyDown(KeyCode.PageDown)) Step(1);
         if (Input.GetKeyDown(KeyCode.GamepadLeftBumper) || Input.GetKeyDown(KeyCode.PageUp)) Step(-1);
     }

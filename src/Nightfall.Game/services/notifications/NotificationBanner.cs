@@ -30,7 +30,7 @@ public sealed class NotificationBanner : Component
         canvasObj.AddComponent<RectTransform>();
         canvasObj.AddComponent<Canvas>().sortingOrder = 100;
         var banner = canvasObj.AddComponent<NotificationBanner>();
-        banner.panel = Node(canvasObj, "Banner", TopRight, new Vector2(-20, -20), new Vector2(520, 132));
+        banner.panel = Node(canvasObj, "Banner", TopRight, new Vector2(-20, -100), new Vector2(520, 132));
         Picture(banner.panel, "panel_dark");
         Picture(banner.panel, "Stripe", "panel_accent", new Vector2(0f, 0.5f), new Vector2(6, 0), new Vector2(10, 112));
         Picture(banner.panel, "Bell", "icon_bell", new Vector2(0f, 0.5f), new Vector2(28, 16), new Vector2(56, 56), HudStyle.Gold);
