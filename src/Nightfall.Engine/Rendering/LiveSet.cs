@@ -9,8 +9,17 @@ internal sealed class LiveSet<T> where T : Component
     private readonly List<T> _items = new();
     private readonly List<T> _snapshot = new();
 
-    public void Add(T c) { if (!_items.Contains(c)) _items.Add(c); }
-    public void Remove(T c) => _items.Remove(c);
+    // By reference: a renderer switched on and off every frame (a dying zombie's flicker) must not compare itself
+    // with every other one through the objects' own equality, and a destroyed one must not match another.
+    public void Add(T c) { if (IndexOf(c) < 0) _items.Add(c); }
+    public void Remove(T c) { var i = IndexOf(c); if (i >= 0) _items.RemoveAt(i); }
+
+    private int IndexOf(T c)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+        for (var i = items.Length - 1; i >= 0; i--) if (ReferenceEquals(items[i], c)) return i;
+        return -1;
+    }
 
     public static bool IsLive(T c) => !c.IsDestroyed && c.isActiveAndEnabled && c.gameObject.activeInHierarchy;
 

@@ -46,6 +46,8 @@ public static class SurvivalBenchmark
                 Line(output, $"survival_{n}_kills_per_s", runs.Average(r => r.kills) * 60.0 / Frames, "1/s");
                 Line(output, $"survival_{n}_spawn_frames_per_run", runs.Average(r => r.spawnFrames), "frames");
                 Line(output, $"survival_{n}_frame_ms_p99_without_spawns", runs.Select(r => r.p99WithoutSpawns).Order().ElementAt(runs.Count / 2), "ms");
+                Line(output, $"survival_{n}_cpu_ms_median", runs.Select(r => r.cpuMedian).Order().ElementAt(runs.Count / 2), "ms");
+                Line(output, $"survival_{n}_cpu_ms_p99", runs.Select(r => r.cpuP99).Order().ElementAt(runs.Count / 2), "ms");
             }
         }
         finally
@@ -57,7 +59,9 @@ public static class SurvivalBenchmark
     }
 
     /// <param name="p99WithoutSpawns">The 99th percentile of the frames in which no zombie was made: what the crowd costs without its newcomers.</param>
-    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills, int spawnFrames, double p99WithoutSpawns);
+    /// <param name="cpuMedian">Median and 99th percentile of the main thread's own CPU time per frame: with these close to the
+    /// clock's figures the frame's own work is the cause; a p99 on the clock far above the CPU's is time spent waiting for a core.</param>
+    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills, int spawnFrames, double p99WithoutSpawns, double cpuMedian, double cpuP99);
 
     /// <summary>Frames of the arena held at <paramref name="crowd"/> zombies.</summary>
     private static Sample Measure(int crowd)
@@ -91,10 +95,12 @@ public static class SurvivalBenchmark
             if (frame < Frames) spawned[frame++] = made;
         }
         var times = new double[Frames];
-        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames, times);
+        var cpu = new double[Frames];
+        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames, times, cpu);
         var quiet = times.Where((_, i) => !spawned[i]).ToArray();
         var (_, quietP99) = FrameSampler.Percentiles(quiet);
-        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore, spawned.Count(s => s), quietP99);
+        var (cpuMedian, cpuP99) = FrameSampler.Percentiles(cpu);
+        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore, spawned.Count(s => s), quietP99, cpuMedian, cpuP99);
     }
 
     /// <summary>The eye on the nearest zombie's chest and the trigger held, with rounds that never run out.</summary>
