@@ -122,6 +122,7 @@ public static class BonusPages
         w.ClaimedPopup.SetActive(false);
 
         root.SetActive(false);
+        PageEntrance.Put<WelcomeBonus_TweenUI>(root, new() { Drop = ["Offer"], Scale = ["Btn_TakeBonus"] });
         return w;
     }
 
@@ -174,6 +175,7 @@ public static class BonusPages
         (r.fbLikeBtn, r.subscribeBtn, r.instagramBtn, r.twitterBtn) = (buttons[0], buttons[1], buttons[2], buttons[3]);
         r.AllBottomBtns = buttons;
         root.SetActive(false);
+        PageEntrance.Put<FreeCoins_TweenUI>(root, new() { Drop = ["Sheet"], Scale = ["Social1", "Social2", "Social3", "Social4"] });
         return r;
     }
 

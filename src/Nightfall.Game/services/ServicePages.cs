@@ -141,6 +141,7 @@ public static class ServicePages
         rate.ThankyouBtn.SetActive(false);
         On(IconButton(sheet, "Btn_RateClose", "icon_close", TopRight, new Vector2(-12, -12), 60), rate.Rate_CloseBtnClicked);
         page.SetActive(false);
+        PageEntrance.Put<RatePopup_TweenUI>(page, new() { Drop = ["Sheet"], Scale = ["Btn_Star1", "Btn_Star2", "Btn_Star3", "Btn_Star4", "Btn_Star5"] });
         config.RatePopup = page;
     }
 

@@ -11,8 +11,17 @@ public sealed class PageAnimHandler : Component
 
     public void Call_TweenIn()
     {
-        foreach (var h in Tween_Objs) if (h) h.Call_Anim();
-        if (ReducedMotion.On) ReducedMotion.FadeIn(gameObject);
+        foreach (var h in Tween_Objs)
+        {
+            if (!h) continue;
+            h.Call_Anim();
+            if (h.EntranceSeconds > 0f && !ReducedMotion.On) EntranceGate.Hold(h.gameObject, h.EntranceSeconds, true);
+        }
+        if (ReducedMotion.On)
+        {
+            ReducedMotion.FadeIn(gameObject);
+            EntranceGate.Hold(gameObject, ReducedMotion.FadeSeconds, true);
+        }
     }
 
     public void Call_TweenOut()
@@ -28,17 +37,13 @@ public sealed class PingPongAnim : Component
     public float ScaleVal = 1.1f;
     public float delay;
 
+    // The wait is the tween's own and both count real time, so a button on the pause page pulses too.
     protected override void OnEnable()
     {
-        if (gameObject.activeInHierarchy) Invoke(nameof(Pulse), delay);
+        if (gameObject.activeInHierarchy)
+            Tween.ScaleTo(gameObject, Tween.Args("x", ScaleVal, "y", ScaleVal, "looptype", LoopType.PingPong, "speed", AnimSpeed,
+                "delay", delay, "ignoretimescale", true));
     }
 
-    protected override void OnDisable()
-    {
-        CancelInvoke(nameof(Pulse));
-        Tween.Stop(gameObject, TweenKind.Scale);
-    }
-
-    private void Pulse() =>
-        Tween.ScaleTo(gameObject, Tween.Args("x", ScaleVal, "y", ScaleVal, "looptype", LoopType.PingPong, "speed", AnimSpeed));
+    protected override void OnDisable() => Tween.Stop(gameObject, TweenKind.Scale);
 }

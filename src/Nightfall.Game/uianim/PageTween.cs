@@ -77,6 +77,8 @@ public abstract class PageTween : Component
         var t = Timing;
         if (t.Trigger != PageTrigger.Enabling) return;
         SetAlphaObjs();
+        // Until the entrance has snapped the elements away, the page is not yet to be pressed.
+        EntranceGate.Hold(gameObject, t.TriggerDelay, t.RealTime);
         Invoke(nameof(Call_TweenIn), t.TriggerDelay);
     }
 
@@ -97,6 +99,7 @@ public abstract class PageTween : Component
         {
             foreach (var go in Live(ScaleObj)) go.transform.localScale = Vector3.One;
             ReducedMotion.FadeIn(gameObject);
+            EntranceGate.Hold(gameObject, ReducedMotion.FadeSeconds, true);
             return;
         }
         foreach (var go in Live(ScaleObj)) go.transform.localScale = Vector3.Zero;
@@ -106,8 +109,10 @@ public abstract class PageTween : Component
         if (t.AlphaStepAt == AlphaStepAt.AfterDrops) d += t.AlphaStep * Live(AlphaObjs).Count();
         foreach (var go in Live(ScaleObj))
         {
-            Tween.ScaleTo(go, Tween.Args("Scale", Vector3.One, "time", t.ScaleTime, "delay", NextScaleDelay(ref d),
+            var delay = NextScaleDelay(ref d);
+            Tween.ScaleTo(go, Tween.Args("Scale", Vector3.One, "time", t.ScaleTime, "delay", delay,
                 "easetype", t.ScaleEase, "ignoretimescale", t.RealTime));
+            EntranceGate.Hold(go, delay + t.ScaleTime, t.RealTime);
         }
         foreach (var go in Live(MoveObj_FromDown)) { MoveIn(go, "y", RiseFrom, d); d += t.RiseStep; }
         foreach (var go in Live(MoveObj_FromLeft)) { MoveIn(go, "x", t.LeftFrom, t.LeftWithoutDelay ? 0f : d); d += t.LeftStep; }
@@ -131,9 +136,21 @@ public abstract class PageTween : Component
     /// <summary>Where a member keeps the running delay between entrances, if it does.</summary>
     protected virtual void CarryDelay(float d) { }
 
-    private void MoveIn(GameObject go, string axis, float from, float delay) =>
+    private void MoveIn(GameObject go, string axis, float from, float delay)
+    {
+        // A page shown again before its last entrance ended would otherwise take the half-way point for its rest.
+        if (Tween.Count(go, TweenKind.Move) > 0 && _rest.TryGetValue(go, out var rest))
+        {
+            Tween.Stop(go, TweenKind.Move);
+            go.transform.position = rest;
+        }
+        else _rest[go] = go.transform.position;
         Tween.MoveFrom(go, Tween.Args(axis, from, "time", MoveTime, "delay", delay, "easetype", EaseType.EaseOutCirc,
             "ignoretimescale", Timing.RealTime));
+        EntranceGate.Hold(go, delay + MoveTime, Timing.RealTime);
+    }
+
+    private readonly Dictionary<GameObject, Vector3> _rest = new();
 
     private void SetAlphaObjs()
     {

@@ -34,6 +34,14 @@ public sealed class TweenHandler : Component
     public RectTransform? m_rect;
     public Vector2 mv_PosVec;
 
+    /// <summary>Whether the entrance changes the element's place or size (a fade or a fill does not).</summary>
+    public bool Moves => m_EffectType is e_EffectType.Scale or e_EffectType.Scale_X or e_EffectType.Scale_Y
+        || (m_EffectType == e_EffectType.Slide && m_SlideFrom != e_SlideFrom.None);
+
+    /// <summary>How long after <see cref="Call_Anim"/> the element stands at rest; 0 when it does not move.</summary>
+    public float EntranceSeconds => m_EffectType == e_EffectType.Slide && m_SlideFrom == e_SlideFrom.None && !mb_WithAlphaFade
+        ? 0f : mf_Delay + mf_Time;
+
     protected override void OnEnable()
     {
         m_rect = RectTransform.Of(gameObject);
@@ -58,7 +66,8 @@ public sealed class TweenHandler : Component
                 };
                 break;
             case e_EffectType.Scale:
-                transform.localScale = Vector3.Zero;
+                // The entrance grows x and y only, so depth keeps its value rather than staying flat at 0.
+                transform.localScale = new Vector3(0f, 0f, transform.localScale.Z);
                 break;
             case e_EffectType.AlphaFade:
                 if (FadeGraphic is { } g)
@@ -86,6 +95,7 @@ public sealed class TweenHandler : Component
         if (mb_isBG && image != null) image.enabled = false;
     }
 
+    // Every element tween counts real time ("ignoretimescale"): pages also enter while the game stands still.
     public void Call_Anim()
     {
         var rect = m_rect ??= RectTransform.Of(gameObject);
@@ -93,17 +103,17 @@ public sealed class TweenHandler : Component
         switch (m_EffectType)
         {
             case e_EffectType.Slide when m_SlideFrom != e_SlideFrom.None:
-                Tween.ValueTo(gameObject, Tween.Args("from", rect.anchoredPosition, "to", mv_PosVec, "islocal", true,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", rect.anchoredPosition, "to", mv_PosVec, "islocal", true,
                     "looptype", loopType, "onupdate", nameof(MoveToObj), "Time", mf_Time, "easeType", effectType,
                     "delay", mf_Delay, "onupdatetarget", gameObject));
                 break;
             case e_EffectType.Scale:
                 SpinIn();
-                Tween.ScaleTo(gameObject, Tween.Args("x", 1f, "y", 1f, "Time", mf_Time, "delay", mf_Delay,
+                Tween.ScaleTo(gameObject, Tween.Args("ignoretimescale", true, "x", 1f, "y", 1f, "Time", mf_Time, "delay", mf_Delay,
                     "looptype", loopType, "islocal", true, "easetype", effectType));
                 break;
             case e_EffectType.AlphaFade when mb_IsText:
-                Tween.ValueTo(gameObject, Tween.Args("from", 0f, "to", mf_AlphaVal, "Time", FadeTime, "delay", mf_Delay,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", 0f, "to", mf_AlphaVal, "Time", FadeTime, "delay", mf_Delay,
                     "easetype", effectType, "onupdate", nameof(TextFade), "oncomplete", nameof(OnTextFadeComplete),
                     "oncompletetarget", gameObject));
                 break;
@@ -111,13 +121,13 @@ public sealed class TweenHandler : Component
                 FadeImageIn();
                 break;
             case e_EffectType.ImageFill:
-                Tween.ValueTo(gameObject, Tween.Args("from", 0f, "to", mf_FillVal, "looptype", loopType, "Time", mf_Time,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", 0f, "to", mf_FillVal, "looptype", loopType, "Time", mf_Time,
                     "easeType", effectType, "delay", mf_Delay, "onupdate", nameof(ChangeVal)));
                 break;
             case e_EffectType.Scale_X:
             case e_EffectType.Scale_Y:
                 SpinIn();
-                Tween.ScaleTo(gameObject, Tween.Args(m_EffectType == e_EffectType.Scale_X ? "x" : "y", 1f, "Time", mf_Time,
+                Tween.ScaleTo(gameObject, Tween.Args("ignoretimescale", true, m_EffectType == e_EffectType.Scale_X ? "x" : "y", 1f, "Time", mf_Time,
                     "delay", mf_Delay, "looptype", loopType, "islocal", true, "easetype", effectType));
                 break;
         }
@@ -139,35 +149,35 @@ public sealed class TweenHandler : Component
                     e_SlideFrom.Up => new Vector2(p.X, OffScreen),
                     _ => new Vector2(p.X, -OffScreen),
                 };
-                Tween.ValueTo(gameObject, Tween.Args("from", p, "to", to, "islocal", true, "looptype", loopType,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", p, "to", to, "islocal", true, "looptype", loopType,
                     "onupdate", nameof(MoveToObj), "Time", 0f, "easeType", effectType, "delay", 0f, "onupdatetarget", gameObject));
                 break;
             case e_EffectType.Scale:
-                Tween.ScaleTo(gameObject, Tween.Args("x", 0f, "y", 0f, "Time", 0f, "delay", 0f, "looptype", loopType,
+                Tween.ScaleTo(gameObject, Tween.Args("ignoretimescale", true, "x", 0f, "y", 0f, "Time", 0f, "delay", 0f, "looptype", loopType,
                     "islocal", true, "easetype", EaseType.Linear));
                 break;
             case e_EffectType.AlphaFade when mb_IsText:
-                Tween.ValueTo(gameObject, Tween.Args("from", CurrentAlpha(GetComponent<Text>()), "to", 0f, "Time", 0f,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", CurrentAlpha(GetComponent<Text>()), "to", 0f, "Time", 0f,
                     "delay", mf_RevDelay, "easetype", effectType, "onupdate", nameof(TextFade),
                     "oncomplete", nameof(OnTextFadeReverseComplete), "oncompletetarget", gameObject));
                 break;
             case e_EffectType.AlphaFade:
-                Tween.ValueTo(gameObject, Tween.Args("from", CurrentAlpha(GetComponent<Image>()), "to", mc_Originalcolor.a,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", CurrentAlpha(GetComponent<Image>()), "to", mc_Originalcolor.a,
                     "Time", 0f, "delay", mf_RevDelay, "easetype", effectType, "onupdate", nameof(SpriteFade),
                     "oncomplete", nameof(OnSpriteFadeReverseComplete), "oncompletetarget", gameObject));
                 break;
             case e_EffectType.ImageFill:
-                Tween.ValueTo(gameObject, Tween.Args("from", mf_FillVal, "to", 0f, "looptype", loopType, "Time", 0f,
+                Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", mf_FillVal, "to", 0f, "looptype", loopType, "Time", 0f,
                     "easeType", effectType, "delay", 0f, "onupdate", nameof(ChangeVal)));
                 break;
             case e_EffectType.Scale_X:
             case e_EffectType.Scale_Y:
-                Tween.ScaleTo(gameObject, Tween.Args(m_EffectType == e_EffectType.Scale_X ? "x" : "y", 0f, "Time", 0f,
+                Tween.ScaleTo(gameObject, Tween.Args("ignoretimescale", true, m_EffectType == e_EffectType.Scale_X ? "x" : "y", 0f, "Time", 0f,
                     "delay", mf_Delay, "looptype", loopType, "islocal", true, "easetype", effectType));
                 break;
         }
         if (mb_WithAlphaFade)
-            Tween.ValueTo(gameObject, Tween.Args("from", CurrentAlpha(GetComponent<Image>()), "to", mc_Originalcolor.a,
+            Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", CurrentAlpha(GetComponent<Image>()), "to", mc_Originalcolor.a,
                 "Time", 0f, "delay", 0f, "easetype", effectType, "onupdate", nameof(SpriteFade),
                 "oncomplete", nameof(OnSpriteFadeReverseComplete), "oncompletetarget", gameObject));
         if (mb_isBG && GetComponent<Image>() is { } image) image.enabled = false;
@@ -213,12 +223,12 @@ public sealed class TweenHandler : Component
     private void SpinIn()
     {
         if (!mb_NeedRotation) return;
-        Tween.RotateFrom(gameObject, Tween.Args("z", 45f, "Time", mf_Time, "delay", mf_Delay, "looptype", loopType,
+        Tween.RotateFrom(gameObject, Tween.Args("ignoretimescale", true, "z", 45f, "Time", mf_Time, "delay", mf_Delay, "looptype", loopType,
             "islocal", true, "easetype", effectType));
     }
 
     private void FadeImageIn() =>
-        Tween.ValueTo(gameObject, Tween.Args("from", CurrentAlpha(GetComponent<Image>()), "to", mf_AlphaVal, "Time", FadeTime,
+        Tween.ValueTo(gameObject, Tween.Args("ignoretimescale", true, "from", CurrentAlpha(GetComponent<Image>()), "to", mf_AlphaVal, "Time", FadeTime,
             "delay", mf_Delay, "easetype", effectType, "onupdate", nameof(SpriteFade),
             "oncomplete", nameof(OnSpriteFadeComplete), "oncompletetarget", gameObject));
 

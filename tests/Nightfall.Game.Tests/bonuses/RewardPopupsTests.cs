@@ -52,7 +52,7 @@ public sealed class RewardPopupsTests
             s.Start();
             popup.SocialAmounts = [100, 150, 100, 100];
             popup.gameObject.SetActive(true);
-            s.Host.Frames(2);
+            s.Host.RunSeconds(0.6f); // the popup enters half a second after it opens
             Assert.Equal("100", popup.FbLikeText!.GetComponentInChildren<Text>()!.text);
             var coins = StaticVariables._iTotalCoins;
 
@@ -70,7 +70,7 @@ public sealed class RewardPopupsTests
             Assert.False(popup.gameObject.activeSelf);
             s.Start();
             popup.gameObject.SetActive(true);
-            s.Host.Frames(2);
+            s.Host.RunSeconds(0.6f);
             Assert.Equal([false, false, true, true], new[] { popup.fbLikeBtn, popup.subscribeBtn, popup.instagramBtn, popup.twitterBtn }.Select(b => b!.activeSelf));
         }
         finally { WebLinks.opener = null; }

@@ -106,6 +106,7 @@ internal sealed class HudScene : IDisposable
     /// <summary>Presses a button the way a player does: a tap at its centre, if nothing covers it.</summary>
     public void Click(string buttonName)
     {
+        Entrances.Await(Host);
         Assert.True(UiProbe.TryFindClickPoint(buttonName, out var point, out var problem), problem);
         Host.Input.Tap(point);
         Host.RunPendingInput();

@@ -208,4 +208,132 @@ public sealed class PageAnimationTests : IDisposable
         _host.Frames(2);
         Assert.Equal(1f, gun.transform.localScale.X);   // no second entrance
     }
+
+    /// <summary>An element's start state when enabled, part way through its entrance, and at its end.</summary>
+    public sealed record Effect(string Name, Action<TweenHandler> Set, Action<GameObject> Hidden, Action<GameObject> Midway, Action<GameObject> Done)
+    {
+        public override string ToString() => Name;
+    }
+
+    private static readonly Vector2 Rest = new(120, -40);
+
+    public static TheoryData<Effect> Effects() => new(
+        new Effect("slide from nowhere", h => { h.m_EffectType = e_EffectType.Slide; h.m_SlideFrom = e_SlideFrom.None; },
+            go => Assert.Equal(Rest, RectTransform.Of(go).anchoredPosition),
+            go => Assert.Equal((Rest, 0), (RectTransform.Of(go).anchoredPosition, Tween.Count(go))),
+            go => Assert.Equal(Rest, RectTransform.Of(go).anchoredPosition)),
+        new Effect("text fade", h => { h.m_EffectType = e_EffectType.AlphaFade; h.mb_IsText = true; h.mf_AlphaVal = 0.9f; h.effectType = EaseType.Linear; },
+            go => Assert.Equal(new Color(1f, 0.2f, 0.1f, 0f), go.GetComponent<Text>()!.color),
+            go => Assert.InRange(go.GetComponent<Text>()!.color.a, 0.01f, 0.89f),
+            go => Assert.Equal(new Color(1f, 0.2f, 0.1f, 0.9f), go.GetComponent<Text>()!.color)),
+        new Effect("grow across", h => { h.m_EffectType = e_EffectType.Scale_X; h.effectType = EaseType.Linear; },
+            go => Assert.Equal(new Vector3(0f, 1f, 1f), go.transform.localScale),
+            go => Assert.True(go.transform.localScale is { X: > 0f and < 1f, Y: 1f, Z: 1f }, $"{go.transform.localScale}"),
+            go => Assert.Equal(Vector3.One, go.transform.localScale)),
+        new Effect("background", h => { h.m_EffectType = e_EffectType.ImageFill; h.mb_isBG = true; },
+            go => Assert.False(go.GetComponent<Image>()!.enabled),
+            go => Assert.True(go.GetComponent<Image>()!.enabled),
+            go => Assert.Equal((true, 1f), (go.GetComponent<Image>()!.enabled, go.GetComponent<Image>()!.fillAmount))));
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void An_element_waits_hidden_and_enters_to_exactly_its_end_state(Effect e)
+    {
+        var go = UiParts.Node(_canvas, "Element", UiParts.Centre, Rest, new Vector2(100, 40));
+        if (e.Name == "text fade") UiParts.Label(go, "HELLO", 20, new Color(1f, 0.2f, 0.1f, 0.8f));
+        else go.AddComponent<Image>();
+        go.SetActive(false);
+        var h = go.AddComponent<TweenHandler>();
+        h.mf_Time = 0.5f;
+        e.Set(h);
+        go.SetActive(true);
+        e.Hidden(go);
+
+        h.Call_Anim();
+        _host.Frames(12);
+        e.Midway(go);
+        _host.RunSeconds(0.6f);
+        e.Done(go);
+    }
+
+    [Fact]
+    public void Putting_a_grown_element_back_empties_it_at_once_even_mid_entrance_and_with_an_overshooting_ease()
+    {
+        var go = Element("Badge", Vector2.Zero);
+        go.SetActive(false);
+        var h = go.AddComponent<TweenHandler>();
+        h.m_EffectType = e_EffectType.Scale;
+        h.effectType = EaseType.EaseOutBack;
+        h.mf_Time = 0.4f;
+        go.SetActive(true);
+        h.Call_Anim();
+        _host.Frames(10);
+
+        h.Reverse_Anim();
+        _host.Frames(2);
+        Assert.Equal(Vector3.Zero with { Z = go.transform.localScale.Z }, go.transform.localScale);
+        _host.RunSeconds(0.5f);
+        Assert.Equal(0f, go.transform.localScale.X);
+    }
+
+    [Fact]
+    public void The_level_complete_page_brings_its_left_column_in_at_once_while_the_right_one_waits()
+    {
+        var page = UiParts.Fill(_canvas, "LevelComplete");
+        var kills = Element("Kills", new Vector2(-200, 50), page);
+        var coins = Element("Coins", new Vector2(-200, 0), page);
+        var value = Element("Value", new Vector2(200, 50), page);
+        page.SetActive(false);
+        var tween = page.AddComponent<LC_TweenUI>();
+        tween.MoveObj_FromLeft = [kills, coins];
+        tween.MoveObj_FromRight = [value];
+        page.SetActive(true);
+        _host.Frames(6);
+
+        Assert.InRange(kills.transform.position.X, -1999f, -200.5f);
+        Assert.Equal(kills.transform.position.X, coins.transform.position.X, 3);
+        Assert.Equal(2000f, value.transform.position.X, 3);
+        _host.RunSeconds(1f);
+        Assert.Equal((-200f, -200f, 200f), (kills.transform.position.X, coins.transform.position.X, value.transform.position.X));
+    }
+
+    [Fact]
+    public void The_pause_page_and_its_elements_enter_while_the_game_stands_still()
+    {
+        var page = UiParts.Fill(_canvas, "Pause");
+        var title = Element("Title", new Vector2(0, 100), page);
+        var resume = Element("Resume", new Vector2(0, -50), page);
+        page.SetActive(false);
+        var grow = resume.AddComponent<TweenHandler>();
+        grow.m_EffectType = e_EffectType.Scale;
+        page.AddComponent<PageAnimHandler>();
+        page.AddComponent<Pause_TweenUI>().MoveObj = [title];
+        Time.timeScale = 0f;
+        try
+        {
+            page.SetActive(true);
+            page.GetComponent<PageAnimHandler>()!.Call_TweenIn();
+            _host.RunSeconds(1f);
+            Assert.Equal((100f, 1f), (title.transform.position.Y, resume.transform.localScale.X));
+        }
+        finally { Time.timeScale = 1f; }
+    }
+
+    [Fact]
+    public void A_page_shown_again_before_its_entrance_ended_still_comes_to_rest_where_it_was_built()
+    {
+        var page = UiParts.Fill(_canvas, "Menu");
+        var title = Element("Title", new Vector2(0, 200), page);
+        var side = Element("Side", new Vector2(-300, 0), page);
+        page.SetActive(false);
+        var tween = page.AddComponent<Menu_TweenUI>();
+        tween.MoveObj = [title];
+        tween.MoveObj_FromLeft = [side];
+        page.SetActive(true);
+        _host.RunSeconds(0.25f);   // both in flight
+        page.SetActive(false);
+        page.SetActive(true);
+        _host.RunSeconds(1.5f);
+        Assert.Equal((200f, -300f), (title.transform.position.Y, side.transform.position.X));
+    }
 }

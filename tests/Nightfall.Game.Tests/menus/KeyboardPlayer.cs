@@ -22,6 +22,7 @@ internal sealed class KeyboardPlayer(GameHost host, bool gamepad = false)
 
     public void Key(KeyCode key, float settle = 0.3f)
     {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(host);
         host.Input.HoldKey(key, 1);
         host.Frames(2);
         host.RunSeconds(settle);
@@ -30,6 +31,7 @@ internal sealed class KeyboardPlayer(GameHost host, bool gamepad = false)
     /// <summary>Arrows toward the control until it has the focus; fails if it cannot be reached in a few presses.</summary>
     public void MoveTo(string name)
     {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(host);
         if (Focused == null) Key(Down);
         for (var i = 0; i < 24 && Focused != name; i++)
         {

@@ -35,13 +35,18 @@ internal sealed class MenuHost : IDisposable
     /// <summary>A tap at the button's centre, as a player would press it; fails when it is hidden, covered or not pressable.</summary>
     public void Click(string buttonName)
     {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(Host);
         Assert.True(UiProbe.TryFindClickPoint(buttonName, out var point, out var problem), problem);
         Host.Input.Tap(point);
         Host.RunPendingInput();
         Host.RunSeconds(0.5f);
     }
 
-    public bool CanClick(string buttonName) => UiProbe.TryFindClickPoint(buttonName, out _, out _);
+    public bool CanClick(string buttonName)
+    {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(Host);
+        return UiProbe.TryFindClickPoint(buttonName, out _, out _);
+    }
 
     public void Key(KeyCode key)
     {

@@ -103,6 +103,7 @@ internal sealed class ServicesScene : IDisposable
 
     public void Click(string buttonName)
     {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(Host);
         Assert.True(UiProbe.TryFindClickPoint(buttonName, out var point, out var problem), problem);
         Host.Input.Tap(point);
         Host.RunPendingInput();

@@ -38,6 +38,7 @@ internal sealed class StoreScene : IDisposable
     /// <summary>A tap at the centre of the named button, if nothing covers it, then the gun's display wait.</summary>
     public void Click(string buttonName, float thenSeconds = 0.3f)
     {
+        global::Nightfall.Game.Tests.Hud.Entrances.Await(Host);
         Assert.True(UiProbe.TryFindClickPoint(buttonName, out var point, out var problem), problem);
         Host.Input.Tap(point);
         Host.RunPendingInput();

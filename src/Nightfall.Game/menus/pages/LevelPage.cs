@@ -32,6 +32,7 @@ internal static class LevelPage
         Strip(page, handler);
         Details(page, handler);
         Shop(page, handler);
+        PageEntrance.Put<LevelSelection_TweenUI>(page, new() { Drop = ["Heading", "Strip", "StripBar"], Left = ["Btn_LSBack", "LevelDetails"], Right = ["Supplies"] });
         return page.GetComponent<PageAnimHandler>()!;
     }
 

@@ -42,6 +42,7 @@ internal static class MainPage
         Round(extras, "Btn_FreeCash", "coin", "FREE COINS", new Vector2(140, 0));
         var chest = BonusPages.Chest(extras, BottomLeft, new Vector2(290, 16));
         chest.transform.localScale = new Vector3(0.78f, 0.78f, 1f);
+        PageEntrance.Put<Menu_TweenUI>(page, new() { Scale = ["Btn_Play", "Btn_Settings", "Btn_Quit"], Left = ["Logo", "PlayerCard", "Extras"], Right = ["CoinCounter", "GoldCounter"] });
         return page.GetComponent<PageAnimHandler>()!;
     }
 

@@ -31,6 +31,7 @@ internal static class ModePage
             if (Modes[i].Button == "Btn_Survival") { menu.Btn_Survival = button; menu.Text_SurvivalStatus = lockLabel; }
             if (Modes[i].Button == "Btn_Bounty") { menu.Btn_Bounty = button; menu.Text_BountyStatus = lockLabel; }
         }
+        PageEntrance.Put<ModeSelection_TweenUI>(page, new() { Drop = ["Heading"], Scale = [.. Modes.Select(m => m.Button)], Left = ["Btn_MSBack"] });
         return page.GetComponent<PageAnimHandler>()!;
     }
 

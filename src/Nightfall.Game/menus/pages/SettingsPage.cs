@@ -47,6 +47,7 @@ internal static class SettingsPage
         MenuKit.Enter(desktop, e_EffectType.Slide, 0.1f, e_SlideFrom.Right);
         DesktopSettingsPanel.Build(RectTransform.Of(desktop));
         page.AddComponent<CentreWhenAlone>().Set(column, desktop);
+        PageEntrance.Put<Settings_TweenUI>(page, new() { Drop = ["Heading"], Scale = ["Btn_CloseSettings"], Left = ["GameSettings"], Right = [DesktopSlot] });
         return page.GetComponent<PageAnimHandler>()!;
     }
 

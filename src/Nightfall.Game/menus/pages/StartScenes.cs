@@ -56,6 +56,7 @@ public static class StartScenes
         TextButton(sheet, "Btn_Decline", "DECLINE", BottomCentre, new Vector2(-160, 30), new Vector2(260, 84), "button_dark", HudStyle.Heading);
         MenuKit.Main(TextButton(sheet, "Btn_Accept", "ACCEPT", BottomCentre, new Vector2(160, 30), new Vector2(260, 84), "button_green", HudStyle.Heading));
         MenuKit.Bind(page, agreement.OnBtnClick);
+        PageEntrance.Put<UserAgreement_TweenUI>(page, new() { Drop = ["Sheet"], Scale = ["Btn_Terms", "Btn_Privacy", "Btn_Decline", "Btn_Accept"] });
         return page;
     }
 }
