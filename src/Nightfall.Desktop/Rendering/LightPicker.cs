@@ -26,8 +26,10 @@ internal sealed class LightPicker
     public void BeginFrame()
     {
         _lights.Clear(); _packed.Clear(); _heldCount = -1;
-        foreach (var l in Light.all)
+        var all = Light.all;
+        for (var i = 0; i < all.Count; i++)
         {
+            var l = all[i];
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             var p = l.transform.position;
             var c = l.color;

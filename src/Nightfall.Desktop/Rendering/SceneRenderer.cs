@@ -290,13 +290,17 @@ internal sealed class SceneRenderer : IDisposable
     private void Collect(Camera cam, Frustum frustum, Vector3 camPos)
     {
         _opaque.Clear(); _transparent.Clear();
-        foreach (var b in StaticBatching.batches)
+        var batches = StaticBatching.batches;
+        for (var i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (!cam.Sees(b.layer) || !frustum.Intersects(b.bounds)) continue;
             Add(new DrawItem { gpu = _cache.Mesh(b.mesh), material = b.material, model = Matrix4x4.Identity, identity = true, bounds = b.bounds, batch = b }, camPos);
         }
-        foreach (var r in MeshRenderer.all)
+        var renderers = MeshRenderer.all;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r.staticBatch != null || r.mesh == null || r.material == null || r.mesh.vertexCount == 0 || !cam.Sees(r.gameObject.layer)) continue;
             var bounds = r.bounds;
             if (!frustum.Intersects(bounds)) continue;
@@ -341,7 +345,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!item.material.unlit) UploadLights(item.bounds);
         if (item.batch != null)
-            foreach (var (start, count) in item.batch.VisibleRanges(_view)) { item.gpu.Draw(start, count); Count(count); }
+        {
+            var ranges = item.batch.VisibleRanges(_view);
+            for (var i = 0; i < ranges.Count; i++) { var (start, count) = ranges[i]; item.gpu.Draw(start, count); Count(count); }
+        }
         else { item.gpu.DrawAll(); Count(item.gpu.indexCount); }
     }
 
@@ -423,8 +430,10 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawParticles(Camera cam, Frustum frustum, Vector3 camPos)
     {
         _systems.Clear();
-        foreach (var ps in ParticleSystem.all)
+        var all = ParticleSystem.all;
+        for (var i = 0; i < all.Count; i++)
         {
+            var ps = all[i];
             if (ps.particleCount == 0 || !cam.Sees(ps.gameObject.layer)) continue;
             _systems.Add((ps, Vector3.DistanceSquared(ps.transform.position, camPos)));
         }

@@ -254,18 +254,31 @@ public static class World
         if (active)
         {
             foreach (var go in changed)
-                foreach (var c in go.components.ToArray())
+            {
+                var copy = RentCopy(go.components);
+                try
                 {
-                    if (c.destroyed || !go.activeInHierarchy) continue;
-                    if (!c.awakened) Wake(c);
-                    else if (c.enabled) Enable(c);
+                    foreach (var c in copy)
+                    {
+                        if (c.destroyed || !go.activeInHierarchy) continue;
+                        if (!c.awakened) Wake(c);
+                        else if (c.enabled) Enable(c);
+                    }
                 }
+                finally { Return(copy); }
+            }
         }
         else
         {
             foreach (var go in changed)
-                foreach (var c in go.components.ToArray())
-                    if (!c.destroyed) Disable(c);
+            {
+                var copy = RentCopy(go.components);
+                try
+                {
+                    foreach (var c in copy) if (!c.destroyed) Disable(c);
+                }
+                finally { Return(copy); }
+            }
             var set = new HashSet<GameObject>(changed);
             Routines.StopOwnedBy(c => set.Contains(c.gameObject));
         }
@@ -297,8 +310,18 @@ public static class World
     {
         var all = new List<GameObject>();
         Collect(go, all);
-        foreach (var g in all) foreach (var c in g.components.ToArray()) Disable(c);
-        foreach (var g in all) foreach (var c in g.components.ToArray()) if (c.awakened) Safe(c, x => x.OnDestroy());
+        foreach (var g in all)
+        {
+            var copy = RentCopy(g.components);
+            try { foreach (var c in copy) Disable(c); }
+            finally { Return(copy); }
+        }
+        foreach (var g in all)
+        {
+            var copy = RentCopy(g.components);
+            try { foreach (var c in copy) if (c.awakened) Safe(c, static x => x.OnDestroy()); }
+            finally { Return(copy); }
+        }
         foreach (var g in all)
         {
             foreach (var c in g.components) { Invokes.CancelAllOf(c); c.destroyed = true; }
@@ -425,17 +448,26 @@ public static class World
     /// <summary>Calls <paramref name="callback"/> on each started live component of a snapshot of <paramref name="list"/>.</summary>
     private static void WalkCopy(List<Component> list, Action<Component> callback)
     {
-        var copy = WalkBuffers.Count > 0 ? WalkBuffers.Pop() : new List<Component>();
-        copy.AddRange(list);
+        var copy = RentCopy(list);
         try
         {
             foreach (var c in copy) if (c.live && c.started) Safe(c, callback);
         }
-        finally
-        {
-            copy.Clear();
-            WalkBuffers.Push(copy);
-        }
+        finally { Return(copy); }
+    }
+
+    /// <summary>A snapshot of <paramref name="list"/> in a kept buffer; hand it back with <see cref="Return"/>.</summary>
+    private static List<Component> RentCopy(IReadOnlyList<Component> list)
+    {
+        var copy = WalkBuffers.Count > 0 ? WalkBuffers.Pop() : new List<Component>();
+        for (var i = 0; i < list.Count; i++) copy.Add(list[i]);
+        return copy;
+    }
+
+    private static void Return(List<Component> copy)
+    {
+        copy.Clear();
+        WalkBuffers.Push(copy);
     }
 
     private static void RunFixedSteps()
@@ -524,6 +556,11 @@ public static class World
     private static void Deliver(GameObject target, Action<Component> call)
     {
         if (!target.activeInHierarchy) return;
-        foreach (var c in target.components.ToArray()) if (c.live) Safe(c, call);
+        var copy = RentCopy(target.components);
+        try
+        {
+            foreach (var c in copy) if (c.live) Safe(c, call);
+        }
+        finally { Return(copy); }
     }
 }

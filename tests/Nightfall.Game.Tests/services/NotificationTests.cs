@@ -185,7 +185,8 @@ public sealed class NotificationTests : IDisposable
     [InlineData(false, false)]
     public void Opening_from_the_coin_reminder_shows_the_coin_toast(bool fromCoinReminder, bool toast)
     {
-        using var s = new BonusScene(_ => { }, _dir);
+        // A page with the configuration controller, whose toast box the opening waits for.
+        using var s = new BonusScene(_ => new GameObject("PageServices").AddComponent<ORLAConfigs>(), _dir);
         NotificationCentre.Open(_dir);
         OrlaNotifications.launchData = fromCoinReminder ? OrlaNotifications.Marker(0) : OrlaNotifications.Marker(1);
         s.Start();

@@ -32,7 +32,8 @@ public sealed class OrlaNotifications : Component
     protected override void Update()
     {
         if (NotificationCentre.Missed.Count > 0) ListMissed();
-        if (launchData is { } data) { launchData = null; Opened(data); }
+        // The coin toast needs a page with a toast box: the splash has none, so the opening waits for the next page.
+        if (launchData is { } data && ORLAConfigs.instance) { launchData = null; Opened(data); }
     }
 
     // Once, in one banner: the different texts of what fell due while the game was closed.
