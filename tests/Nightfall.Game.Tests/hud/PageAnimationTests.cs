@@ -336,4 +336,27 @@ public sealed class PageAnimationTests : IDisposable
         _host.RunSeconds(1.5f);
         Assert.Equal((200f, -300f), (title.transform.position.Y, side.transform.position.X));
     }
+
+    [Theory]
+    [InlineData(typeof(Menu_TweenUI))]
+    [InlineData(typeof(Upgrade_TweenUI))]
+    public void The_menu_and_the_store_pass_over_empty_and_destroyed_entries(Type member)
+    {
+        var page = UiParts.Fill(_canvas, "Page");
+        var title = Element("Title", new Vector2(0, 200), page);
+        var gone = Element("Gone", Vector2.Zero, page);
+        page.SetActive(false);
+        var tween = (PageTween)page.AddComponent(member);
+        EngineObject.DestroyImmediate(gone);
+        tween.MoveObj = [null, gone, title];
+        tween.ScaleObj = [gone, null];
+        tween.MoveObj_FromLeft = [null];
+        tween.MoveObj_FromRight = [gone];
+        tween.MoveObj_FromDown = [null];
+        tween.AlphaObjs = [null, gone];
+        page.SetActive(true);
+        tween.Call_TweenIn();
+        _host.RunSeconds(1f);
+        Assert.Equal((true, 200f), (page.activeSelf, title.transform.position.Y));
+    }
 }
