@@ -40,6 +40,7 @@ public sealed class PageRestTests
         new(Where.Menu, StorePage.PageName, _ => MenuHandler._instance!.Call_Upgrade(1), "Select"),
         new(Where.StartUp, "UserAgreement", page => page.SetActive(true), "Btn_Accept"),
         new(Where.StartUp, "WelcomeBonusPopup", page => page.SetActive(true), "Btn_TakeBonus"),
+        new(Where.Level, "Controls", _ => { }, "Btn_Pause"),
         new(Where.Level, "PausePage", _ => InGameUIHandler._instance!.Call_Pause(true), "Btn_Resume"),
         new(Where.Level, "LevelComplete", Animate, "Btn_LCNext"),
         new(Where.Level, "LevelFail", Animate, "Btn_LFRetry"),
