@@ -364,9 +364,9 @@ public enum WordIDs
     GunUnlockedToast,
     /// <summary>Congratulations! Gun Wrap Unlocked Successfully</summary>
     WrapUnlockedToast,
-    /// <summary>Congratulations! 1 Granades Added Successfully.</summary>
+    /// <summary>Congratulations! 1 Grenade Added Successfully.</summary>
     OneGrenadeRewardToast,
-    /// <summary>Congratulations! 3 Granades Added Successfully.</summary>
+    /// <summary>Congratulations! 3 Grenades Added Successfully.</summary>
     ThreeGrenadesRewardToast,
     /// <summary>SETTINGS</summary>
     SetTitle,

@@ -47,7 +47,7 @@ public sealed class RewardedAds : Component
                 break;
             case "grenede":
                 Wallet.Grenades.Add(1);
-                ORLAConfigs.ShowToast("Congratulations! 1 Granades Added Successfully.");
+                ORLAConfigs.ShowToast("Congratulations! 1 Grenade Added Successfully.");
                 RefreshLevelGrenades();
                 break;
             case "healthkit":
@@ -77,7 +77,7 @@ public sealed class RewardedAds : Component
                 Wallet.Grenades.Add(3);
                 Store?.FreeGrenade_CloseBtnClicked();
                 RefreshLevelGrenades();
-                ORLAConfigs.ShowToast("Congratulations! 3 Granades Added Successfully.");
+                ORLAConfigs.ShowToast("Congratulations! 3 Grenades Added Successfully.");
                 break;
             default:
                 Debug.Log("nothing...Give the reward type to get reward");
