@@ -509,9 +509,14 @@ public static class World
         }
     }
 
+    // The check stands apart from the work below, whose lambdas capture the time: an idle frame makes no closure.
     private static void RunDelayedDestroys()
     {
-        if (DelayedDestroys.Count == 0) return;
+        if (DelayedDestroys.Count > 0) DestroyDue();
+    }
+
+    private static void DestroyDue()
+    {
         var now = Time.timeAsDouble + 1e-9;
         var due = DelayedDestroys.Where(d => d.due <= now).ToArray();
         DelayedDestroys.RemoveAll(d => d.due <= now);

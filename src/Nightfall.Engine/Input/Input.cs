@@ -55,9 +55,17 @@ public static class Input
         foreach (var k in bindings.Keys(name)) if (Pressed.Contains(k)) Swallow(k);
     }
 
-    public static bool GetButton(string name) => bindings.Keys(name).Any(Held.Contains);
-    public static bool GetButtonDown(string name) => bindings.Keys(name).Any(Pressed.Contains);
-    public static bool GetButtonUp(string name) => bindings.Keys(name).Any(Released.Contains);
+    public static bool GetButton(string name) => AnyKeyOf(name, Held);
+    public static bool GetButtonDown(string name) => AnyKeyOf(name, Pressed);
+    public static bool GetButtonUp(string name) => AnyKeyOf(name, Released);
+
+    // Asked many times a frame: an index loop, so no enumerator or delegate is made.
+    private static bool AnyKeyOf(string name, HashSet<KeyCode> set)
+    {
+        var keys = bindings.Keys(name);
+        for (var i = 0; i < keys.Count; i++) if (set.Contains(keys[i])) return true;
+        return false;
+    }
 
     /// <summary>An axis in -1..1 (mouse axes in look units): keys, analog sticks and mouse movement summed.</summary>
     public static float GetAxis(string name) => GetAxisRaw(name);

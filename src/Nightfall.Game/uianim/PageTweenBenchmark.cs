@@ -15,6 +15,7 @@ public static class PageTweenBenchmark
 {
     private const int Levels = 26;
     private const int Entrances = 30;
+    private const int StillFrames = 600;
     private const float EntranceSeconds = 2f;
     private const float Frame = 1f / 60f;
 
@@ -31,10 +32,16 @@ public static class PageTweenBenchmark
             long runningBytes = 0;
             for (var i = 0; i < Entrances; i++) runningBytes += Enter(page, startUs, runningUs);
 
+            // The page at rest afterwards: what a still menu costs.
+            var stillBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (var f = 0; f < StillFrames; f++) World.Step(Frame);
+            var stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
+
             Print(output, "page_entrance_start_us_median", Percentile(startUs, 0.5), "us");
             Print(output, "page_entrance_frame_us_median", Percentile(runningUs, 0.5), "us");
             Print(output, "page_entrance_frame_us_p99", Percentile(runningUs, 0.99), "us");
             Print(output, "page_entrance_alloc_bytes_per_frame", runningBytes / (double)runningUs.Count, "B");
+            Print(output, "page_still_alloc_bytes_per_frame", stillBytes / (double)StillFrames, "B");
         }
         finally { World.Reset(); }
     }

@@ -37,6 +37,8 @@ public sealed class UiPage : Component
     /// <summary>The open pages, in the order they opened.</summary>
     public static IReadOnlyList<UiPage> open => Enabled.Where(p => p.isActiveAndEnabled).ToList();
 
+    private static readonly List<UiDrawItem> TopmostItems = new();
+
     /// <summary>The button that Enter, Space and the gamepad's A press while this page is on top; null when none is shown.</summary>
     public Button? mainButton
     {
@@ -67,17 +69,19 @@ public sealed class UiPage : Component
     {
         get
         {
-            var pages = open;
-            if (pages.Count == 0) return null;
-            if (pages.Count == 1) return pages[0];
-            var items = new List<UiDrawItem>();
+            // Asked every frame by the keyboard navigation: the common cases (no page, one page) look at nothing else.
+            UiPage? only = null;
+            var count = 0;
+            foreach (var p in Enabled) if (p.isActiveAndEnabled) { only ??= p; count++; }
+            if (count <= 1) return only;
+            var items = TopmostItems;
             UiDrawList.Build(Screen.width, Screen.height, items);
             for (var i = items.Count - 1; i >= 0; i--)
             {
                 var page = items[i].graphic.GetComponentInParent<UiPage>();
                 if (page != null && page.isActiveAndEnabled) return page;
             }
-            return pages[^1];
+            return open[^1];
         }
     }
 }

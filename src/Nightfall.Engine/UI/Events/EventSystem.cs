@@ -15,6 +15,7 @@ public sealed class EventSystem : Component
     private readonly List<UiDrawItem> _items = new();
     private readonly List<RaycastResult> _hits = new();
     private readonly HashSet<int> _seen = new();
+    private readonly List<int> _lifted = new();
     private GameObject? _selected;
     // A control selected by a pointer press shows its state but does not take the keyboard's submit.
     private bool _selectedByPointer;
@@ -203,7 +204,9 @@ public sealed class EventSystem : Component
             }
         }
         // A finger that stops being reported has lifted where it last was.
-        foreach (var id in _pointers.Keys.Where(id => !_seen.Contains(id)).ToArray())
+        _lifted.Clear();
+        foreach (var id in _pointers.Keys) if (!_seen.Contains(id)) _lifted.Add(id);
+        foreach (var id in _lifted)
         {
             Release(_pointers[id], true);
             _pointers.Remove(id);
@@ -221,10 +224,12 @@ public sealed class EventSystem : Component
         var hit = TopHit(pos);
         _hover.pointerCurrentRaycast = hit;
         Hover(_hover, hit.gameObject);
-        var scroll = Input.mouseScrollDelta;
-        if (scroll != Vector2.Zero && hit.isValid)
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(hit.gameObject, h => h.OnScroll(_hover, scroll));
+        if (Input.mouseScrollDelta != Vector2.Zero && hit.isValid) Scroll(hit.gameObject, Input.mouseScrollDelta);
     }
+
+    // Apart from the hover above, so that its closure is made only when the wheel turns.
+    private void Scroll(GameObject target, Vector2 scroll) =>
+        ExecuteEvents.ExecuteHierarchy<IScrollHandler>(target, h => h.OnScroll(_hover, scroll));
 
     private void Press(PointerEventData p, Vector2 pos)
     {
@@ -312,7 +317,14 @@ public sealed class EventSystem : Component
     /// <summary>Moves the pointer's hover to the new object and its ancestors, with exit and enter events.</summary>
     private static void Hover(PointerEventData p, GameObject? target)
     {
+        // Checked apart from the change below, whose callbacks capture the pointer: a frame where nothing
+        // changes (most of them) makes no closure.
         if (ReferenceEquals(p.pointerEnter, target) && (target != null || p.hovered.Count == 0)) return;
+        ChangeHover(p, target);
+    }
+
+    private static void ChangeHover(PointerEventData p, GameObject? target)
+    {
         var chain = new List<GameObject>();
         for (var t = target?.transform; t != null; t = t.parent) chain.Add(t.gameObject);
         foreach (var old in p.hovered.ToArray())

@@ -45,25 +45,42 @@ public static class UiDrawList
         }
     }
 
-    /// <summary>Canvases that draw on their own (root ones and nested ones that override sorting), by sorting order.</summary>
+    private static readonly List<Canvas> Sorted = new();
+
+    /// <summary>
+    /// Canvases that draw on their own (root ones and nested ones that override sorting), by sorting order. The list
+    /// is the same one every call, refilled, so a frame makes no garbage: read it before the next call.
+    /// </summary>
     public static List<Canvas> SortedCanvases()
     {
-        var list = new List<Canvas>();
-        foreach (var c in Canvas.Enabled)
-            if (c.isActiveAndEnabled && (c.overrideSorting || c.isRootCanvas)) list.Add(c);
-        // A stable sort keeps the enabling order among equals.
-        return list.Select((c, i) => (c, i)).OrderBy(p => EffectiveOrder(p.c)).ThenBy(p => p.i).Select(p => p.c).ToList();
+        Sorted.Clear();
+        var enabled = Canvas.Enabled;
+        for (var i = 0; i < enabled.Count; i++)
+        {
+            var c = enabled[i];
+            if (!c.isActiveAndEnabled || !(c.overrideSorting || c.isRootCanvas)) continue;
+            // Insertion keeps the enabling order among equals (a stable sort); there are only a few canvases.
+            var at = Sorted.Count;
+            while (at > 0 && EffectiveOrder(Sorted[at - 1]) > EffectiveOrder(c)) at--;
+            Sorted.Insert(at, c);
+        }
+        return Sorted;
     }
 
     private static int EffectiveOrder(Canvas c) => c.overrideSorting || c.isRootCanvas ? c.sortingOrder : c.rootCanvas.sortingOrder;
 
     private static GroupState InheritedState(GameObject from)
     {
-        var chain = new List<GameObject>();
-        for (var t = from.transform; t != null; t = t.parent) chain.Add(t.gameObject);
         var s = new GroupState { alpha = 1f, blocks = true, interactable = true };
-        for (var i = chain.Count - 1; i >= 0; i--) ApplyGroups(chain[i], ref s);
+        ApplyFromRoot(from.transform, ref s);
         return s;
+    }
+
+    /// <summary>The groups of the root first, down to <paramref name="t"/>, as they nest.</summary>
+    private static void ApplyFromRoot(Transform t, ref GroupState s)
+    {
+        if (t.parent != null) ApplyFromRoot(t.parent, ref s);
+        ApplyGroups(t.gameObject, ref s);
     }
 
     private static void ApplyGroups(GameObject go, ref GroupState s)
