@@ -53,6 +53,8 @@ internal static class ModePage
             Go(node);
             var badge = Node(node, "Lock", BottomCentre, new Vector2(0, 22), new Vector2(320, 60));
             badge.AddComponent<LockMark>();
+            // A solid backing inside the rounded panel, so the PLAY underneath does not show through before the mode opens.
+            Picture(Node(badge, "Backing", Centre, Vector2.Zero, new Vector2(300, 46)), null, new Color(0.09f, 0.03f, 0.02f, 1f));
             Picture(badge, "panel_dark", new Color(0.5f, 0.1f, 0.08f, 0.95f));
             Picture(badge, "Padlock", "icon_lock", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(44, 44));
             lockLabel = Label(badge, "Text", MenuWords.Text(mode.LockWord), HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(58, 0), new Vector2(256, 50), HudStyle.TextLight, TextAnchor.MiddleLeft);
