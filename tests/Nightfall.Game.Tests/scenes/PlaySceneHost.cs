@@ -38,6 +38,16 @@ internal sealed class PlaySceneHost : IDisposable
         return this;
     }
 
+    /// <summary>Loads a play scene with its first Career level in the stored progress, or as Survival when it has none.</summary>
+    public PlaySceneHost Scene(string scene)
+    {
+        var career = LevelFormatCatalog.CareerLevelsOf(scene).FirstOrDefault();
+        StaticVariables.m_GameMode = career == null ? e_GameMode.Survival : e_GameMode.Career;
+        StaticVariables._iCurrentLevel = career?.level ?? 1;
+        Host.LoadScene(scene);
+        return this;
+    }
+
     public PlaySceneHost Arena(e_GameMode mode)
     {
         StaticVariables.m_GameMode = mode;

@@ -96,10 +96,7 @@ public class PlaySceneTests
         {
             World.Reset();
             using var s = new PlaySceneHost();
-            var career = LevelFormatCatalog.CareerLevelsOf(scene).FirstOrDefault();
-            StaticVariables.m_GameMode = career == null ? e_GameMode.Survival : e_GameMode.Career;
-            StaticVariables._iCurrentLevel = career?.level ?? 1;
-            s.Host.LoadScene(scene);
+            s.Scene(scene);
             var gm = s.Manager;
             Assert.True(gm.mg_Envi!.activeSelf);
             Assert.NotNull(gm.lcCamera!.GetComponentInChildren<Camera>(true));
@@ -123,10 +120,7 @@ public class PlaySceneTests
         {
             World.Reset();
             using var s = new PlaySceneHost();
-            var career = LevelFormatCatalog.CareerLevelsOf(scene).FirstOrDefault();
-            StaticVariables.m_GameMode = career == null ? e_GameMode.Survival : e_GameMode.Career;
-            StaticVariables._iCurrentLevel = career?.level ?? 1;
-            s.Host.LoadScene(scene); // no menu before it, as with --mode and --level
+            s.Scene(scene); // no menu before it, as with --mode and --level
             s.Host.RunSeconds(0.5f);
             var sound = SoundManager.instance!;
             Assert.Equal(SoundNames.Ambience.Length, sound.Sound_PlayareaAmbience.Count);
