@@ -126,11 +126,11 @@ public static class RenderBenchmark
             var src = Shaders.LitVertex.Replace("uniform mat4 uViewProj;", "uniform mat4 mvp;")
                 .Replace("gl_Position = uViewProj * world;", "gl_Position = mvp * vec4(vertexPosition, 1.0);")
                 .Replace("uModel", "matModel").Replace("uNormalMatrix", "matNormal");
-            var frag = Shaders.LitFragment.Replace("uColor", "colDiffuse").Replace("uTexture", "texture0");
+            var frag = Shaders.LitFragment(LitVariant.Current(lit: true)).Replace("uColor", "colDiffuse").Replace("uTexture", "texture0");
             b._lit = Raylib.LoadShaderFromMemory(src, frag);
             (b._locCount, b._locPos, b._locColor, b._locSpot) = (b.Loc("uLightCount"), b.Loc("uLightPos"), b.Loc("uLightColor"), b.Loc("uLightSpot"));
             (b._locEmission, b._locLit, b._locUv) = (b.Loc("uEmission"), b.Loc("uLit"), b.Loc("uUvTransform"));
-            b._sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
+            b._sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment(RenderSettings.skyTexture != null), "sky");
             b._skyTriangle = Upload(new Engine.Mesh
             {
                 vertices = [new Vector3(-1, -1, 0), new Vector3(-1, 3, 0), new Vector3(3, -1, 0)], triangles = [0, 2, 1],
