@@ -31,6 +31,34 @@ public sealed class KeyboardMenuTests
     }
 
     [Fact]
+    public void A_new_player_types_a_name_with_a_gamepad_on_the_screen_keys()
+    {
+        using var m = new MenuHost().Open(100);
+        var pad = new KeyboardPlayer(m.Host, gamepad: true);
+        m.Host.RunSeconds(1.5f);
+        pad.Press("Btn_GotoMenu");
+        m.Host.RunSeconds(14f);
+        pad.Press("Intro_Continue");
+        Assert.True(MenuHost.Shown("PlayerNamePage"));
+        Assert.False(MenuHost.Shown("NameKeyboard"));
+
+        pad.Key(KeyCode.GamepadDpadDown); // the first touch of the pad on an empty name brings the keys up
+        Assert.True(MenuHost.Shown("NameKeyboard"));
+        Assert.Equal("Key_Q", KeyboardPlayer.Focused);
+        foreach (var key in new[] { "Key_K", "Key_A", "Key_Y", "Key_Space", "Key_Space", "Key_V", "Key_O", "Key_Delete", "Key_E" })
+            pad.Press(key);
+        Assert.Equal("Kay Ve", m.Menu.inputText!.text); // words start with a capital; no doubled space
+        pad.Back(); // B closes the keys, not the page
+        Assert.False(MenuHost.Shown("NameKeyboard"));
+        Assert.True(MenuHost.Shown("PlayerNamePage"));
+
+        pad.Press("Avatar_2");
+        pad.Press("PlayerName_ContinueBtn");
+        Assert.True(MenuHost.Shown("MainPage"));
+        Assert.Equal("Kay Ve", StaticVariables.Playername);
+    }
+
+    [Fact]
     public void A_returning_player_reaches_a_level_with_a_gamepad_alone()
     {
         using var m = new MenuHost();
