@@ -11,12 +11,7 @@ public sealed class KeyboardMenuTests
     {
         using var m = new MenuHost().Open(100);
         var k = new KeyboardPlayer(m.Host);
-        m.Host.RunSeconds(1.5f);
-        k.Press("Btn_GotoMenu");
-        Assert.True(MenuHost.Shown("Intro"));
-        m.Host.RunSeconds(14f); // the story types itself out
-        k.Press("Intro_Continue");
-        Assert.True(MenuHost.Shown("PlayerNamePage"));
+        ThroughTheIntro(m, k);
 
         k.MoveTo("NameInput"); // the focus on the field starts typing into it
         m.Host.Input.Type("Kay");
@@ -35,11 +30,7 @@ public sealed class KeyboardMenuTests
     {
         using var m = new MenuHost().Open(100);
         var pad = new KeyboardPlayer(m.Host, gamepad: true);
-        m.Host.RunSeconds(1.5f);
-        pad.Press("Btn_GotoMenu");
-        m.Host.RunSeconds(14f);
-        pad.Press("Intro_Continue");
-        Assert.True(MenuHost.Shown("PlayerNamePage"));
+        ThroughTheIntro(m, pad);
         Assert.False(MenuHost.Shown("NameKeyboard"));
 
         pad.Key(KeyCode.GamepadDpadDown); // the first touch of the pad on an empty name brings the keys up
@@ -56,6 +47,17 @@ public sealed class KeyboardMenuTests
         pad.Press("PlayerName_ContinueBtn");
         Assert.True(MenuHost.Shown("MainPage"));
         Assert.Equal("Kay Ve", StaticVariables.Playername);
+    }
+
+    // A first start: the title, the whole story, and on to the name page.
+    private static void ThroughTheIntro(MenuHost m, KeyboardPlayer player)
+    {
+        m.Host.RunSeconds(1.5f);
+        player.Press("Btn_GotoMenu");
+        Assert.True(MenuHost.Shown("Intro"));
+        m.Host.RunSeconds(14f); // the story types itself out
+        player.Press("Intro_Continue");
+        Assert.True(MenuHost.Shown("PlayerNamePage"));
     }
 
     [Fact]
