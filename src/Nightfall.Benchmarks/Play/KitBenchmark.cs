@@ -1,35 +1,33 @@
+using Nightfall.Game.Content;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
-namespace Nightfall.Game.Content;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
-/// Builds the whole kit once and reports how long each catalogue took, one "name value unit" line per figure
-/// (for the program's benchmark option). Building is what a first run pays; later requests are cache hits.
+/// Builds the whole kit once and reports how long each catalogue took. Building is what a first run pays; later
+/// requests are cache hits.
 /// </summary>
 public static class KitBenchmark
 {
-    public static IEnumerable<string> Run()
+    public static void Run(Figures figures)
     {
         var total = Stopwatch.StartNew();
-        var lines = new List<string>();
-        lines.Add(Time("kit_textures_ms", () => { foreach (var n in ArtKit.Textures.Names) ArtKit.Textures.TryGet(n, out _); }));
-        lines.Add(Time("kit_models_ms", () => { foreach (var n in ArtKit.Models.Names) ArtKit.Models.TryGet(n, out _); }));
-        lines.Add(Time("kit_bodies_ms", () => { foreach (var n in ArtKit.Bodies.Names) ArtKit.Bodies.TryGet(n, out _); }));
-        lines.Add(Time("kit_sprites_ms", () => { foreach (var n in ArtKit.Sprites.Names) ArtKit.Sprites.TryGet(n, out _); }));
-        lines.Add(Time("kit_sounds_ms", () => { foreach (var n in SoundKit.Clips.Names.Except(SoundKit.LongClips)) SoundKit.Clips.TryGet(n, out _); }));
-        foreach (var n in SoundKit.LongClips) lines.Add(Time($"kit_{n}_ms", () => SoundKit.Clips.TryGet(n, out _)));
-        lines.Add($"kit_total_ms {total.Elapsed.TotalMilliseconds:0} ms");
+        Time(figures, "kit_textures_ms", () => { foreach (var n in ArtKit.Textures.Names) ArtKit.Textures.TryGet(n, out _); });
+        Time(figures, "kit_models_ms", () => { foreach (var n in ArtKit.Models.Names) ArtKit.Models.TryGet(n, out _); });
+        Time(figures, "kit_bodies_ms", () => { foreach (var n in ArtKit.Bodies.Names) ArtKit.Bodies.TryGet(n, out _); });
+        Time(figures, "kit_sprites_ms", () => { foreach (var n in ArtKit.Sprites.Names) ArtKit.Sprites.TryGet(n, out _); });
+        Time(figures, "kit_sounds_ms", () => { foreach (var n in SoundKit.Clips.Names.Except(SoundKit.LongClips)) SoundKit.Clips.TryGet(n, out _); });
+        foreach (var n in SoundKit.LongClips) Time(figures, $"kit_{n}_ms", () => SoundKit.Clips.TryGet(n, out _));
+        figures.Line("kit_total_ms", total.Elapsed.TotalMilliseconds, "ms");
         ArtKit.Texture(ArtNames.Textures.Brick);
-        var warm = Stopwatch.StartNew();
-        for (var i = 0; i < 1000; i++) ArtKit.Texture(ArtNames.Textures.Brick);
-        lines.Add($"kit_cached_lookup_us {warm.Elapsed.TotalMilliseconds:0.000} us");
-        return lines;
+        var lookups = Sampler.Repeat(1000, () => ArtKit.Texture(ArtNames.Textures.Brick));
+        figures.Line("kit_cached_lookup_us", lookups.Ms.Average() * 1000.0, "us");
     }
 
-    private static string Time(string name, Action work)
+    private static void Time(Figures figures, string name, Action work)
     {
         var sw = Stopwatch.StartNew();
         work();
-        return $"{name} {sw.Elapsed.TotalMilliseconds:0} ms";
+        figures.Line(name, sw.Elapsed.TotalMilliseconds, "ms");
     }
 }

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
+using Nightfall.Engine;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>Figures for reading pictures: decoding a 512 x 512 RGBA PNG such as a downloaded advert picture.</summary>
 public static class PngBenchmark
@@ -9,7 +8,7 @@ public static class PngBenchmark
     private const int Size = 512;
     private const int Runs = 30;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         var random = new Random(1);
         var pixels = new uint[Size * Size];
@@ -18,17 +17,10 @@ public static class PngBenchmark
                 pixels[y * Size + x] = (uint)(x / 2 | (y / 2) << 8 | random.Next(64) << 16 | 0xFF << 24);
         var png = PngEncoder.Encode(Size, Size, pixels);
         var decoder = new PngDecoder();
-        for (var i = 0; i < 5; i++) decoder.Decode(png, "warm-up");
+        Sampler.WarmUp(() => decoder.Decode(png, "warm-up"), seconds: 0, calls: 5);
 
-        var ms = new double[Runs];
-        for (var i = 0; i < Runs; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            decoder.Decode(png, "bench");
-            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(ms);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"png_decode_ms_median_512 {ms[Runs / 2]:0.###} ms"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"png_file_kib_512 {png.Length / 1024.0:0.#} KiB"));
+        var sample = Sampler.Repeat(Runs, () => decoder.Decode(png, "bench"));
+        figures.Line("png_decode_ms_median_512", sample.Median, "ms");
+        figures.Line("png_file_kib_512", png.Length / 1024.0, "KiB");
     }
 }

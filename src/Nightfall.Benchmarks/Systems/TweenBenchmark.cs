@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Nightfall.Engine;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>
 /// Figures for the tween system: the frame cost of many page elements animating at once (a move and a value
@@ -19,7 +18,7 @@ public static class TweenBenchmark
         private void OnValue(float v) => Last = v;
     }
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         World.Reset();
         try
@@ -31,23 +30,12 @@ public static class TweenBenchmark
                 Tween.MoveTo(go, Tween.Args("position", new Vector3(i, 100, 0), "time", 0.5f, "looptype", "pingPong", "islocal", true, "easetype", "easeOutCirc"));
                 Tween.ValueTo(go, Tween.Args("from", 0f, "to", 1f, "time", 0.7f, "looptype", "loop", "onupdate", "OnValue"));
             }
-            var warmUp = Stopwatch.StartNew();
-            while (warmUp.ElapsedMilliseconds < 500) World.Step(1f / 60f);
+            Sampler.WarmUp(Step, seconds: 0.5);
+            var sample = Sampler.Repeat(Frames, Step);
 
-            var frameUs = new double[Frames];
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < Frames; f++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                World.Step(1f / 60f);
-                frameUs[f] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-            }
-            var allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)Frames;
-
-            Array.Sort(frameUs);
-            Print(output, $"tween_frame_us_median_{Elements * 2}", frameUs[Frames / 2], "us");
-            Print(output, $"tween_frame_us_p99_{Elements * 2}", frameUs[(int)(Frames * 0.99)], "us");
-            Print(output, $"tween_frame_alloc_bytes_{Elements * 2}", allocatedPerFrame, "bytes");
+            figures.Line($"tween_frame_us_median_{Elements * 2}", sample.Median * 1000, "us");
+            figures.Line($"tween_frame_us_p99_{Elements * 2}", sample.P99 * 1000, "us");
+            figures.Line($"tween_frame_alloc_bytes_{Elements * 2}", sample.BytesPerCall, "bytes");
         }
         finally
         {
@@ -55,6 +43,5 @@ public static class TweenBenchmark
         }
     }
 
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.##} {unit}"));
+    private static void Step() => World.Step(1f / 60f);
 }

@@ -1,12 +1,11 @@
 using System.Diagnostics;
-using System.Globalization;
 using Nightfall.Desktop;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
 using Nightfall.Game;
 using Nightfall.Game.Content;
 
-namespace Nightfall;
+namespace Nightfall.Benchmarks.Window;
 
 /// <summary>
 /// `--bench level`: the busiest Career level and a Survival wave of the biggest size, each in the real window at
@@ -14,7 +13,7 @@ namespace Nightfall;
 /// next (so the buffer swap counts); allocation is counted on all threads. The player keeps his health so that
 /// every run plays the whole span.
 /// </summary>
-internal static class LevelBenchmark
+public static class LevelBenchmark
 {
     /// <summary>The Career level with the most zombies up at once.</summary>
     private const int BusiestCareerLevel = 25;
@@ -25,16 +24,16 @@ internal static class LevelBenchmark
     /// <summary>Prepares the busiest Career level and names its scene.</summary>
     public static string BusiestScene() => LevelLaunch.Prepare(null, new LevelLaunch.Request(e_GameMode.Career, BusiestCareerLevel))!;
 
-    public static void Run(TextWriter output, string dataDir)
+    public static void Run(Figures figures, string dataDir)
     {
         PlayerPrefs.Open(dataDir);
-        using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
-        if (session == null) { output.WriteLine("bench: no window could be opened"); PlayerPrefs.Close(); return; }
         try
         {
+            using var session = BenchWindow.Open(figures);
+            if (session == null) return;
             ScriptRunner.Autoplay?.Invoke(true);
-            Play(output, session, "level", e_GameMode.Career, BusiestCareerLevel);
-            Play(output, session, "survival_wave", e_GameMode.Survival, 1);
+            Play(figures, session, "level", e_GameMode.Career, BusiestCareerLevel);
+            Play(figures, session, "survival_wave", e_GameMode.Survival, 1);
         }
         finally
         {
@@ -43,7 +42,7 @@ internal static class LevelBenchmark
         }
     }
 
-    private static void Play(TextWriter output, WindowSession session, string prefix, e_GameMode mode, int level)
+    private static void Play(Figures figures, WindowSession session, string prefix, e_GameMode mode, int level)
     {
         var scene = LevelLaunch.Prepare(null, new LevelLaunch.Request(mode, mode == e_GameMode.Career ? level : null))!;
         var loadStart = Stopwatch.GetTimestamp();
@@ -55,34 +54,35 @@ internal static class LevelBenchmark
         if (SurvivalMode._instance is { } survival) survival.num = LastGrowingWave;
 
         RunFor(session, WarmUpSeconds, null);
-        var sample = new Sample();
-        RunFor(session, MeasuredSeconds, sample);
+        var counts = new Counts();
+        var sample = RunFor(session, MeasuredSeconds, counts)!;
 
-        Line(output, $"{prefix}_scene_load_ms", loadMs, "ms");
-        Line(output, $"{prefix}_first_frame_ms", firstFrameMs, "ms");
-        Line(output, $"{prefix}_frame_ms_median", sample.Percentile(0.5), "ms");
-        Line(output, $"{prefix}_frame_ms_p99", sample.Percentile(0.99), "ms");
-        Line(output, $"{prefix}_fps_mean", sample.frames / sample.wallSeconds, "fps");
+        figures.Line($"{prefix}_scene_load_ms", loadMs, "ms");
+        figures.Line($"{prefix}_first_frame_ms", firstFrameMs, "ms");
+        figures.MedianAndP99($"{prefix}_frame_ms", sample);
+        figures.Line($"{prefix}_fps_mean", sample.CallsPerSecond, "fps");
         for (var i = 0; i < FramePhases.Count; i++)
         {
             var name = ((FramePhase)i).ToString().ToLowerInvariant();
-            Line(output, $"{prefix}_{name}_ms_median", Median(sample.phaseMs[i]), "ms");
-            Line(output, $"{prefix}_{name}_alloc_bytes_per_frame", sample.phaseBytes[i] / (double)sample.frames, "B");
+            figures.Line($"{prefix}_{name}_ms_median", Stats.Median(counts.phaseMs[i]), "ms");
+            figures.Line($"{prefix}_{name}_alloc_bytes_per_frame", counts.phaseBytes[i] / (double)sample.Count, "B");
         }
-        Line(output, $"{prefix}_draw_calls_mean", sample.drawCalls / (double)sample.frames, "calls");
-        Line(output, $"{prefix}_triangles_mean", sample.triangles / (double)sample.frames, "triangles");
-        Line(output, $"{prefix}_alloc_bytes_per_frame", sample.allocated / (double)sample.frames, "B");
-        Line(output, $"{prefix}_gen0_collections", sample.gen0, "collections");
-        Line(output, $"{prefix}_frames", sample.frames, "frames");
+        figures.Line($"{prefix}_draw_calls_mean", counts.drawCalls / (double)sample.Count, "calls");
+        figures.Line($"{prefix}_triangles_mean", counts.triangles / (double)sample.Count, "triangles");
+        figures.Line($"{prefix}_alloc_bytes_per_frame", sample.BytesPerCall, "B");
+        figures.Line($"{prefix}_gen0_collections", sample.Gen0Collections, "collections");
+        figures.Line($"{prefix}_frames", sample.Count, "frames");
     }
 
-    /// <summary>Frames until <paramref name="gameSeconds"/> of scaled time have passed (or ten times that of real time, if the game pauses).</summary>
-    private static void RunFor(WindowSession session, float gameSeconds, Sample? sample)
+    /// <summary>
+    /// Frames until <paramref name="gameSeconds"/> of scaled time have passed (or ten times that of real time, if the
+    /// game pauses), each timed from its start to the next frame's start; with <paramref name="counts"/>, sampled.
+    /// </summary>
+    private static Sample? RunFor(WindowSession session, float gameSeconds, Counts? counts)
     {
         var played = 0f;
         var wall = Stopwatch.StartNew();
-        var gen0 = GC.CollectionCount(0);
-        var allocated = GC.GetTotalAllocatedBytes(false);
+        var sampler = counts == null ? null : Sampler.Start(Capacity);
         var last = Stopwatch.GetTimestamp();
         while (played < gameSeconds && wall.Elapsed.TotalSeconds < gameSeconds * 10)
         {
@@ -90,45 +90,30 @@ internal static class LevelBenchmark
             session.Frame();
             var now = Stopwatch.GetTimestamp();
             played += Time.deltaTime;
-            sample?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds, session);
+            sampler?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            counts?.Add(session);
             last = now;
         }
-        if (sample == null) return;
-        sample.allocated = GC.GetTotalAllocatedBytes(false) - allocated;
-        sample.gen0 = GC.CollectionCount(0) - gen0;
-        sample.wallSeconds = wall.Elapsed.TotalSeconds;
+        return sampler?.Stop();
     }
 
-    private sealed class Sample
-    {
-        public readonly List<double> frameMs = new(4096);
-        public readonly List<double>[] phaseMs = Enumerable.Range(0, FramePhases.Count).Select(_ => new List<double>(4096)).ToArray();
-        public readonly long[] phaseBytes = new long[FramePhases.Count];
-        public long drawCalls, triangles, allocated;
-        public int frames, gen0;
-        public double wallSeconds;
+    private const int Capacity = 8192;
 
-        public void Add(double ms, WindowSession session)
+    /// <summary>What the window's own counters said, frame by frame.</summary>
+    private sealed class Counts
+    {
+        public readonly List<double>[] phaseMs = Enumerable.Range(0, FramePhases.Count).Select(_ => new List<double>(Capacity)).ToArray();
+        public readonly long[] phaseBytes = new long[FramePhases.Count];
+        public long drawCalls, triangles;
+
+        public void Add(WindowSession session)
         {
-            frameMs.Add(ms);
             for (var i = 0; i < FramePhases.Count; i++)
             {
                 phaseMs[i].Add(session.phases.Ms((FramePhase)i));
                 phaseBytes[i] += session.phases.Bytes((FramePhase)i);
             }
             drawCalls += session.stats.drawCalls; triangles += session.stats.triangles;
-            frames++;
-        }
-
-        public double Percentile(double p)
-        {
-            var s = frameMs.ToArray(); Array.Sort(s);
-            return s.Length == 0 ? 0 : s[Math.Min(s.Length - 1, (int)(s.Length * p))];
         }
     }
-
-    private static double Median(List<double> xs) { var s = xs.ToArray(); Array.Sort(s); return s.Length == 0 ? 0 : s[s.Length / 2]; }
-
-    private static void Line(TextWriter o, string name, double value, string unit) =>
-        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }
