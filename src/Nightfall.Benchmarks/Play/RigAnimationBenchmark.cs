@@ -12,6 +12,7 @@ public static class RigAnimationBenchmark
     private const int MeasuredFrames = 600;
     private const double WarmUpSeconds = 1.5;
     private const float Dt = 1f / 60f;
+    [ProcessWide("a table of constants")]
     private static readonly int[] States = [2, 3, 4, 5, 6, 7, 8, 9, 13, 14, 16, 17, 20, 21];
 
     public static void Run(Figures figures)

@@ -12,6 +12,7 @@ namespace Nightfall.Benchmarks.Play;
 /// </summary>
 public static class SimBenchmark
 {
+    [ProcessWide("a table of constants")]
     private static readonly int[] Crowds = [50, 200, 500];
     private const int MeasuredFrames = 600;
     private const int WarmUpFrames = 120;

@@ -15,6 +15,7 @@ namespace Nightfall.Benchmarks.Play;
 public static class SurvivalBenchmark
 {
     private const int Frames = 600, WarmUpFrames = 240, Seed = 2026, AssaultRifle = 3, Runs = 3;
+    [ProcessWide("a table of constants")]
     private static readonly int[] Crowds = [30, 100, 300];
 
     public static void Run(Figures figures)
