@@ -7,6 +7,7 @@ namespace Nightfall.Engine;
 /// so reloading a scene reuses the mesh it had; with a <see cref="DiskCache"/> folder they are also kept on disk,
 /// so that a later run reads the mesh instead of baking it.
 /// </summary>
+[ProcessWide("baked meshes cached by their geometry, which never changes")]
 public static class NavMesh
 {
     public const int AllAreas = -1;

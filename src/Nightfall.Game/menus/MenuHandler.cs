@@ -19,7 +19,7 @@ public sealed class MenuHandler : Component
 
     public static MenuHandler? _instance;
 
-    static MenuHandler() => World.AfterReset += () => _instance = null;
+    static MenuHandler() => RunState.Track(typeof(MenuHandler));
 
     public GameObject? mg_TitlePage;
     /// <summary>The pages by index: 0 main, 1 settings, 4 mode selection, 5 level selection (2 and 3 are unused).</summary>
