@@ -13,6 +13,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class OnScreenKeyboard : Component
 {
+    [ProcessWide("a table of constants")]
     public static readonly string[] Rows = ["QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM"];
 
     public InputField? target;
@@ -80,6 +81,7 @@ public sealed class OnScreenKeyboard : Component
         return new Vector2(Input.GetAnalog("LeftStickX"), Input.GetAnalog("LeftStickY")).LengthSquared() > 0.3f;
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly KeyCode[] GamepadKeys =
     [
         KeyCode.GamepadA, KeyCode.GamepadX, KeyCode.GamepadY, KeyCode.GamepadStart,
