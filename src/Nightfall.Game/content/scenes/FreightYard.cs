@@ -11,8 +11,10 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class FreightYard
 {
+    static FreightYard() => RunState.Track(typeof(FreightYard));
     public const float North = 40f, South = -42f, West = -46f, East = 46f;
 
+    [ProcessWide("a table of constants")]
     private static readonly Color[] Paints =
     [
         new(0.55f, 0.16f, 0.12f), new(0.16f, 0.32f, 0.5f), new(0.2f, 0.42f, 0.24f), new(0.62f, 0.45f, 0.16f), new(0.45f, 0.45f, 0.46f), new(0.5f, 0.24f, 0.1f),

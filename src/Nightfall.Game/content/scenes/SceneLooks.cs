@@ -9,6 +9,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// game; its fields are described in the README beside it). A value out of its range is logged and replaced by
 /// the default; an entry that cannot be read is logged and left out, and its scene gets the plain default look.
 /// </summary>
+[ProcessWide("a data file read once")]
 public static class SceneLooks
 {
     private const string Resource = "scenes/looks.json";
