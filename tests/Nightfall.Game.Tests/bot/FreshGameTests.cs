@@ -22,7 +22,7 @@ public sealed class FreshGameTests
         var again = Game.Play(mode, level, seed, seconds: 20f);
 
         Assert.True(first.World.Count > 20, $"only {first.World.Count} objects to compare");
-        Assert.Equal(first.Run with { FrameMsMedian = 0, FrameMsP99 = 0 }, again.Run with { FrameMsMedian = 0, FrameMsP99 = 0 });
+        Assert.Equal(Outcome(first.Run), Outcome(again.Run));
         Assert.Equal(first.World, again.World);
         Assert.Equal(first.Statics, again.Statics);
         // As in the first game of a process: the game has its own sound manager, and grenades leave the thrower alone.
@@ -45,19 +45,21 @@ public sealed class FreshGameTests
         Assert.Equal(before, RunState.Drifted());
     }
 
+    private static object Outcome(BotGames.Run r) => (r.Ending, r.GameSeconds, r.Kills, r.Waves, r.GunSlot, r.PlayerAt, r.Health);
+
     /// <summary>
     /// A game's outcome: the bot's report, every live object where it ended, the values of the game's own singletons,
     /// and the faults and warnings it logged.
     /// </summary>
-    private sealed record Game(AutoplayReport.Run Run, List<string> World, List<string> Statics)
+    private sealed record Game(BotGames.Run Run, List<string> World, List<string> Statics)
     {
         public static Game Play(e_GameMode mode, int level, int seed, float seconds)
         {
             var complaints = new List<string>();
             Action<LogLevel, string> sink = (l, t) => { if (l != LogLevel.Info) complaints.Add(t); };
             Debug.AddSink(sink);
-            AutoplayReport.Run run;
-            try { run = AutoplayReport.Play(mode, level, seed, seconds); }
+            BotGames.Run run;
+            try { run = BotGames.Play(mode, level, seed, seconds); }
             finally { Debug.RemoveSink(sink); }
             var world = Engine.World.Objects.Where(o => o.activeInHierarchy)
                 .Select(o => FormattableString.Invariant($"{o.name} {o.transform.position.X:0.00} {o.transform.position.Y:0.00} {o.transform.position.Z:0.00}"))
