@@ -13,6 +13,7 @@ public static class ZombieLayers
     public static readonly int Living = LayerMask.NameToLayer("Zombie");
     public static readonly int Fallen = LayerMask.NameToLayer("Ragdoll");
 
+    [ProcessWide("registered once")]
     private static bool _installed;
 
     /// <summary>Sets the rule for this world and every world after a reset; safe to call more than once.</summary>
@@ -21,7 +22,7 @@ public static class ZombieLayers
         if (_installed) return;
         _installed = true;
         FallenIgnoreLiving();
-        World.AfterReset += FallenIgnoreLiving;
+        RunState.Track(typeof(ZombieLayers), FallenIgnoreLiving);
     }
 
     private static void FallenIgnoreLiving() => Physics.IgnoreLayerCollision(Fallen, Living);
