@@ -5,12 +5,13 @@ namespace Nightfall.Engine.Hosting;
 /// shows the lines it gets back, and any line written later (a command that runs over several frames).
 /// The program installs the command interpreter.
 /// </summary>
-[ProcessWide("the console's wiring, set by the host")]
 public static class DevConsole
 {
+    [ProcessWide("the console's wiring, set by the host")]
     public static Func<string, IReadOnlyList<string>>? Executor { get; set; }
 
     /// <summary>Lines a command writes after it was entered.</summary>
+    [ProcessWide("the console's wiring, set by the host")]
     public static event Action<string>? LineWritten;
 
     public static IReadOnlyList<string> Execute(string line) =>
