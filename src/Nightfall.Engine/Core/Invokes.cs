@@ -60,7 +60,9 @@ internal sealed class InvokeScheduler
             if (next.Target.destroyed) { next.Cancelled = true; continue; }
             if (next.Period < 0) next.Cancelled = true;
             else next.Due = next.Period > 0 ? next.Due + next.Period : now + 1e-6;
+            var mark = AllocationProbe.Mark();
             next.Target.info.FindMessage(next.Method)?.Call(next.Target, (object?)null);
+            AllocationProbe.Add(next.Target.GetType(), next.Method, mark);
         }
         _entries.RemoveAll(e => e.Cancelled);
     }

@@ -34,7 +34,7 @@ public sealed class Transform
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> children => _children;
+    public ListView<Transform> children => new(_children);
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene.RootIndex(gameObject);
 
     public void SetSiblingIndex(int index)

@@ -89,7 +89,7 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 
     /// <summary>Enabled systems on active objects.</summary>
-    public static IReadOnlyList<ParticleSystem> all => Live.Items;
+    public static ListView<ParticleSystem> all => Live.Items;
 
     public bool IsAlive() => _emitting || _count > 0;
 

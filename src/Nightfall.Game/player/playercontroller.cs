@@ -157,11 +157,8 @@ public sealed class playercontroller : Component
         }
 
         // 7. Bob and sway follow the gait.
-        foreach (var a in Animators())
-        {
-            a.SetBool("grounded", grounded);
-            a.SetFloat("speed", localvelocity.Length(), dampTime, 0.1f);
-        }
+        Gait(weaponanimator, grounded);
+        Gait(headanimator, grounded);
 
         // 8. Move.
         controller.Move(moveDirection * dt);
@@ -297,10 +294,10 @@ public sealed class playercontroller : Component
                 moveDirection.Y = jumpHeight;
                 nextjump = now + jumpinterval;
                 PlayOnce(myAudioSource, jumpclip);
-                foreach (var a in Animators()) a.SetBool("jump", true);
+                SetJump(true);
                 if (crouching) crouchcheck();
             }
-            else foreach (var a in Animators()) a.SetBool("jump", false);
+            else SetJump(false);
 
             Footsteps(gait);
         }
@@ -363,10 +360,17 @@ public sealed class playercontroller : Component
         else weaponanimator?.SetFloat("speed", 0f, dampTime, 0.4f);
     }
 
-    private IEnumerable<Animator> Animators()
+    private void Gait(Animator? a, bool grounded)
     {
-        if (weaponanimator != null) yield return weaponanimator;
-        if (headanimator != null) yield return headanimator;
+        if (a == null) return;
+        a.SetBool("grounded", grounded);
+        a.SetFloat("speed", localvelocity.Length(), dampTime, 0.1f);
+    }
+
+    private void SetJump(bool on)
+    {
+        if (weaponanimator != null) weaponanimator.SetBool("jump", on);
+        if (headanimator != null) headanimator.SetBool("jump", on);
     }
 
     private static void PlayOnce(AudioSource? source, AudioClip? clip)
