@@ -379,8 +379,11 @@ public sealed class playercontroller : Component
     }
 
     /// <summary>The pool as the health label shows it: a tenth, rounded to the nearest whole number, halves to even.</summary>
-    public static string HealthText(float hitpoints) =>
-        (MathF.Round(hitpoints / 10f, MidpointRounding.ToEven) + 0f).ToString(CultureInfo.InvariantCulture);
+    public static string HealthText(float hitpoints)
+    {
+        var shown = MathF.Round(hitpoints / 10f, MidpointRounding.ToEven) + 0f;
+        return shown is >= int.MinValue and <= int.MaxValue ? NumberText.Of((int)shown) : shown.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Lowers the regenerating pool (falls, and any "Damage" message to the player) with a hurt sound.</summary>
     public void Damage(float damage)
