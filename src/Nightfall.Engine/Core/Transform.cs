@@ -98,6 +98,34 @@ public sealed class Transform
 
     public Vector3 eulerAngles { get => rotation.ToEuler(); set => rotation = VectorMath.Euler(value); }
 
+    /// <summary>
+    /// Places and turns the object in the world at once: the parent's matrix is read once and the children are
+    /// marked stale once, where setting <see cref="position"/> and then <see cref="rotation"/> does both twice.
+    /// </summary>
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (_parent == null)
+        {
+            _localPosition = worldPosition;
+            _localRotation = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
+            _localPosition = Vector3.Transform(worldPosition, inv);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
+        }
+        MarkDirty();
+    }
+
+    /// <summary>As <see cref="SetPositionAndRotation"/>, relative to the parent.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
     public Vector3 lossyScale
     {
         get { var s = _localScale; for (var p = _parent; p != null; p = p._parent) s *= p._localScale; return s; }

@@ -282,10 +282,12 @@ public sealed class playercontroller : Component
             airTime = 0f;
             if (Input.GetButtonDown("Crouch")) crouchcheck();
             var height = crouching ? crouchHeight : normalHeight;
-            controller!.height = height;
             // The mover keeps its skin of air under the capsule: raised by that much, the feet stand on the floor,
-            // where the level's standing points and the walk between waves put them.
-            controller.center = new Vector3(0f, height * 0.5f + controller.skinWidth, 0f);
+            // where the level's standing points and the walk between waves put them. Set only on a change: a new
+            // shape rebuilds the capsule's body.
+            var centre = new Vector3(0f, height * 0.5f + controller!.skinWidth, 0f);
+            if (controller.height != height) controller.height = height;
+            if (controller.center != centre) controller.center = centre;
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
 
