@@ -1,6 +1,8 @@
+using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>Registers the game's scenes, templates and resources with the engine; called once at start-up.</summary>
+[ProcessWide("installed once")]
 public static class GameContent
 {
     private static bool _installed;

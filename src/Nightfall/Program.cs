@@ -1,3 +1,4 @@
+using Nightfall.Benchmarks;
 using Nightfall.Desktop;
 using Nightfall.Desktop.Notify;
 using Nightfall.Desktop.Window;
@@ -31,11 +32,12 @@ public static class Program
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
+        DiskCache.root = Path.Combine(dataDir, "cache");
         GameContent.Install();
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");
 
-        if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
+        if (options.Bench != null) return BenchmarkRegistry.Run(options.Bench, dataDir, Console.Out, Console.Error);
         var (server, serviceError) = RemoteServices.Start(options, dataDir);
         if (serviceError != null) { Console.Error.WriteLine($"nightfall: {serviceError}"); return 2; }
         using var _ = server;

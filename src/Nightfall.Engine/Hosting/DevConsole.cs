@@ -5,6 +5,7 @@ namespace Nightfall.Engine.Hosting;
 /// shows the lines it gets back, and any line written later (a command that runs over several frames).
 /// The program installs the command interpreter.
 /// </summary>
+[ProcessWide("the console's wiring, set by the host")]
 public static class DevConsole
 {
     public static Func<string, IReadOnlyList<string>>? Executor { get; set; }

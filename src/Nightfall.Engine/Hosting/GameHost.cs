@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>The host driving the frames right now, if any.</summary>
+    [ProcessWide("the host driving the frames")]
     public static GameHost? Current { get; private set; }
 
     /// <summary>Called before each frame's input is gathered: the autoplay bot and tools hook in here.</summary>

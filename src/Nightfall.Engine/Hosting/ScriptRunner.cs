@@ -27,6 +27,7 @@ public sealed class ScriptRunner
     /// <summary>Screenshots in a windowed run; null headless.</summary>
     public Action<string>? Screenshot { get; init; }
     /// <summary>Switches the autoplay bot; null when the game has none.</summary>
+    [ProcessWide("wiring set by the host")]
     public static Action<bool>? Autoplay { get; set; }
 
     /// <summary>Runs a whole file headless; returns the exit code (0 only when nothing failed).</summary>
@@ -341,6 +342,7 @@ public sealed class ScriptRunner
         place.Set(Convert(ScriptValue.Parse(rest[(space + 1)..]), place.ValueType));
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly string[] Ops = ["==", "!=", "<=", ">=", "<", ">"];
 
     private static string? Expect(string rest)

@@ -5,6 +5,7 @@ namespace Nightfall.Game;
 /// <summary>Closing the game from its own pages; the program sets how (the window closes), a headless run only logs it.</summary>
 public static class AppQuit
 {
+    [ProcessWide("wiring set by the host")]
     public static Action? Quitter { get; set; }
 
     public static void Quit()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Nightfall.Engine;
+using static Nightfall.Game.Content.DataMending;
 
 namespace Nightfall.Game;
 
@@ -8,6 +9,7 @@ namespace Nightfall.Game;
 /// the game). A value outside its sensible range is logged and replaced by the default; a missing or broken
 /// file is logged and every slot gets a plain rifle, so a level always has a gun to hand.
 /// </summary>
+[ProcessWide("a data file read once")]
 public static class GunCatalog
 {
     private const string Resource = "weapons/guns.json";
@@ -98,15 +100,6 @@ public static class GunCatalog
             aimPosition = Point(g.aimPosition, d.aimPosition, "aimPosition"),
         };
     }
-
-    private static T Ok<T>(bool ok, T value, T fallback, string where, string field)
-    {
-        if (ok) return value;
-        Debug.LogError($"{where}: {field} {Describe(value)} is not usable; the default {Describe(fallback)} is used.");
-        return fallback;
-    }
-
-    private static string Describe<T>(T v) => v is float[] a ? "[" + string.Join(", ", a) + "]" : v?.ToString() ?? "nothing";
 
     private static GunSpec Plain(int slot) => new() { slot = slot, key = SlotKeys[slot - 1], name = SlotKeys[slot - 1] };
 
