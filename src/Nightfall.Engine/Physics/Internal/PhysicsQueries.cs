@@ -36,8 +36,11 @@ internal static class PhysicsQueries
         return true;
     }
 
+    [ProcessWide("scratch for one query at a time")]
     private static readonly Dictionary<Collider, RaycastHit> NearestHits = new(ReferenceEqualityComparer.Instance);
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<RaycastHit> AllHits = new();
+    [ProcessWide("a comparison, which never changes")]
     private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create(static (a, b) => a.distance.CompareTo(b.distance));
 
     /// <summary>Every collider on the ray with its nearest hit, nearest first.</summary>

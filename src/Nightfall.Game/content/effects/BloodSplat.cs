@@ -14,6 +14,7 @@ public sealed class BloodSplat : Component
     public float lifetime = 40f;
 
     private bool _laid;
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<RaycastHit> Hits = new();
 
     // Laid on the first frame after each enabling, once the shot has tinted the blood.

@@ -14,7 +14,8 @@ public static class EffectPool
 
     static EffectPool()
     {
-        World.AfterReset += Waiting.Clear;
+        RunState.Track(typeof(EffectPool));
+        // The waiting effects belong to the scene that made them.
         SceneManager.sceneLoaded += _ => Waiting.Clear();
     }
 
