@@ -41,7 +41,9 @@ public sealed class GameHost : IDisposable
 
     public void Frame()
     {
+        var mark = AllocationProbe.Mark();
         BeforeFrame?.Invoke();
+        AllocationProbe.Add(typeof(GameHost), nameof(BeforeFrame), mark);
         InputFeed.BeginFrame();
         InputFeed.EndFrame();
         World.Step(FrameTime);
