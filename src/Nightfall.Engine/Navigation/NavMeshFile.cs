@@ -11,6 +11,7 @@ namespace Nightfall.Engine;
 /// </summary>
 internal static class NavMeshFile
 {
+    [ProcessWide("a constant description of the file kind")]
     public static readonly CacheKind Kind = new("navmesh", "NFNAVMSH", 1, "Navigation cache");
     private const long MaxColumns = 4_000_000;
 

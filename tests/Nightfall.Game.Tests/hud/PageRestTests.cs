@@ -109,7 +109,7 @@ public sealed class PageRestTests
                 start.Host.Frames(2);
                 return start;
             default:
-                return new HudScene(e_GameMode.Career, 1).Waves(1).Load();
+                return new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
         }
     }
 }
