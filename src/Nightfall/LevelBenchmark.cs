@@ -27,20 +27,15 @@ internal static class LevelBenchmark
 
     public static void Run(TextWriter output, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
-        using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
-        if (session == null) { output.WriteLine("bench: no window could be opened"); PlayerPrefs.Close(); return; }
+        using var session = WindowSession.Open(new DesktopOptions { Run = new HostOptions(dataDir), VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
+        if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
         try
         {
-            ScriptRunner.Autoplay?.Invoke(true);
+            AutoplayBot.Enable(true);
             Play(output, session, "level", e_GameMode.Career, BusiestCareerLevel);
             Play(output, session, "survival_wave", e_GameMode.Survival, 1);
         }
-        finally
-        {
-            ScriptRunner.Autoplay?.Invoke(false);
-            PlayerPrefs.Close();
-        }
+        finally { AutoplayBot.Enable(false); }
     }
 
     private static void Play(TextWriter output, WindowSession session, string prefix, e_GameMode mode, int level)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Nightfall.Desktop;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Engine.UI;
 using Nightfall.Game;
 
@@ -19,10 +20,9 @@ internal static class MenuBenchmark
     public static void Run(TextWriter output)
     {
         var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-menu-" + Environment.ProcessId);
-        PlayerPrefs.Open(dir);
         try
         {
-            using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, KeepAwake = () => true, Audio = false });
+            using var session = WindowSession.Open(new DesktopOptions { Run = new HostOptions(dir), VSync = false, FrameCap = DesktopOptions.Uncapped, KeepAwake = () => true, Audio = false });
             if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
             StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
             PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");
@@ -37,7 +37,6 @@ internal static class MenuBenchmark
         }
         finally
         {
-            PlayerPrefs.Close();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }

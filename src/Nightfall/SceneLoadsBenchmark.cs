@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Nightfall.Desktop;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Game;
 using Nightfall.Game.Content;
 
@@ -21,36 +22,31 @@ internal static class SceneLoadsBenchmark
 
     public static void Run(TextWriter output, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
-        using var session = WindowSession.Open(new DesktopOptions { VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
-        if (session == null) { output.WriteLine("bench: no window could be opened"); PlayerPrefs.Close(); return; }
-        try
+        using var session = WindowSession.Open(new DesktopOptions { Run = new HostOptions(dataDir), VSync = false, FrameCap = DesktopOptions.Uncapped, Audio = false });
+        if (session == null) { output.WriteLine("bench: no window could be opened"); return; }
+        var rss = new List<double>();
+        var heap = new List<double>();
+        var play = 0;
+        for (var i = 0; i < Loads; i++)
         {
-            var rss = new List<double>();
-            var heap = new List<double>();
-            var play = 0;
-            for (var i = 0; i < Loads; i++)
-            {
-                // Every other load is the menu, as a player goes from level to level.
-                var scene = i % 2 == 0 ? "Menu" : LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))!;
-                session.LoadScene(scene);
-                for (var f = 0; f < FramesPerLoad; f++) session.Frame();
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                rss.Add(ResidentMb());
-                heap.Add(GC.GetTotalMemory(true) / 1048576.0);
-            }
-            for (var i = 0; i < rss.Count; i++) Line(output, $"loads_rss_mb_{i + 1}", rss[i], "MB");
-            var round = Plays.Length * 2;
-            Line(output, "loads_rss_after_first_round_mb", rss[round - 1], "MB");
-            Line(output, "loads_rss_after_30_mb", rss[^1], "MB");
-            Line(output, "loads_rss_max_mb", rss.Max(), "MB");
-            Line(output, "loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
-            Line(output, "loads_heap_after_first_round_mb", heap[round - 1], "MB");
-            Line(output, "loads_heap_after_30_mb", heap[^1], "MB");
-            Line(output, "loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
+            // Every other load is the menu, as a player goes from level to level.
+            var scene = i % 2 == 0 ? "Menu" : LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))!;
+            session.LoadScene(scene);
+            for (var f = 0; f < FramesPerLoad; f++) session.Frame();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            rss.Add(ResidentMb());
+            heap.Add(GC.GetTotalMemory(true) / 1048576.0);
         }
-        finally { PlayerPrefs.Close(); }
+        for (var i = 0; i < rss.Count; i++) Line(output, $"loads_rss_mb_{i + 1}", rss[i], "MB");
+        var round = Plays.Length * 2;
+        Line(output, "loads_rss_after_first_round_mb", rss[round - 1], "MB");
+        Line(output, "loads_rss_after_30_mb", rss[^1], "MB");
+        Line(output, "loads_rss_max_mb", rss.Max(), "MB");
+        Line(output, "loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
+        Line(output, "loads_heap_after_first_round_mb", heap[round - 1], "MB");
+        Line(output, "loads_heap_after_30_mb", heap[^1], "MB");
+        Line(output, "loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
     }
 
     private static LevelLaunch.Request Request((e_GameMode mode, int level) p) =>
