@@ -1,8 +1,8 @@
-using Nightfall.Engine.Hosting;
-
+using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>Registers the game's scenes, templates and resources with the engine; called once at start-up.</summary>
+[ProcessWide("installed once")]
 public static class GameContent
 {
     private static bool _installed;
@@ -27,18 +27,5 @@ public static class GameContent
         GiftPopup.TrackScenes();
         PageTexts.LocaliseEveryScene();
         PageNavigation.Install();
-    }
-
-    /// <summary>The services of the run in progress, as handed over by <see cref="Start"/>; null before any.</summary>
-    public static HostServices? host { get; private set; }
-
-    /// <summary>
-    /// A run of the game begins: the game keeps the host's services (quitting goes through them) and offers its
-    /// autoplay bot in return.
-    /// </summary>
-    public static void Start(HostServices services)
-    {
-        host = services;
-        services.autoplay = AutoplayBot.Enable;
     }
 }

@@ -1,3 +1,4 @@
+using Nightfall.Benchmarks;
 using Nightfall.Desktop;
 using Nightfall.Desktop.Notify;
 using Nightfall.Desktop.Window;
@@ -35,7 +36,7 @@ public static class Program
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");
 
-        if (options.Bench != null) return Benchmarks.Run(options.Bench, dataDir, Console.Out);
+        if (options.Bench != null) return BenchmarkRegistry.Run(options.Bench, dataDir, Console.Out, Console.Error);
         var (server, serviceError) = RemoteServices.Start(options, dataDir);
         if (serviceError != null) { Console.Error.WriteLine($"nightfall: {serviceError}"); return 2; }
         using var _ = server;
@@ -72,7 +73,7 @@ public static class Program
     private static FrameLoop StartRun(ProgramOptions options, string dataDir)
     {
         var loop = new FrameLoop(new HostOptions(dataDir, options.Seed, Windowed: !options.Headless));
-        GameContent.Start(loop.services);
+        GameRun.Start(loop.services);
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);
         OrlaNotifications.launchData = options.FromNotification;

@@ -13,6 +13,7 @@ public enum AudioBus { Effects, Music }
 /// </summary>
 public sealed class AudioSource : Component
 {
+    static AudioSource() => RunState.Track(typeof(AudioSource));
     private static readonly LiveSet<AudioSource> Live = new();
     private readonly List<int> _oneShots = new();
     private int _voice;

@@ -4,6 +4,7 @@ namespace Nightfall.Engine;
 /// <summary>A node of the scene tree: a name, tag, layer, active flag, transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
+    static GameObject() => RunState.Track(typeof(GameObject));
     private readonly List<Component> _components = new();
     private string _tag = "Untagged";
     private bool _activeSelf = true;

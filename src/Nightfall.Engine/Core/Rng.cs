@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Nightfall.Engine;
 
 /// <summary>The one random source of every game draw, seedable so that runs and tests repeat.</summary>
+[ProcessWide("the random source: a game that must repeat seeds it at its start")]
 public static class Rng
 {
     private static System.Random _random = new(Environment.TickCount);

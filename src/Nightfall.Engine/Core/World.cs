@@ -20,6 +20,7 @@ public static class World
     private static bool _needsCompaction, _objectsDestroyed;
     private static readonly HashSet<GameObject> LostComponents = new(ReferenceEqualityComparer.Instance);
     // The frame walks a copy of each updater list (a component may enable or disable others); the copies are kept.
+    [ProcessWide("scratch lists, empty between frames")]
     private static readonly Stack<List<Component>> WalkBuffers = new();
     private static int _constructionDepth;
     private static double _fixedAccumulator;
@@ -34,6 +35,7 @@ public static class World
 
     /// <summary>Exceptions thrown by component code; the frame goes on after each.</summary>
     public static int ExceptionCount { get; private set; }
+    [ProcessWide("observers of faults (tools) outlive a game")]
     public static event Action<Exception, Component?>? ExceptionThrown;
     /// <summary>True while a scene switch waits for the end of the frame.</summary>
     public static bool IsLoading => _pendingLoad != null;
@@ -59,13 +61,12 @@ public static class World
         return s;
     }
 
-    /// <summary>
-    /// Raised at the end of <see cref="Reset"/>: code that keeps state in statics (singletons, flags, caches tied to
-    /// the old objects) clears it here, so the next game starts as the first one did.
-    /// </summary>
-    public static event Action? AfterReset;
+    static World() => RunState.Track(typeof(World), ForgetAll);
 
-    /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
+    /// <summary>
+    /// Forgets everything: scenes, objects, schedules, systems, then puts every static of one game back to its
+    /// start (<see cref="RunState"/>). For tests and a fresh start.
+    /// </summary>
     public static void Reset()
     {
         foreach (var go in AllObjects.ToArray())
@@ -74,16 +75,18 @@ public static class World
             go.destroyed = true;
         }
         foreach (var s in Systems.ToArray()) s.OnWorldReset();
+        RunState.ResetAll();
+    }
+
+    private static void ForgetAll()
+    {
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear(); _systemArray = Array.Empty<EngineSystem>();
         Invokes.Clear(); Routines.Clear();
-        LostComponents.Clear(); _objectsDestroyed = false;
-        _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0;
+        LostComponents.Clear(); _needsCompaction = _objectsDestroyed = false;
+        _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0; FixedStepsLastFrame = 0;
         ActiveScene = new Scene("Untitled", false);
         PersistentScene = new Scene("DontDestroyOnLoad", true);
-        Time.Reset();
-        Debug.ForgetFaults();
-        AfterReset?.Invoke();
     }
 
     internal static void ReportException(Exception e, Component? where)

@@ -9,6 +9,7 @@ namespace Nightfall.Engine.Hosting;
 /// reach the game's and the engine's own types, plus the plain values, math and collections a scenario
 /// needs; files, processes, reflection and the rest of the runtime stay out of reach.
 /// </summary>
+[ProcessWide("the types scripts may reach, fixed at start")]
 public static class ScriptReach
 {
     private const string OwnAssemblyPrefix = "Nightfall";

@@ -342,6 +342,7 @@ public sealed class ScriptRunner
         place.Set(Convert(ScriptValue.Parse(rest[(space + 1)..]), place.ValueType));
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly string[] Ops = ["==", "!=", "<=", ">=", "<", ">"];
 
     private static string? Expect(string rest)

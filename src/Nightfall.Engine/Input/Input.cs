@@ -8,6 +8,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => RunState.Track(typeof(Input));
     internal static readonly HashSet<KeyCode> Held = new();
     internal static readonly HashSet<KeyCode> Pressed = new();
     internal static readonly HashSet<KeyCode> Released = new();
@@ -16,6 +17,7 @@ public static class Input
     internal static readonly Dictionary<string, float> AnalogAxes = new(StringComparer.OrdinalIgnoreCase);
     internal static Vector2 mouseDeltaPixels;
 
+    [ProcessWide("the player's bindings, from the settings")]
     public static InputBindings bindings { get; set; } = InputBindings.CreateDefault();
 
     /// <summary>Pointer position in window pixels, origin at the bottom-left.</summary>
@@ -107,9 +109,11 @@ public static class Input
 /// <summary>What a backend writes into the input model for one frame.</summary>
 public static class InputFeed
 {
+    static InputFeed() => RunState.Track(typeof(InputFeed));
     private static readonly HashSet<KeyCode> NextHeld = new();
     private static readonly List<Touch> NextTouches = new();
     private static string _typed = "";
+    [ProcessWide("virtual controllers add and remove themselves")]
     private static readonly List<Action> Sources = new();
 
     /// <summary>

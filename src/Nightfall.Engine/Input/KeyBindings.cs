@@ -11,6 +11,7 @@ public sealed record KeyAction(string Id, string Binding, BindingSlot Slot = Bin
 /// string and written into <see cref="Input.bindings"/>, so that everything reading a named button follows it.
 /// Gamepad buttons stay on their defaults beside it. Each action holds one key and no two actions share one.
 /// </summary>
+[ProcessWide("the player's keys, read again whenever the settings change")]
 public static class KeyBindings
 {
     public const int Version = 1;

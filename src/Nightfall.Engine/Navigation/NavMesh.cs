@@ -6,6 +6,7 @@ namespace Nightfall.Engine;
 /// Queries on the active navigation mesh, and baking. Bakes are cached by scene name, geometry and settings,
 /// so reloading a scene reuses the mesh it had.
 /// </summary>
+[ProcessWide("baked meshes cached by their geometry, which never changes")]
 public static class NavMesh
 {
     public const int AllAreas = -1;

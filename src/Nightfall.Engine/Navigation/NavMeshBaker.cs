@@ -8,6 +8,7 @@ namespace Nightfall.Engine;
 /// can step between, erodes the walkable area by the agent radius, merges cells into rectangles and finds the
 /// portals and ledge drops between them.
 /// </summary>
+[ProcessWide("tables of constants")]
 internal static class NavMeshBaker
 {
     private const long MaxColumns = 4_000_000;

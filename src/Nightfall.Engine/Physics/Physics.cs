@@ -11,6 +11,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public static class Physics
 {
+    static Physics() => RunState.Track(typeof(Physics));
     public const int IgnoreRaycastLayer = 1 << 2;
     /// <summary>Every layer except "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
@@ -203,14 +204,5 @@ public static class Physics
         if (system == null) return false;
         system.EnsureSynced();
         return true;
-    }
-
-    /// <summary>Back to the defaults (a world reset).</summary>
-    internal static void ResetSettings()
-    {
-        _gravity = DefaultGravity;
-        queriesHitTriggers = true;
-        autoSyncTransforms = false;
-        Array.Clear(IgnoredPairs);
     }
 }

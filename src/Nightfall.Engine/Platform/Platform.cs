@@ -10,6 +10,7 @@ public enum NetworkReachability { NotReachable = 0, ReachableViaCarrierDataNetwo
 /// the data folder, the app's identity and whether the network is reachable. The window backend
 /// plugs in the real actions; without one (headless runs, tests) each is logged or remembered instead.
 /// </summary>
+[ProcessWide("the host's platform services and paths")]
 public static class Platform
 {
     /// <summary>The app's package identifier, used in store addresses and the share text.</summary>

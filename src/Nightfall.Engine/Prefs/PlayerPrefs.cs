@@ -5,6 +5,7 @@ namespace Nightfall.Engine;
 /// written with gives the default. Until <see cref="Open"/> is called the rows live in memory only, so
 /// code and tests that never open a data folder still work.
 /// </summary>
+[ProcessWide("the store the host opens: saved progress outlives a game")]
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.db";

@@ -11,6 +11,7 @@ public enum LightType { Directional, Point, Spot }
 /// </summary>
 public sealed class Light : Component
 {
+    static Light() => RunState.Track(typeof(Light));
     /// <summary>How many point and spot lights one draw can take.</summary>
     public const int MaxPerDraw = 8;
 

@@ -7,6 +7,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
+    static MeshRenderer() => RunState.Track(typeof(MeshRenderer));
     private static readonly LiveSet<MeshRenderer> Live = new();
 
     public Mesh? mesh { get; set; }

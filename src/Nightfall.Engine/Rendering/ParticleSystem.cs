@@ -29,6 +29,7 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    static ParticleSystem() => RunState.Track(typeof(ParticleSystem));
     private static readonly LiveSet<ParticleSystem> Live = new();
     private Particle[] _particles = new Particle[16];
     private int _count;

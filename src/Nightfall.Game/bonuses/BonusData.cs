@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// game): the six calendar days, the welcome amount, the social amounts and default page addresses, the
 /// chest's wait. A broken file is logged and the built-in values are used.
 /// </summary>
+[ProcessWide("a data file read once")]
 public sealed class BonusData
 {
     private const string Resource = "bonuses/bonuses.json";

@@ -10,6 +10,7 @@ namespace Nightfall.Game;
 /// Builds the bonus popups and the chest button into a page's canvas. Every popup starts hidden; its texts
 /// follow the language.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class BonusPages
 {
     private static readonly Color CollectedTint = new(0.36f, 0.46f, 0.38f);

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// The free-coins popup: coins paid once for visiting each of four social pages. The addresses are settings
 /// (keys "settings.social.*", the bonus file's values by default) and open only as http or https.
 /// </summary>
+[ProcessWide("a table of constants")]
 public sealed class RewardPopup : Component
 {
     public GameObject? FbLikeText, SubscribeText, instagramText, twitterText;

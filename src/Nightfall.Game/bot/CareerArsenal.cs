@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game;
@@ -8,6 +9,7 @@ namespace Nightfall.Game;
 /// owned when the mode opens. Buying itself stays the store's business — the bot only leaves the owned guns and
 /// the selection as a purchase would.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class CareerArsenal
 {
     /// <summary>A gun bought in the store: its slot and price, in gold for the gold slots and in coins otherwise.</summary>

@@ -6,6 +6,7 @@ namespace Nightfall.Game;
 /// The one place that changes a stored balance or counter: rewards saturate at int.MaxValue instead of
 /// wrapping, and a payment or a use never leaves a count below zero.
 /// </summary>
+[ProcessWide("views over the saved store; they hold nothing")]
 public static class Wallet
 {
     /// <summary>A stored count read and written through its accessor; every change goes through <see cref="Saturated"/>.</summary>

@@ -12,7 +12,7 @@ public sealed class FadeInOut : Component
 
     public static FadeInOut? _instance;
 
-    static FadeInOut() => World.AfterReset += () => _instance = null;
+    static FadeInOut() => RunState.Track(typeof(FadeInOut));
     public Image FadeImage = null!;
 
     protected override void Awake() => _instance = this;

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// Builds the in-level interface of a play scene: the play controls, counters and bars, the short texts, the
 /// briefings, the pause page, the popups and the result pages, all wired into one <see cref="InGameUIHandler"/>.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class HudBuilder
 {
     public const string JoystickName = "Joystick";

@@ -14,7 +14,7 @@ public sealed partial class InGameUIHandler : Component
     public static bool isretryClicked;
 
     // A reset world is a new run of the game: no HUD yet and no retry pending.
-    static InGameUIHandler() => World.AfterReset += () => { _instance = null; isretryClicked = false; };
+    static InGameUIHandler() => RunState.Track(typeof(InGameUIHandler));
 
     public GameObject shootBtn1 = null!, shootBtn2 = null!;
     public GameObject _gCareerUI = null!, _gSurvivalUI = null!;

@@ -8,6 +8,7 @@ using static Nightfall.Game.UiParts;
 namespace Nightfall.Game;
 
 /// <summary>The scenes around the play scenes: the splash, the start-up scene, the menu and the loading scene.</summary>
+[ProcessWide("a table of constants")]
 public static class MenuScenes
 {
     public const string Splash = "Splash";

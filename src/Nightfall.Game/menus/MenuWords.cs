@@ -1,9 +1,11 @@
+using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>
 /// The menu's own words by word id, in English. Pages ask for a word by id, so a translated table can take
 /// this one's place without touching the pages.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class MenuWords
 {
     public const string SoundOnID = "SoundOnID", SoundOffID = "SoundOffID";

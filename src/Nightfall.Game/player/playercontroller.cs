@@ -12,6 +12,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class playercontroller : Component
 {
+    static playercontroller() => RunState.Track(typeof(playercontroller));
     public static playercontroller? _instance;
 
     /// <summary>Clear height above the feet that crouching down and standing up both need.</summary>

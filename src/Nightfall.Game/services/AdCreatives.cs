@@ -3,6 +3,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>What the house ads promote: the game's own modes, guns and levels, each with its poster.</summary>
+[ProcessWide("house-ad art generated once")]
 public static class AdCreatives
 {
     public sealed record Creative(string Theme, string Title, string Tagline);

@@ -15,6 +15,7 @@ public enum Pagetype { none = 0, menu = 1, levelselection = 2, upgrade = 3, play
 /// </summary>
 public sealed partial class ORLAConfigs : Component
 {
+    static ORLAConfigs() => RunState.Track(typeof(ORLAConfigs));
     public enum GameCategory { Action = 0, Puzzle = 1, Adventure = 2, Racing = 3, Simulation = 4, Parking = 5, TrainGame = 6, MegarampGames = 7, MatchThreeGames = 8, RunningGames = 9 }
 
     public const float ToastSeconds = 3f;
@@ -307,10 +308,25 @@ public sealed partial class ORLAConfigs : Component
         if (!toastObj) { Debug.Log($"Toast: {mystr}"); return; }
         toastObj!.SetActive(true);
         PlayToastSound();
-        if (toastObj.transform.childCount > 0 && toastObj.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text) text.text = mystr;
+        if (toastObj.transform.childCount > 0 && toastObj.transform.GetChild(0).gameObject.GetComponent<Text>() is { } text)
+        {
+            text.text = mystr;
+            FitToast(text);
+        }
         StopCoroutine(_toastTimer);
         _toastTimer = StartCoroutine(HideToastAfter(ToastSeconds));
     }
+
+    /// <summary>The box follows its text: wide enough for the message, never wider than most of the screen.</summary>
+    private void FitToast(Text text)
+    {
+        if (toastObj!.GetComponent<RectTransform>() is not { } box) return;
+        var canvasWidth = toastObj.GetComponentInParent<Canvas>()?.GetComponent<RectTransform>()?.rect.width ?? 1280f;
+        var width = Math.Clamp(text.preferredWidth + ToastPadding, ServicePages.ToastMinWidth, Math.Max(ServicePages.ToastMinWidth, canvasWidth - 2 * ToastPadding));
+        box.sizeDelta = new System.Numerics.Vector2(width, box.sizeDelta.Y);
+    }
+
+    private const float ToastPadding = 64f;
 
     private System.Collections.IEnumerator HideToastAfter(float seconds)
     {

@@ -10,6 +10,7 @@ namespace Nightfall.Game;
 /// shambling crowd and the emblem of what is promoted (a mode, the guns, the bosses). Posters are 16:9,
 /// icons square. The sample configuration server and the house ads both show these.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class PromoArt
 {
     public enum Skyline { City, Graveyard, Yard, Outpost }

@@ -14,6 +14,11 @@ namespace Nightfall.Game;
 public static class ServicePages
 {
     public const int SortingOrder = 50;
+    /// <summary>
+    /// Canvas units from the bottom edge to the toast's centre: low in the menus, where popups keep their buttons
+    /// above it; above the item tray in a level. And the narrowest toast.
+    /// </summary>
+    public const float ToastLift = 44f, ToastLiftInLevel = 150f, ToastMinWidth = 320f;
 
     public static ORLAConfigs Attach(Pagetype page)
     {
@@ -30,7 +35,7 @@ public static class ServicePages
         BuildSharePopup(root, config);
         BuildMenuAd(root, config);
         PromoPages.Build(root);
-        config.toastObj = BuildToast(root);
+        config.toastObj = BuildToast(root, page == Pagetype.playarea ? ToastLiftInLevel : ToastLift);
         return config;
     }
 
@@ -59,9 +64,13 @@ public static class ServicePages
         return popups.Where(p => p != null).Select(p => p!);
     }
 
-    private static GameObject BuildToast(GameObject root)
+    /// <summary>
+    /// The toast box, as wide as its text (<see cref="ORLAConfigs"/> sizes it per message), so that it never
+    /// hides the button a message is about.
+    /// </summary>
+    internal static GameObject BuildToast(GameObject root, float lift = ToastLift)
     {
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 150), new Vector2(760, 64));
+        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, lift), new Vector2(ToastMinWidth, 56));
         Picture(toast, "panel_accent");
         Label(Fill(toast, "Text"), "", HudStyle.Body);
         toast.SetActive(false);

@@ -12,6 +12,7 @@ public sealed record StatScales(float damageFull = 160f, float fireRateFull = 20
 /// two wrap prices and the stat bars' scales. Anything unusable is logged and replaced by the default, so the
 /// store always sells at a price that is zero or more.
 /// </summary>
+[ProcessWide("a data file read once")]
 public static class StoreCatalog
 {
     private const string Resource = "weapons/store.json";

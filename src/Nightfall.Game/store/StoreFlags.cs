@@ -7,6 +7,7 @@ namespace Nightfall.Game;
 /// '0' or '1' per item. A damaged string is never rewritten just by looking at it; anything that is not '1'
 /// counts as not owned, the damage is logged once, and the next purchase writes the string back whole.
 /// </summary>
+[ProcessWide("a refused store entry is logged once in a process")]
 public static class StoreFlags
 {
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);

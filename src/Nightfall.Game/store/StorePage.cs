@@ -12,6 +12,7 @@ namespace Nightfall.Game;
 /// right, the three wraps of the gun at the bottom, the balances at the top, and the store's popups.
 /// Returns the page's <see cref="UpgradeManager"/>, already wired.
 /// </summary>
+[ProcessWide("tables of constants")]
 public static class StorePage
 {
     public const string PageName = "StorePage";

@@ -24,10 +24,6 @@ public static class StoreScenes
         StorePage.Build(root).gameObject.SetActive(true);
         var config = new GameObject("PageServices").AddComponent<ORLAConfigs>();
         config.pagetype = Pagetype.upgrade;
-        var toast = Node(root, "Toast", BottomCentre, new Vector2(0, 220), new Vector2(700, 64));
-        Picture(toast, "panel_accent");
-        Label(Fill(toast, "Text"), "", HudStyle.Body);
-        toast.SetActive(false);
-        config.toastObj = toast;
+        config.toastObj = ServicePages.BuildToast(root);
     }
 }

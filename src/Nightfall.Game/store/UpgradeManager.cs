@@ -13,7 +13,7 @@ public sealed partial class UpgradeManager : Component
 {
     public static UpgradeManager? _instance;
 
-    static UpgradeManager() => World.AfterReset += () => _instance = null;
+    static UpgradeManager() => RunState.Track(typeof(UpgradeManager));
 
     public const float FirstShowDelay = 0.1f, SelectShowDelay = 0.15f;
     public const float FreeGrenadePopupDelay = 1.5f, FreeGrenadeCloseDelay = 2f, GunWarnCloseDelay = 2f;

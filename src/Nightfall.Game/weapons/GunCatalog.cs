@@ -8,6 +8,7 @@ namespace Nightfall.Game;
 /// the game). A value outside its sensible range is logged and replaced by the default; a missing or broken
 /// file is logged and every slot gets a plain rifle, so a level always has a gun to hand.
 /// </summary>
+[ProcessWide("a data file read once")]
 public static class GunCatalog
 {
     private const string Resource = "weapons/guns.json";

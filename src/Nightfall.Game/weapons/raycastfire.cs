@@ -14,6 +14,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class raycastfire : Component
 {
+    static raycastfire() => RunState.Track(typeof(raycastfire));
     public static raycastfire? instance;
 
     public float force = 500f;

@@ -12,9 +12,9 @@ public sealed class FreshGameTests
         // The bot throws a grenade early in this Bounty game, where zombie cries draw on the seeded random source.
         const int seed = 105;
         const float seconds = 20f;
-        var first = AutoplayReport.Play(e_GameMode.Bounty, 0, seed, seconds);
-        AutoplayReport.Play(e_GameMode.Career, 1, seed: 1, seconds);
-        var again = AutoplayReport.Play(e_GameMode.Bounty, 0, seed, seconds);
+        var first = BotGames.Play(e_GameMode.Bounty, 0, seed, seconds);
+        BotGames.Play(e_GameMode.Career, 1, seed: 1, seconds);
+        var again = BotGames.Play(e_GameMode.Bounty, 0, seed, seconds);
 
         Assert.Equal((first.Ending, first.Kills, first.PlayerAt, first.Health), (again.Ending, again.Kills, again.PlayerAt, again.Health));
         // As in the first game of a process: the game has its own sound manager, and grenades leave the thrower alone.

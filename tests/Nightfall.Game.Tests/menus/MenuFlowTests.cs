@@ -112,6 +112,9 @@ public sealed class MenuFlowTests
             again.Click("Btn_Sound");
             Assert.Equal(1f, AudioListener.volume);
         }
+        // Opened straight on the settings page (a stored page), the switch still says what it is.
+        using (var direct = new MenuHost(dir).Open(MenuHandler.SettingsPage))
+            Assert.Equal("SOUND ON", MenuHost.TextOf("Btn_Sound"));
     }
 
     [Fact]

@@ -21,7 +21,9 @@ internal sealed class CharacterMover
     /// <summary>How far past an edge contact the ground face is looked for.</summary>
     private const float EdgeProbe = 0.02f;
 
+    [ProcessWide("scratch for one query at a time")]
     private static readonly QueryFilter Filter = new();
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<IDynamicTreeProxy> Candidates = new();
 
     private readonly CharacterController _cc;

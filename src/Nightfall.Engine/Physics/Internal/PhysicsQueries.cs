@@ -8,8 +8,11 @@ namespace Nightfall.Engine;
 /// <summary>The ray, sweep and overlap queries behind <see cref="Physics"/>, over the physics library's tree.</summary>
 internal static class PhysicsQueries
 {
+    [ProcessWide("scratch for one query at a time")]
     private static readonly QueryFilter Filter = new();
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<IDynamicTreeProxy> Candidates = new();
+    [ProcessWide("marks the proxies one query has seen; only its changing matters")]
     private static int _stamp;
 
     private static Jitter2.World? JWorld => PhysicsSystem.Current?.JitterWorld;

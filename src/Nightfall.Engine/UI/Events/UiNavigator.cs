@@ -35,7 +35,7 @@ public static class UiNavigator
     private static Vector3 _lastMouse;
     private static FocusMark? _mark;
 
-    static UiNavigator() => World.AfterReset += () => { _showing = false; _mark = null; _heldDirection = Vector2.Zero; };
+    static UiNavigator() => RunState.Track(typeof(UiNavigator));
 
     /// <summary>Whether the keys are the pages' now: the pointer is free and play is not reading them.</summary>
     public static bool active => !Input.pointerLocked && playReadsKeys?.Invoke() != true;

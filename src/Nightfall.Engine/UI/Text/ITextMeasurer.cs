@@ -17,6 +17,7 @@ public interface ITextMeasurer
 }
 
 /// <summary>Which measurer texts use. Changing it makes every text lay itself out again.</summary>
+[ProcessWide("the host's text measurer")]
 public static class TextMeasurement
 {
     private static ITextMeasurer _current = new ApproximateTextMeasurer();

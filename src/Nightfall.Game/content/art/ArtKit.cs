@@ -7,6 +7,7 @@ namespace Nightfall.Game.Content;
 /// Nothing is built until it is first asked for; after that it is kept. Unknown names are logged and get a
 /// loud stand-in (a magenta checker or cube) rather than an exception.
 /// </summary>
+[ProcessWide("generated art, cached")]
 public static class ArtKit
 {
     public static AssetCatalogue<Texture2D> Textures { get; } = TextureCatalogue.Create();

@@ -4,6 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>Small builders the weapon effects are made of: child objects, particle bursts, flashes, one-shot sounds and models.</summary>
+[ProcessWide("generated materials, cached")]
 internal static class EffectParts
 {
     /// <summary>An emitter's cone opens along its forward axis; this turns it onto the effect's up axis (the surface normal).</summary>

@@ -33,8 +33,8 @@ public sealed class RisingPopup : Component
         if (t >= 1f) Destroy(gameObject);
     }
 
-    /// <summary>The part of the view a pop-up stays in (viewport units, from the bottom-left).</summary>
-    public const float SafeLeft = 0.12f, SafeRight = 0.78f, SafeBottom = 0.3f, SafeTop = 0.74f;
+    /// <summary>The part of the view a pop-up stays in (viewport units, from the bottom-left): left of the aim and reload buttons and their key marks.</summary>
+    public const float SafeLeft = 0.12f, SafeRight = 0.68f, SafeBottom = 0.3f, SafeTop = 0.74f;
 
     protected override void LateUpdate()
     {

@@ -7,6 +7,7 @@ namespace Nightfall.Game.Content;
 /// The score pop-ups a hit earns: "+20", "+50", "+100" floating up from the hit, in the pale ice colour of score
 /// (never the coins' gold: they are points, not pay) with a dark rim.
 /// </summary>
+[ProcessWide("a generated mesh, cached")]
 public static class ScorePopups
 {
     public static Template Score20 { get; } = Popup("score20", "+20", 0.6f);

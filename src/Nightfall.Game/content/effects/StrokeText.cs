@@ -7,6 +7,7 @@ namespace Nightfall.Game.Content;
 /// Paints short numbers with a plus sign from round-ended strokes on a 4 × 6 grid per glyph, filled with a colour
 /// and rimmed dark, on a transparent picture twice as wide as it is high.
 /// </summary>
+[ProcessWide("generated glyphs, cached")]
 internal static class StrokeText
 {
     private static readonly Dictionary<char, (float x0, float y0, float x1, float y1)[]> Glyphs = new()

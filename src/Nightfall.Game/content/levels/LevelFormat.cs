@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -107,6 +108,7 @@ public sealed class FlyingLayout
 }
 
 /// <summary>Reads level files; bad files give null and a log line naming the file and the fault.</summary>
+[ProcessWide("serializer settings, fixed")]
 public static class LevelFormat
 {
     private static readonly JsonSerializerOptions Options = new()

@@ -8,6 +8,7 @@ namespace Nightfall.Game.Content.Levels;
 /// Every level file shipped inside the game (content/levels/data/*.json, embedded at build time),
 /// read once and looked up by Career level or Bounty area.
 /// </summary>
+[ProcessWide("level files read once")]
 public static class LevelFormatCatalog
 {
     private const string ResourcePrefix = "levels/";

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 using System.Text.Json;
 
@@ -7,6 +8,7 @@ namespace Nightfall.Game.Content.Levels;
 /// The box of ground each play scene builds (content/levels/scenes.json), so that a level file cannot put the
 /// player or a zombie where there is no world: far off, a zombie falls for ever and every frame fails on it.
 /// </summary>
+[ProcessWide("a data file read once")]
 public static class SceneBounds
 {
     public sealed record Box(Vector3 min, Vector3 max)

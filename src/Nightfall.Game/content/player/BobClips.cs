@@ -7,6 +7,7 @@ namespace Nightfall.Game.Content.Player;
 /// The sway of the held gun and the bob of the head by gait: standing breath, walk, run and the lift of a
 /// jump, picked by the animators' "speed", "grounded" and "jump" parameters.
 /// </summary>
+[ProcessWide("generated clips, cached")]
 internal static class BobClips
 {
     /// <summary>Walking is above this speed, running above <see cref="RunSpeed"/> (the gaits walk at 4 and run at 8).</summary>

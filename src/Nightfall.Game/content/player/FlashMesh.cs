@@ -4,6 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>The muzzle flash: a glowing star facing the eye and two crossed tongues of fire along the barrel, drawn additively.</summary>
+[ProcessWide("generated meshes and materials, cached")]
 internal static class FlashMesh
 {
     private static readonly Lazy<Mesh> StarMesh = new(BuildMesh);

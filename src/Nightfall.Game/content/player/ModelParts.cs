@@ -4,6 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>Puts a kit model into the scene: one renderer per part, on the given layer, with shared materials per texture.</summary>
+[ProcessWide("generated models, cached")]
 internal static class ModelParts
 {
     private static readonly Dictionary<(string? texture, bool emissive), Material> Shared = new();

@@ -3,6 +3,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>The pain flash's picture: clear in the middle of the view, thickening to the edges.</summary>
+[ProcessWide("a generated texture, cached")]
 internal static class PainVignette
 {
     private static readonly Lazy<Texture2D> Built = new(Build);

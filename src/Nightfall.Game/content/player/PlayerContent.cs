@@ -4,6 +4,7 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>Registers the player, the dead player, the ladder and the pick-ups as templates the scenes create by name.</summary>
+[ProcessWide("registered once")]
 public static class PlayerContent
 {
     public const string PlayerTemplateName = "Player";

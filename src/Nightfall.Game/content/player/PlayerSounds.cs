@@ -6,6 +6,7 @@ namespace Nightfall.Game.Content.Player;
 /// The player's own body sounds: footstep loops made from the kit's single steps at each gait's cadence,
 /// the climbing loop, and short hurt grunts.
 /// </summary>
+[ProcessWide("generated sounds, cached")]
 internal static class PlayerSounds
 {
     private const int Rate = 44100;

@@ -107,6 +107,7 @@ public sealed class DressedBody
 /// back to the bone's own axes, with its pivot where the kit puts it, after the kit has been scaled and shifted to
 /// best match the rig's joints. The layout is worked out once per kit and rig and shared.
 /// </summary>
+[ProcessWide("a table of constants")]
 public static class BodyDresser
 {
     private sealed record Placement(string part, string bone, Model model, Vector3 offset);

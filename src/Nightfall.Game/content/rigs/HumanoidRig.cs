@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 
 namespace Nightfall.Game.Content;
@@ -6,6 +7,7 @@ namespace Nightfall.Game.Content;
 /// The humanoid skeleton of zombies and people, about 1.8 m tall, standing on the owner's origin facing +Z,
 /// arms hanging. Left is -X. Every bone rests unrotated; clips rotate them.
 /// </summary>
+[ProcessWide("a generated rig, cached")]
 public static class HumanoidRig
 {
     public const string Hips = "Hips", Spine = "Spine", Chest = "Chest", Neck = "Neck", Head = "Head", Jaw = "Jaw";
@@ -48,6 +50,7 @@ public static class HumanoidRig
 /// <summary>
 /// The four-legged special creature, about 0.8 m at the shoulder, facing +Z; the flying kind adds wings.
 /// </summary>
+[ProcessWide("generated rigs, cached")]
 public static class CreatureRig
 {
     public const string Body = "Body", Chest = "Chest", Neck = "Neck", Head = "Head", Jaw = "Jaw", Tail = "Tail", TailTip = "TailTip";

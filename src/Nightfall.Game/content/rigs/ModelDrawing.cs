@@ -6,6 +6,7 @@ namespace Nightfall.Game.Content;
 /// Draws kit models: one renderer per model part on the object itself, with one material per kit texture and
 /// glow shared by everything drawn this way, so that figures of one look share their materials.
 /// </summary>
+[ProcessWide("generated materials, cached")]
 public static class ModelDrawing
 {
     private static readonly Dictionary<(string? texture, bool glow), Material> Materials = new();

@@ -6,6 +6,7 @@ namespace Nightfall.Game.Content;
 /// The game's rigs, clips and animator controllers, built on first use and shared. Controllers come from the
 /// tables beside this file (<c>*.animtable</c>), which say which clip each "AnimCount" value plays.
 /// </summary>
+[ProcessWide("generated rigs, cached")]
 public static class RigLibrary
 {
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> Humanoid = new(() => ByName(HumanoidClips.All()));

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 
 namespace Nightfall.Game.Content;
@@ -6,6 +7,7 @@ namespace Nightfall.Game.Content;
 /// The first-person view models that legacy animations move: a gun, the grenade-throwing arm and the torch.
 /// Each hangs below the object that carries the <c>Animation</c> component; +Z points away from the camera.
 /// </summary>
+[ProcessWide("generated rigs, cached")]
 public static class WeaponRigs
 {
     public const string Pivot = "Pivot", Model = "Model", Magazine = "Magazine";

@@ -11,6 +11,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class CityStreet
 {
+    static CityStreet() => RunState.Track(typeof(CityStreet));
     public const float Half = 6f;           // half the road's width
     public const float Front = 9.5f;        // building fronts stand this far from the street's middle
     public const float MainEnd = 66f;       // the main street's ends (±Z)

@@ -11,6 +11,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class Graveyard
 {
+    static Graveyard() => RunState.Track(typeof(Graveyard));
     public const float Wall = 34f;   // the cemetery wall runs at ±Wall
     public const float Woods = 52f;  // the forest edge beyond it
 
@@ -177,6 +178,7 @@ internal static class Graveyard
         SceneLights.Spot(kit, "MoonShaft", new Vector3(6f, 22f, -6f), new Vector3(0, 0, 4f), new Color(0.55f, 0.65f, 0.8f), 2.5f, 40f, 50f);
     }
 
+    [ProcessWide("a mesh generated once")]
     private static readonly Mesh LanternMesh = MakeLantern();
 
     private static Mesh MakeLantern()

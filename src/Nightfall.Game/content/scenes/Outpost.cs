@@ -12,6 +12,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class Outpost
 {
+    static Outpost() => RunState.Track(typeof(Outpost));
     public const float Compound = 20f;  // half-size of the sandbagged square
     public const float Clearing = 56f;  // the forest edge
 

@@ -8,6 +8,7 @@ namespace Nightfall.Game.Content.Scenes;
 /// with a human head of its own (the kit's heads are zombies'), a collider that stops bullets, and a small lamp
 /// so the player can find them in the dark. The level builder adds the character behaviour.
 /// </summary>
+[ProcessWide("generated models, cached")]
 internal static class Survivor
 {
     public const string TemplateName = "Survivor";

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>
@@ -14,6 +15,7 @@ internal sealed record ShotVoice(
     float Drive, float EchoDelay, float EchoFeedback, uint Seed);
 
 /// <summary>Gun voices and the weapon handling sounds.</summary>
+[ProcessWide("generated sounds, cached")]
 internal static class GunSounds
 {
     public const int Rate = 44100;

@@ -1,8 +1,10 @@
+using Nightfall.Engine;
 using static Nightfall.Game.Content.Instruments;
 
 namespace Nightfall.Game.Content;
 
 /// <summary>The songs and the short tunes of the interface, written as data for the sequencer.</summary>
+[ProcessWide("generated songs, cached")]
 internal static class Music
 {
     // Chords as semitones from the song's root.

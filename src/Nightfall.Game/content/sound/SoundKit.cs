@@ -6,6 +6,7 @@ namespace Nightfall.Game.Content;
 /// The generated sounds and music of the game, by name. Nothing is synthesised until first asked for; the
 /// long loops (music and ambience) can be warmed up on a background thread so they are ready when needed.
 /// </summary>
+[ProcessWide("generated sounds, cached")]
 public static class SoundKit
 {
     private static readonly HashSet<string> LoopNames = new(StringComparer.OrdinalIgnoreCase);
@@ -45,6 +46,7 @@ public static class SoundKit
 }
 
 /// <summary>Names of the kit's sounds, for the sound manager's sources and the game's one-shots.</summary>
+[ProcessWide("tables of constants")]
 public static class SoundNames
 {
     public const string MusicTitle = "music_title", MusicMenu = "music_menu", MusicStore = "music_store";

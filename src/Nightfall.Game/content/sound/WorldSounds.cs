@@ -1,9 +1,11 @@
+using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>One zombie utterance: pitch glide, vowel glide (formant sets), roughness and breath. Designers tune these.</summary>
 internal sealed record VoiceLine(float Length, float PitchFrom, float PitchTo, int VowelFrom, int VowelTo, float Rough, float Breath, float Drive, float Swells, uint Seed);
 
 /// <summary>Explosions, zombies, bodies, footsteps and the player's own body sounds.</summary>
+[ProcessWide("generated sounds, cached")]
 internal static class WorldSounds
 {
     public const int Rate = 44100;

@@ -1,9 +1,11 @@
+using Nightfall.Engine;
 using System.Numerics;
 using static Nightfall.Game.Content.CreatureRig;
 
 namespace Nightfall.Game.Content;
 
 /// <summary>The limbs of a four-legged creature's ragdoll, in the rig's bones.</summary>
+[ProcessWide("a table of constants")]
 internal static class CreatureBody
 {
     public static readonly RagdollPart[] HoundRagdoll =

@@ -1,9 +1,11 @@
+using Nightfall.Engine;
 using System.Numerics;
 using static Nightfall.Game.Content.HumanoidRig;
 
 namespace Nightfall.Game.Content;
 
 /// <summary>The limbs of a humanoid zombie's ragdoll, in the rig's bones.</summary>
+[ProcessWide("a table of constants")]
 internal static class HumanoidBody
 {
     private static readonly RagdollPart[] Upper =

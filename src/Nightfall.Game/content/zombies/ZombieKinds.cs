@@ -19,6 +19,7 @@ internal sealed record CreatureKind(
 /// (shipped inside the game; its fields are described in the README beside it). An entry with a fault is
 /// logged and left out, so a level that names it is refused when it is checked rather than played half-built.
 /// </summary>
+[ProcessWide("a data file read once")]
 internal static class ZombieKinds
 {
     private const string Resource = "zombies/zombies.json";

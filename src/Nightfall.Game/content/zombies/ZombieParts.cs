@@ -4,6 +4,7 @@ using Nightfall.Engine.UI;
 namespace Nightfall.Game.Content;
 
 /// <summary>The pieces every zombie template shares: its behaviour, radar mark, growl and death sound.</summary>
+[ProcessWide("generated bodies, cached")]
 internal static class ZombieParts
 {
     private static readonly Dictionary<string, BodyKit> Bodies = new();

@@ -12,7 +12,7 @@ internal static class FirstRunPages
         "The sirens stopped on the third night, and the city went quiet in the wrong way. " +
         "Those who fell got up again, hungry, and the streets filled with the shuffling dead. " +
         "Somewhere past the freight yard a radio still calls for anyone left alive. " +
-        "You have a rifle, a torch and a few hours until nightfall. Make them count.";
+        "You have two pistols, a torch and a few hours until nightfall. Make them count.";
 
     /// <summary>Seconds per letter of the story.</summary>
     public const float StorySpeed = 0.03f;
@@ -105,6 +105,7 @@ internal static class FirstRunPages
         var go = MenuKit.Main(TextButton(sheet, "PlayerName_ContinueBtn", "CONTINUE", BottomCentre, new Vector2(0, 24), new Vector2(320, 84), "button_green", HudStyle.Heading)).gameObject;
         go.SetActive(false);
         menu.continueBtn = go;
+        OnScreenKeyboard.Build(page, sheet, input, buttons[0].gameObject);
         page.SetActive(false);
         return page;
     }

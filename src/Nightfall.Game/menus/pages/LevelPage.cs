@@ -10,6 +10,7 @@ namespace Nightfall.Game.Menus;
 /// The level-selection page: the strip of 26 level icons (padlocks, boss marks, rewards), the detail panel of
 /// the centred level and the supplies shop.
 /// </summary>
+[ProcessWide("tables of constants")]
 internal static class LevelPage
 {
     public const float IconSize = 150f, IconSpacing = 180f, StripWidth = 1200f;

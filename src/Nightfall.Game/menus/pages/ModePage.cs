@@ -6,6 +6,7 @@ using static Nightfall.Game.UiParts;
 namespace Nightfall.Game.Menus;
 
 /// <summary>The mode-selection page: Career, Survival and Bounty as three cards; the last two open with progress.</summary>
+[ProcessWide("a table of constants")]
 internal static class ModePage
 {
     private sealed record Mode(string Button, string Title, string Blurb, string Scene, string? LockWord);

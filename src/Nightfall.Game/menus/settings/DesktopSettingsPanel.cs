@@ -153,6 +153,7 @@ public static class DesktopSettingsPanel
 }
 
 /// <summary>The window sizes offered: the usual sizes that fit the monitor, the monitor's own, and the one in use.</summary>
+[ProcessWide("a table of constants")]
 public static class WindowSizes
 {
     private static readonly (int w, int h)[] Common =
@@ -183,6 +184,7 @@ public static class WindowSizes
 }
 
 /// <summary>The frame-rate caps offered; 0 is none (the display's refresh rate with vertical sync).</summary>
+[ProcessWide("a table of constants")]
 public static class FrameCaps
 {
     public static readonly int[] Values = [0, 30, 60, 90, 120, 144, 165, 240];

@@ -63,6 +63,7 @@ public sealed class KeyBindingButton : Component
 }
 
 /// <summary>How the settings page names the in-level actions, in the current language.</summary>
+[ProcessWide("a table of constants")]
 public static class ActionNames
 {
     private static readonly Dictionary<string, WordIDs> Words = new()

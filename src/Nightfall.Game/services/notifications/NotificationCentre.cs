@@ -6,6 +6,7 @@ namespace Nightfall.Game;
 /// The game's side of desktop reminders: the schedule of the data folder, what fell due while the game was
 /// closed, and delivery through the desktop's service or, without one, the in-game banner and the log.
 /// </summary>
+[ProcessWide("the data folder's reminders, opened once at start-up")]
 public static class NotificationCentre
 {
     public const string AppTitle = "Nightfall";

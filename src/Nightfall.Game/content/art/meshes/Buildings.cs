@@ -13,6 +13,7 @@ internal sealed record BuildingStyle(
     GroundFloor Ground, RoofKind Roof, uint Seed);
 
 /// <summary>Building facades with real window recesses, sills, cornices, doors, shop fronts and roofs.</summary>
+[ProcessWide("a table of constants")]
 internal static class Buildings
 {
     public static readonly BuildingStyle[] Styles =

@@ -1,9 +1,11 @@
+using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>
 /// Seeded, tileable noise for the generated art. Pure functions of their inputs, so every build of the kit
 /// gives the same pixels; the game's own random source is never touched.
 /// </summary>
+[ProcessWide("tables of constants")]
 internal static class Noise
 {
     public static uint Hash(int x, int y, uint seed)

@@ -8,6 +8,7 @@ namespace Nightfall.Game.Content;
 internal sealed record SkinLook(string Name, uint Base, uint Mottle, uint Vein, float Veins, float Bruises, float Wounds, float Rot, uint Seed);
 
 /// <summary>Tileable skins and cloth for zombies, creatures and the player's arms (256 px, half a metre a tile).</summary>
+[ProcessWide("a table of constants")]
 internal static class CharacterTextures
 {
     private const int S = 256;

@@ -8,6 +8,7 @@ namespace Nightfall.Game.Content;
 /// Gun skins: a base finish per gun (its wrap 1) and the patterns of wraps 2 and 3. Every skin is a 256 px tile
 /// covering a quarter metre of gun, so patterns keep their size from the pistol to the machine gun.
 /// </summary>
+[ProcessWide("generated finishes, cached")]
 internal static class GunFinishes
 {
     private const int S = 256;

@@ -5,6 +5,7 @@ using static Nightfall.Game.Content.Shapes;
 namespace Nightfall.Game.Content;
 
 /// <summary>The coloured pictures of the interface: coin, gold bar, stars and the three player portraits.</summary>
+[ProcessWide("a table of constants")]
 internal static class Emblems
 {
     private const int S = 128;

@@ -35,6 +35,7 @@ internal static class SpriteCatalogue
         c.Add("icon_melee", Icons.Melee);
         c.Add("icon_close", Icons.Close);
         c.Add("icon_back", Icons.Back);
+        c.Add("icon_keyboard", Icons.Keyboard);
         c.Add("icon_settings", Icons.Settings);
         c.Add("icon_sound_on", Icons.SoundOn);
         c.Add("icon_sound_off", Icons.SoundOff);

@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
+using Nightfall.Game;
 using Nightfall.Game.Content.Scenes;
 
-namespace Nightfall.Game;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// `--bench survival`: the Survival arena as it plays, headless — the scene with its controller, HUD and player —
@@ -15,9 +15,10 @@ namespace Nightfall.Game;
 public static class SurvivalBenchmark
 {
     private const int Frames = 600, WarmUpFrames = 240, Seed = 2026, AssaultRifle = 3, Runs = 3;
+    [ProcessWide("a table of constants")]
     private static readonly int[] Crowds = [30, 100, 300];
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         GameContent.Install();
         var mode = StaticVariables.m_GameMode;
@@ -26,28 +27,22 @@ public static class SurvivalBenchmark
         {
             Measure(Crowds[0]); // warms the code paths up; not reported
             // The crowds in turn, run after run, so that each sees the same mix of whatever else the machine does.
-            var results = Crowds.ToDictionary(n => n, _ => new List<Sample>());
+            var results = Crowds.ToDictionary(n => n, _ => new List<Trial>());
             for (var run = 0; run < Runs; run++)
                 foreach (var n in Crowds) results[n].Add(Measure(n));
             foreach (var n in Crowds)
             {
                 var runs = results[n];
-                for (var i = 0; i < runs.Count; i++)
-                {
-                    Line(output, $"survival_{n}_run{i + 1}_frame_ms_median", runs[i].median, "ms");
-                    Line(output, $"survival_{n}_run{i + 1}_frame_ms_p99", runs[i].p99, "ms");
-                }
-                var medians = runs.Select(r => r.median).Order().ToArray();
-                Line(output, $"survival_{n}_frame_ms_median", medians[medians.Length / 2], "ms");
-                Line(output, $"survival_{n}_frame_ms_median_spread", medians[^1] - medians[0], "ms");
-                Line(output, $"survival_{n}_frame_ms_p99", runs.Select(r => r.p99).Order().ElementAt(runs.Count / 2), "ms");
-                Line(output, $"survival_{n}_alloc_per_frame", runs.Average(r => r.bytes), "bytes");
-                Line(output, $"survival_{n}_gen0_collections_per_run", runs.Average(r => r.gen0), "collections");
-                Line(output, $"survival_{n}_kills_per_s", runs.Average(r => r.kills) * 60.0 / Frames, "1/s");
-                Line(output, $"survival_{n}_spawn_frames_per_run", runs.Average(r => r.spawnFrames), "frames");
-                Line(output, $"survival_{n}_frame_ms_p99_without_spawns", runs.Select(r => r.p99WithoutSpawns).Order().ElementAt(runs.Count / 2), "ms");
-                Line(output, $"survival_{n}_cpu_ms_median", runs.Select(r => r.cpuMedian).Order().ElementAt(runs.Count / 2), "ms");
-                Line(output, $"survival_{n}_cpu_ms_p99", runs.Select(r => r.cpuP99).Order().ElementAt(runs.Count / 2), "ms");
+                var prefix = $"survival_{n}";
+                figures.Runs(prefix, "frame_ms_median", [.. runs.Select(r => r.frames.Median)], "ms");
+                figures.Runs(prefix, "frame_ms_p99", [.. runs.Select(r => r.frames.P99)], "ms");
+                figures.Runs(prefix, "alloc_per_frame", [.. runs.Select(r => r.frames.BytesPerCall)], "bytes");
+                figures.Runs(prefix, "gen0_collections_per_run", [.. runs.Select(r => (double)r.frames.Gen0Collections)], "collections");
+                figures.Line($"{prefix}_kills_per_s", runs.Average(r => r.kills) * 60.0 / Frames, "1/s");
+                figures.Line($"{prefix}_spawn_frames_per_run", runs.Average(r => r.spawnFrames), "frames");
+                figures.Line($"{prefix}_frame_ms_p99_without_spawns", Stats.Median(runs.Select(r => r.p99WithoutSpawns)), "ms");
+                figures.Line($"{prefix}_cpu_ms_median", Stats.Median(runs.Select(r => Stats.Median(r.frames.CpuMs))), "ms");
+                figures.Line($"{prefix}_cpu_ms_p99", Stats.Median(runs.Select(r => Stats.Percentile(r.frames.CpuMs, 0.99))), "ms");
             }
         }
         finally
@@ -58,13 +53,13 @@ public static class SurvivalBenchmark
         }
     }
 
+    /// <param name="frames">Every measured frame, with its CPU time on the main thread: with the CPU's figures close to the
+    /// clock's the frame's own work is the cause; a p99 on the clock far above the CPU's is time spent waiting for a core.</param>
     /// <param name="p99WithoutSpawns">The 99th percentile of the frames in which no zombie was made: what the crowd costs without its newcomers.</param>
-    /// <param name="cpuMedian">Median and 99th percentile of the main thread's own CPU time per frame: with these close to the
-    /// clock's figures the frame's own work is the cause; a p99 on the clock far above the CPU's is time spent waiting for a core.</param>
-    private readonly record struct Sample(double median, double p99, double bytes, int gen0, int kills, int spawnFrames, double p99WithoutSpawns, double cpuMedian, double cpuP99);
+    private readonly record struct Trial(Sample frames, int kills, int spawnFrames, double p99WithoutSpawns);
 
     /// <summary>Frames of the arena held at <paramref name="crowd"/> zombies.</summary>
-    private static Sample Measure(int crowd)
+    private static Trial Measure(int crowd)
     {
         using var host = new GameHost(new HostOptions(null, Seed));
         StaticVariables.m_GameMode = e_GameMode.Survival;
@@ -80,7 +75,6 @@ public static class SurvivalBenchmark
         GC.WaitForPendingFinalizers();
 
         var killedBefore = survival._iKilledCount;
-        var gen0 = GC.CollectionCount(0);
         var spawned = new bool[Frames];
         var frame = 0;
         void Step()
@@ -94,13 +88,9 @@ public static class SurvivalBenchmark
             while (survival.mlist_Zombies.Count < crowd && survival.SpawnZombie() != null) made = true;
             if (frame < Frames) spawned[frame++] = made;
         }
-        var times = new double[Frames];
-        var cpu = new double[Frames];
-        var (median, p99, bytes) = FrameSampler.Measure(Step, Frames, times, cpu);
-        var quiet = times.Where((_, i) => !spawned[i]).ToArray();
-        var (_, quietP99) = FrameSampler.Percentiles(quiet);
-        var (cpuMedian, cpuP99) = FrameSampler.Percentiles(cpu);
-        return new Sample(median, p99, bytes, GC.CollectionCount(0) - gen0, survival._iKilledCount - killedBefore, spawned.Count(s => s), quietP99, cpuMedian, cpuP99);
+        var frames = Sampler.Repeat(Frames, Step, cpu: true);
+        var quietP99 = Stats.Percentile(frames.Ms.Where((_, i) => !spawned[i]), 0.99);
+        return new Trial(frames, survival._iKilledCount - killedBefore, spawned.Count(s => s), quietP99);
     }
 
     /// <summary>The eye on the nearest zombie's chest and the trigger held, with rounds that never run out.</summary>
@@ -131,7 +121,4 @@ public static class SurvivalBenchmark
         }
         return best;
     }
-
-    private static void Line(TextWriter o, string name, double value, string unit) =>
-        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

@@ -2,16 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
-using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game;
 
 /// <summary>
-/// Lets the bot play headless and prints what it achieved, one figure per line as <c>name value unit</c>: every
-/// Career level (finished, game time, frame cost, the gun it carried), each Bounty area, and the Survival waves of
-/// ten minutes. Every game is played with the gun a player would own by then (<see cref="CareerArsenal"/>).
+/// Whole games the bot plays headless, each in a fresh host, with the gun a player would own by then
+/// (<see cref="CareerArsenal"/>): what the autoplay benchmark reports and what the bot's tests check.
 /// </summary>
-public static class AutoplayReport
+public static class BotGames
 {
     public const float LevelSecondsAllowed = 600f;
     public const float SurvivalSeconds = 600f;
@@ -22,23 +20,11 @@ public static class AutoplayReport
     public const string Complete = "complete", Survived = "survived";
 
     /// <summary>
-    /// The outcome of one game: how it ended, after how much game time, what a frame cost, the gun carried, and
-    /// where the player stood at the end with how much health.
+    /// The outcome of one game: how it ended, after how much game time, each frame's milliseconds, the gun carried,
+    /// and where the player stood at the end with how much health.
     /// </summary>
-    public sealed record Run(string Ending, float GameSeconds, double FrameMsMedian, double FrameMsP99, int Kills, int Waves, int GunSlot = 1, int Seed = 0,
+    public sealed record Run(string Ending, float GameSeconds, double[] FrameMs, int Kills, int Waves, int GunSlot = 1, int Seed = 0,
         Vector3 PlayerAt = default, float Health = 0f);
-
-    public static void Print(TextWriter output)
-    {
-        for (var level = 1; level <= StaticVariables.mi_TotalLevels; level++)
-            Write(output, $"career_{level}", Play(e_GameMode.Career, level, seed: level, LevelSecondsAllowed));
-        var areas = LevelFormatCatalog.BountyAreasOf(StaticVariables.SceneForLevel(e_GameMode.Bounty, 0) ?? "").Count();
-        for (var area = 0; area < areas; area++)
-            Write(output, $"bounty_area{area}", PlayBountyArea(area, firstSeed: 100 + area * BountySeedsPerArea));
-        var survival = Play(e_GameMode.Survival, 1, seed: 7, SurvivalSeconds);
-        Write(output, "survival", survival);
-        output.WriteLine($"survival_waves_10min {survival.Waves} waves");
-    }
 
     /// <summary>A Bounty game of one area, as the briefing draws it: the first seed from <paramref name="firstSeed"/> that draws it.</summary>
     public static Run PlayBountyArea(int area, int firstSeed)
@@ -48,7 +34,7 @@ public static class AutoplayReport
             var run = Play(e_GameMode.Bounty, 0, seed, LevelSecondsAllowed, bountyArea: area);
             if (run.Ending != OtherArea) return run;
         }
-        return new Run("never_drawn", 0f, 0, 0, 0, 0);
+        return new Run("never_drawn", 0f, [], 0, 0);
     }
 
     /// <summary>
@@ -61,7 +47,7 @@ public static class AutoplayReport
         using var host = new GameHost(new HostOptions(null, seed));
         GameContent.Install();
         InLevelInterface.Register();
-        if (scene == null || !SceneManager.IsRegistered(scene)) return new Run("no_scene", 0f, 0, 0, 0, 0);
+        if (scene == null || !SceneManager.IsRegistered(scene)) return new Run("no_scene", 0f, [], 0, 0);
         var modeBefore = StaticVariables.m_GameMode;
         StaticVariables.m_GameMode = mode;
         StaticVariables._iCurrentLevel = level;
@@ -96,9 +82,8 @@ public static class AutoplayReport
             var gm = GameManager._instance is { } live && live ? live : null;
             var kills = gm?.scr_LevelInfo?.mi_DoneCount ?? 0;
             var player = gm?.mg_PlayerIns is { } p && p ? p.transform.position : Vector3.Zero;
-            frames.Sort();
             // Survival has no end but death: lasting the whole time is its success.
-            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, Percentile(frames, 0.5), Percentile(frames, 0.99),
+            return new Run(ending ?? (mode == e_GameMode.Survival ? Survived : "timeout"), Time.time - start, [.. frames],
                 kills, waves, gun, seed, player, gm?.mf_PlayerCurrentHealth ?? 0f);
         }
         finally
@@ -122,20 +107,5 @@ public static class AutoplayReport
         if (hud.SurvivalResults.gameObject.activeInHierarchy) return "died";
         if (hud.LevelFail.gameObject.activeInHierarchy || hud.BountyLF.gameObject.activeInHierarchy) return "failed";
         return null;
-    }
-
-    private static double Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
-
-    private static void Write(TextWriter output, string name, Run run)
-    {
-        output.WriteLine(FormattableString.Invariant($"{name}_finished {(run.Ending is Complete or Survived ? 1 : 0)} bool"));
-        output.WriteLine(FormattableString.Invariant($"{name}_ending {run.Ending} text"));
-        output.WriteLine(FormattableString.Invariant($"{name}_gun {GunCatalog.ForSlot(run.GunSlot)?.key ?? "none"} text"));
-        output.WriteLine(FormattableString.Invariant($"{name}_seed {run.Seed} seed"));
-        output.WriteLine(FormattableString.Invariant($"{name}_game_time {run.GameSeconds:0.0} s"));
-        output.WriteLine(FormattableString.Invariant($"{name}_kills {run.Kills} zombies"));
-        output.WriteLine(FormattableString.Invariant($"{name}_frame_ms_median {run.FrameMsMedian:0.00} ms"));
-        output.WriteLine(FormattableString.Invariant($"{name}_frame_ms_p99 {run.FrameMsP99:0.00} ms"));
     }
 }

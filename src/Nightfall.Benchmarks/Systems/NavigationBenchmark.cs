@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Nightfall.Engine;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>
 /// Figures for navigation alone: a walled arena of crates, and 50, 200 or 500 agents that chase a target
@@ -15,18 +15,18 @@ public static class NavigationBenchmark
     private const int MeasuredFrames = 600;
     private const float Dt = 1f / 60f;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         var geometry = Arena();
         var bake = Stopwatch.StartNew();
         NavMesh.Bake(geometry, null, "nav-bench");
-        Print(output, "nav_bake_ms", bake.Elapsed.TotalMilliseconds, "ms");
+        figures.Line("nav_bake_ms", bake.Elapsed.TotalMilliseconds, "ms");
         foreach (var n in new[] { 50, 200, 500 })
         {
             var (median, p95, searches) = Measure(geometry, n);
-            Print(output, $"nav_frame_ms_median_{n}", median, "ms");
-            Print(output, $"nav_frame_ms_p95_{n}", p95, "ms");
-            Print(output, $"nav_searches_per_frame_{n}", searches, "searches");
+            figures.Line($"nav_frame_ms_median_{n}", median, "ms");
+            figures.Line($"nav_frame_ms_p95_{n}", p95, "ms");
+            figures.Line($"nav_searches_per_frame_{n}", searches, "searches");
         }
         World.Reset();
     }
@@ -68,21 +68,16 @@ public static class NavigationBenchmark
             agents.Add(a);
         }
         var system = World.GetSystem<NavigationSystem>()!;
-        var times = new double[MeasuredFrames];
         var searches = 0;
         var frame = 0;
         // Warm up for long enough, in frames and in wall time, for the JIT to finish optimising the hot paths.
-        var warmUp = Stopwatch.StartNew();
-        for (; frame < WarmUpFrames || warmUp.Elapsed.TotalSeconds < WarmUpSeconds; frame++) Frame(agents, frame);
-        for (var k = 0; k < MeasuredFrames; k++, frame++)
+        Sampler.WarmUp(() => Frame(agents, frame++), WarmUpSeconds, WarmUpFrames);
+        var sample = Sampler.Repeat(MeasuredFrames, () =>
         {
-            var start = Stopwatch.GetTimestamp();
-            Frame(agents, frame);
-            times[k] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Frame(agents, frame++);
             searches += system.searchesLastFrame;
-        }
-        Array.Sort(times);
-        return (times[times.Length / 2], times[(int)(times.Length * 0.95)], searches / (double)MeasuredFrames);
+        });
+        return (sample.Median, sample.Percentile(0.95), searches / (double)MeasuredFrames);
     }
 
     /// <summary>One frame: the target moves on its circle, every agent is told where it is, the world steps.</summary>
@@ -93,7 +88,4 @@ public static class NavigationBenchmark
         foreach (var a in agents) a.SetDestination(target);
         World.Step(Dt);
     }
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.####} {unit}"));
 }

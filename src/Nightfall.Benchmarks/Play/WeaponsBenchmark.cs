@@ -1,9 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game;
+using Nightfall.Game.Content;
 
-namespace Nightfall.Game.Content;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// `--bench weapons`: what the muzzle costs with 100 zombies in front of it — the per-frame aim check, a rifle
@@ -14,7 +14,7 @@ public static class WeaponsBenchmark
 {
     private const int Zombies = 100, Frames = 600, Shots = 600;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         World.Reset();
         try
@@ -32,12 +32,12 @@ public static class WeaponsBenchmark
             var shot = ShotTimes(muzzle, 1);
             var shell = ShotTimes(muzzle, 8);
 
-            Line(output, "weapons_frame_ms_median", Median(aiming), "ms");
-            Line(output, "weapons_aim_check_us", (Median(aiming) - Median(idle)) * 1000.0, "us");
-            Line(output, "weapons_frame_firing_ms_median", Median(firing), "ms");
-            Line(output, "weapons_frame_firing_ms_p95", Percentile(firing, 0.95), "ms");
-            Line(output, "weapons_shot_us_median", Median(shot), "us");
-            Line(output, "weapons_shotgun_shell_us_median", Median(shell), "us");
+            figures.Line("weapons_frame_ms_median", aiming.Median, "ms");
+            figures.Line("weapons_aim_check_us", (aiming.Median - idle.Median) * 1000.0, "us");
+            figures.Line("weapons_frame_firing_ms_median", firing.Median, "ms");
+            figures.Line("weapons_frame_firing_ms_p95", firing.Percentile(0.95), "ms");
+            figures.Line("weapons_shot_us_median", shot.Median * 1000.0, "us");
+            figures.Line("weapons_shotgun_shell_us_median", shell.Median * 1000.0, "us");
         }
         finally { World.Reset(); }
     }
@@ -71,35 +71,32 @@ public static class WeaponsBenchmark
     }
 
     // Frames with the muzzle sweeping across the crowd; with a muzzle given, it also fires once a frame.
-    private static double[] FrameTimes(raycastfire? firing)
+    private static Sample FrameTimes(raycastfire? firing)
     {
-        var times = new double[Frames];
-        for (var f = -60; f < Frames; f++)
+        Action frame = () =>
         {
-            Sweep(f);
-            var t0 = Stopwatch.GetTimestamp();
             firing?.fire();
             World.Step(1f / 60f);
-            if (f >= 0) times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        return times;
+        };
+        return Sweeping(Frames, frame, null);
     }
 
-    private static double[] ShotTimes(raycastfire muzzle, int pellets)
+    private static Sample ShotTimes(raycastfire muzzle, int pellets)
     {
         muzzle.projectilecount = pellets;
-        var times = new double[Shots];
-        for (var i = -60; i < Shots; i++)
-        {
-            Sweep(i);
-            var t0 = Stopwatch.GetTimestamp();
-            muzzle.fire();
-            if (i >= 0) times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
-            // One shot a frame at most, as the fastest guns fire; spent effects go as they would in play.
-            World.Step(1f / 60f);
-        }
+        // One shot a frame at most, as the fastest guns fire; spent effects go as they would in play.
+        var sample = Sweeping(Shots, muzzle.fire, () => World.Step(1f / 60f));
         muzzle.projectilecount = 1;
-        return times;
+        return sample;
+    }
+
+    /// <summary>Sixty untimed calls, then <paramref name="calls"/> timed ones, the muzzle swept before each and <paramref name="after"/> run untimed after it.</summary>
+    private static Sample Sweeping(int calls, Action timed, Action? after)
+    {
+        for (var i = -60; i < 0; i++) { Sweep(i); timed(); after?.Invoke(); }
+        var sampler = Sampler.Start(calls);
+        for (var i = 0; i < calls; i++) { Sweep(i); sampler.Time(timed); after?.Invoke(); }
+        return sampler.Stop();
     }
 
     private static void Sweep(int step)
@@ -107,15 +104,4 @@ public static class WeaponsBenchmark
         if (raycastfire.instance is not { } m) return;
         m.transform.parent!.rotation = VectorMath.Euler(4f, MathF.Sin(step * 0.05f) * 12f, 0f);
     }
-
-    private static double Median(double[] v) => Percentile(v, 0.5);
-
-    private static double Percentile(double[] v, double p)
-    {
-        var s = v.OrderBy(x => x).ToArray();
-        return s[Math.Clamp((int)Math.Round(p * (s.Length - 1)), 0, s.Length - 1)];
-    }
-
-    private static void Line(TextWriter o, string name, double value, string unit) =>
-        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

@@ -1,7 +1,6 @@
-using System.Diagnostics;
-using System.Globalization;
+using Nightfall.Engine;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>
 /// Figures for the preference store on this machine's disk: how much a frame pays for reads and for a
@@ -14,7 +13,7 @@ public static class PrefsBenchmark
     private const int Writes = 1000;
     private const int WarmUpWrites = 50;
 
-    public static void Run(TextWriter output, string dataDir)
+    public static void Run(Figures figures, string dataDir)
     {
         var dir = Path.Combine(dataDir, "bench-prefs-" + Guid.NewGuid().ToString("N"));
         PlayerPrefs.Open(dir);
@@ -30,28 +29,25 @@ public static class PrefsBenchmark
             PlayerPrefs.SetString(keys[5], "1000000000");
 
             // Long enough a warm-up for the JIT to finish optimising the read path.
-            var warmUp = Stopwatch.StartNew();
-            while (warmUp.ElapsedMilliseconds < 500) ReadBatchOf(keys);
-            var batchMs = new double[ReadBatches];
-            for (var b = 0; b < ReadBatches; b++) batchMs[b] = ReadBatchOf(keys);
+            Sampler.WarmUp(() => ReadBatchOf(keys), seconds: 0.5);
+            var reads = Sampler.Repeat(ReadBatches, () => ReadBatchOf(keys));
 
-            var writeMs = new double[Writes];
-            for (var w = -WarmUpWrites; w < Writes; w++)
+            var w = -WarmUpWrites;
+            void Write()
             {
-                var start = Stopwatch.GetTimestamp();
                 if (w % 10 == 0) PlayerPrefs.SetString("playername", "survivor " + w);
                 else PlayerPrefs.SetInt("TotalCoinsA", 1500 + w); // each write changes the value, so none is skipped
-                if (w >= 0) writeMs[w] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                w++;
             }
+            Sampler.WarmUp(Write, seconds: 0, calls: WarmUpWrites);
+            var writes = Sampler.Repeat(Writes, Write);
 
-            Array.Sort(batchMs);
-            Array.Sort(writeMs);
-            Print(output, "read_ns_median", Percentile(batchMs, 0.5) * 1e6 / ReadBatch, "ns");
+            figures.Line("read_ns_median", reads.Median * 1e6 / ReadBatch, "ns");
             // A bad case rather than the typical one: some batches include a check for another process's writes.
-            Print(output, "reads_1000_ms", Percentile(batchMs, 0.99), "ms");
-            Print(output, "write_ms_median", Percentile(writeMs, 0.5), "ms");
-            Print(output, "write_ms_p99", Percentile(writeMs, 0.99), "ms");
-            Print(output, "write_ms_max", writeMs[^1], "ms");
+            figures.Line("reads_1000_ms", reads.P99, "ms");
+            figures.Line("write_ms_median", writes.Median, "ms");
+            figures.Line("write_ms_p99", writes.P99, "ms");
+            figures.Line("write_ms_max", writes.Max, "ms");
         }
         finally
         {
@@ -60,20 +56,13 @@ public static class PrefsBenchmark
         }
     }
 
-    private static double ReadBatchOf(string[] keys)
+    private static void ReadBatchOf(string[] keys)
     {
-        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < ReadBatch; i++)
         {
             var key = keys[i % keys.Length];
             if ((i & 1) == 0) PlayerPrefs.GetInt(key);
             else PlayerPrefs.GetString(key);
         }
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
-
-    private static double Percentile(double[] sorted, double p) => sorted[(int)Math.Ceiling(p * sorted.Length) - 1];
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.####} {unit}"));
 }

@@ -1,10 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
+using Nightfall.Game.Content.Arena;
 
-namespace Nightfall.Game.Content.Arena;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// Figures for the simulation layers together: the headless arena with 50, 200 and 500 figures chasing its
@@ -13,6 +12,7 @@ namespace Nightfall.Game.Content.Arena;
 /// </summary>
 public static class SimBenchmark
 {
+    [ProcessWide("a table of constants")]
     private static readonly int[] Crowds = [50, 200, 500];
     private const int MeasuredFrames = 600;
     private const int WarmUpFrames = 120;
@@ -21,7 +21,7 @@ public static class SimBenchmark
     private const float LevelHalf = 100f;
     private const int RayBatch = 1000, RayBatches = 200;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         ArenaScene.Register();
         var count = ArenaScene.agentCount;
@@ -34,11 +34,11 @@ public static class SimBenchmark
             {
                 var (median, p99) = MeasureCrowd(n);
                 medians[n] = median;
-                Print(output, $"sim_frame_ms_median_{n}", median, "ms");
-                Print(output, $"sim_frame_ms_p99_{n}", p99, "ms");
+                figures.Line($"sim_frame_ms_median_{n}", median, "ms");
+                figures.Line($"sim_frame_ms_p99_{n}", p99, "ms");
             }
-            Print(output, "sim_cost_ratio_500_50", medians[500] / medians[50], "x");
-            Print(output, "raycasts_per_ms", MeasureRaycasts(), "1/ms");
+            figures.Line("sim_cost_ratio_500_50", medians[500] / medians[50], "x");
+            figures.Line("raycasts_per_ms", MeasureRaycasts(), "1/ms");
         }
         finally
         {
@@ -56,17 +56,9 @@ public static class SimBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
         // Long enough, in frames and in wall time, for the crowd to get going and the JIT to settle.
-        var warm = Stopwatch.StartNew();
-        for (var f = 0; f < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; f++) host.Frame();
-        var times = new double[MeasuredFrames];
-        for (var k = 0; k < times.Length; k++)
-        {
-            var t0 = Stopwatch.GetTimestamp();
-            host.Frame();
-            times[k] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return (Percentile(times, 0.5), Percentile(times, 0.99));
+        Sampler.WarmUp(host.Frame, WarmUpSeconds, WarmUpFrames);
+        var sample = Sampler.Repeat(MeasuredFrames, host.Frame);
+        return (sample.Median, sample.P99);
     }
 
     /// <summary>Hit-scan rays from head height, 100 m long, through the arena with its crowd and a level of boxes round it.</summary>
@@ -98,23 +90,12 @@ public static class SimBenchmark
             rays[i] = (new Vector3(Rng.Range(-LevelHalf, LevelHalf) * 0.5f, 1.6f, Rng.Range(-LevelHalf, LevelHalf) * 0.5f),
                 new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)));
         }
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 300) CastBatch(rays);
-        var batches = new double[RayBatches];
-        for (var b = 0; b < batches.Length; b++) batches[b] = CastBatch(rays);
-        Array.Sort(batches);
-        return RayBatch / Percentile(batches, 0.5);
+        Sampler.WarmUp(() => CastBatch(rays));
+        return RayBatch / Sampler.Repeat(RayBatches, () => CastBatch(rays)).Median;
     }
 
-    private static double CastBatch((Vector3 origin, Vector3 direction)[] rays)
+    private static void CastBatch((Vector3 origin, Vector3 direction)[] rays)
     {
-        var t0 = Stopwatch.GetTimestamp();
         foreach (var (o, d) in rays) Physics.Raycast(o, d, out _, 100f);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Max(0, (int)Math.Ceiling(p * sorted.Length) - 1)];
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

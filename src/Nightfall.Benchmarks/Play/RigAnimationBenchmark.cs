@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using Nightfall.Engine;
+using Nightfall.Game.Content;
 
-namespace Nightfall.Game.Content;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// Figures for animation alone: 100 and 300 humanoid zombies on their real rig and controller, each switching
@@ -13,15 +12,16 @@ public static class RigAnimationBenchmark
     private const int MeasuredFrames = 600;
     private const double WarmUpSeconds = 1.5;
     private const float Dt = 1f / 60f;
+    [ProcessWide("a table of constants")]
     private static readonly int[] States = [2, 3, 4, 5, 6, 7, 8, 9, 13, 14, 16, 17, 20, 21];
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         foreach (var n in new[] { 100, 300 })
         {
             var (median, p95) = Measure(n);
-            Print(output, $"anim_frame_ms_median_{n}", median, "ms");
-            Print(output, $"anim_frame_ms_p95_{n}", p95, "ms");
+            figures.Line($"anim_frame_ms_median_{n}", median, "ms");
+            figures.Line($"anim_frame_ms_p95_{n}", p95, "ms");
         }
         World.Reset();
     }
@@ -53,19 +53,8 @@ public static class RigAnimationBenchmark
             World.Step(Dt);
         }
         // Long enough, in wall time, for the JIT to finish optimising.
-        var warmUp = Stopwatch.StartNew();
-        while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds) Frame();
-        var times = new double[MeasuredFrames];
-        for (var k = 0; k < MeasuredFrames; k++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            Frame();
-            times[k] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return (times[times.Length / 2], times[(int)(times.Length * 0.95)]);
+        Sampler.WarmUp(Frame, WarmUpSeconds);
+        var sample = Sampler.Repeat(MeasuredFrames, Frame);
+        return (sample.Median, sample.Percentile(0.95));
     }
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.####} {unit}"));
 }

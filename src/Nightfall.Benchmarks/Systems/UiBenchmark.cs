@@ -1,8 +1,8 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Nightfall.Engine;
+using Nightfall.Engine.UI;
 
-namespace Nightfall.Engine.UI;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>
 /// Figures for the UI's frame costs without a window, on a HUD-sized tree (about 300 graphics, 40 buttons,
@@ -13,7 +13,7 @@ public static class UiBenchmark
 {
     private const int Samples = 2000;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         World.Reset();
         InputFeed.Reset();
@@ -27,11 +27,11 @@ public static class UiBenchmark
             var hits = new List<RaycastResult>();
             var at = new Vector2(960, 540);
 
-            Print(output, "ui_drawlist_us_median", Median(() => UiDrawList.Build(1920, 1080, items)), "us");
-            Print(output, "ui_graphics", items.Count, "count");
-            Print(output, "ui_raycast_us_median", Median(() => es.RaycastAll(at, hits)), "us");
+            figures.Line("ui_drawlist_us_median", MedianUs(() => UiDrawList.Build(1920, 1080, items)), "us");
+            figures.Line("ui_graphics", items.Count, "count");
+            figures.Line("ui_raycast_us_median", MedianUs(() => es.RaycastAll(at, hits)), "us");
             var frame = 0;
-            Print(output, "ui_frame_drag_us_median", Median(() =>
+            figures.Line("ui_frame_drag_us_median", MedianUs(() =>
             {
                 InputFeed.BeginFrame();
                 InputFeed.AddTouch(new Touch { fingerId = 0, position = at + new Vector2(frame++ % 200, 0), phase = frame == 1 ? TouchPhase.Began : TouchPhase.Moved });
@@ -40,7 +40,7 @@ public static class UiBenchmark
             }), "us");
             var text = string.Concat(Enumerable.Repeat("Zombies are spreading to different areas of the city. ", 4));
             var settings = new TextSettings(24, FontStyle.Normal, 1f, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, false, 10, 40);
-            Print(output, "ui_text_wrap_us_median", Median(() => TextLayout.Layout(text, settings, new Rect(0, 0, 400, 600), TextMeasurement.current)), "us");
+            figures.Line("ui_text_wrap_us_median", MedianUs(() => TextLayout.Layout(text, settings, new Rect(0, 0, 400, 600), TextMeasurement.current)), "us");
         }
         finally
         {
@@ -90,21 +90,9 @@ public static class UiBenchmark
         return go;
     }
 
-    private static double Median(Action body)
+    private static double MedianUs(Action body)
     {
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 300) body();
-        var us = new double[Samples];
-        for (var i = 0; i < Samples; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            body();
-            us[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
-        }
-        Array.Sort(us);
-        return us[Samples / 2];
+        Sampler.WarmUp(body);
+        return Sampler.Repeat(Samples, body).Median * 1000.0;
     }
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.##} {unit}"));
 }

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.UI;
+using Nightfall.Game;
 
-namespace Nightfall.Game;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// Figures for the busiest page entrance: a level selection of 26 level buttons that spring into place with a
@@ -19,53 +19,48 @@ public static class PageTweenBenchmark
     private const float EntranceSeconds = 2f;
     private const float Frame = 1f / 60f;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         World.Reset();
         try
         {
             var page = BuildPage();
-            for (var i = 0; i < 3; i++) Enter(page, null, null);
+            for (var i = 0; i < 3; i++) Enter(page, null);
 
             var startUs = new List<double>();
-            var runningUs = new List<double>();
-            long runningBytes = 0;
-            for (var i = 0; i < Entrances; i++) runningBytes += Enter(page, startUs, runningUs);
+            var entrances = Sample.Join(Enumerable.Range(0, Entrances).Select(_ => Enter(page, startUs)!));
 
             // The page at rest afterwards: what a still menu costs.
-            var stillBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var f = 0; f < StillFrames; f++) World.Step(Frame);
-            var stillBytes = GC.GetAllocatedBytesForCurrentThread() - stillBefore;
+            var still = Sampler.Repeat(StillFrames, Step);
 
-            Print(output, "page_entrance_start_us_median", Percentile(startUs, 0.5), "us");
-            Print(output, "page_entrance_frame_us_median", Percentile(runningUs, 0.5), "us");
-            Print(output, "page_entrance_frame_us_p99", Percentile(runningUs, 0.99), "us");
-            Print(output, "page_entrance_alloc_bytes_per_frame", runningBytes / (double)runningUs.Count, "B");
-            Print(output, "page_still_alloc_bytes_per_frame", stillBytes / (double)StillFrames, "B");
+            figures.Line("page_entrance_start_us_median", Stats.Median(startUs), "us");
+            figures.Line("page_entrance_frame_us_median", entrances.Median * 1000, "us");
+            figures.Line("page_entrance_frame_us_p99", entrances.P99 * 1000, "us");
+            figures.Line("page_entrance_alloc_bytes_per_frame", entrances.BytesPerCall, "B");
+            figures.Line("page_still_alloc_bytes_per_frame", still.BytesPerCall, "B");
         }
         finally { World.Reset(); }
     }
 
-    /// <summary>Shows the page and runs its entrance to the end; returns what the running frames allocated.</summary>
-    private static long Enter(GameObject page, List<double>? startUs, List<double>? runningUs)
+    /// <summary>Shows the page and runs its entrance to the end; with <paramref name="startUs"/>, times the start and returns the running frames.</summary>
+    private static Sample? Enter(GameObject page, List<double>? startUs)
     {
         page.SetActive(false);
         var t0 = Stopwatch.GetTimestamp();
         page.SetActive(true);
         page.GetComponent<PageAnimHandler>()!.Call_TweenIn();
         World.Step(Frame);
-        startUs?.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-
         var frames = (int)(EntranceSeconds / Frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < frames; f++)
+        if (startUs == null)
         {
-            var t = Stopwatch.GetTimestamp();
-            World.Step(Frame);
-            runningUs?.Add(Stopwatch.GetElapsedTime(t).TotalMicroseconds);
+            for (var f = 0; f < frames; f++) Step();
+            return null;
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        startUs.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+        return Sampler.Repeat(frames, Step);
     }
+
+    private static void Step() => World.Step(Frame);
 
     private static GameObject BuildPage()
     {
@@ -97,13 +92,4 @@ public static class PageTweenBenchmark
         page.SetActive(true);
         return page;
     }
-
-    private static double Percentile(List<double> values, double q)
-    {
-        var sorted = values.OrderBy(v => v).ToArray();
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
-    }
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.##} {unit}"));
 }

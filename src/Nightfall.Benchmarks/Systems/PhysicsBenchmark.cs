@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
+using Nightfall.Engine;
 
-namespace Nightfall.Engine;
+namespace Nightfall.Benchmarks.Systems;
 
 /// <summary>
 /// Figures for the physics layer on a level-sized fixture: 500 static boxes, a terrain mesh and three building
@@ -17,7 +17,7 @@ public static class PhysicsBenchmark
     private const int RayBatch = 1000;
     private const int RayBatches = 200;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         World.Reset();
         try
@@ -31,12 +31,12 @@ public static class PhysicsBenchmark
             // Frames of play at 60 per second: the zombies walk at 3 m/s (turning as they go), the physics
             // steps at its fixed rate, guns and the AI cast 20 rays, the player moves once.
             var system = World.GetSystem<PhysicsSystem>()!;
-            var frameMs = new double[600];
-            var stepMs = new List<double>();
             var headings = new float[zombies.Length];
             for (var i = 0; i < headings.Length; i++) headings[i] = Rng.Range(0f, MathF.Tau);
             var aim = MakeRays(20);
-            for (var f = -60; f < frameMs.Length; f++)
+            var stepMs = new List<double>(600);
+            // The zombies' walk is the game's work, not the physics': each frame is timed from the step on.
+            void Frame(Sampler? sampler)
             {
                 WalkZombies(zombies, headings);
                 var t0 = Stopwatch.GetTimestamp();
@@ -44,45 +44,39 @@ public static class PhysicsBenchmark
                 var t1 = Stopwatch.GetTimestamp();
                 foreach (var (o, d) in aim) Physics.Raycast(o, d, out _, 100f);
                 player.Move(new Vector3(0f, -0.02f, 0.05f));
-                var t2 = Stopwatch.GetTimestamp();
-                if (f < 0) continue;
-                frameMs[f] = Stopwatch.GetElapsedTime(t0, t2).TotalMilliseconds;
+                if (sampler == null) return;
+                sampler.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 if (World.FixedStepsLastFrame > 0) stepMs.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds / World.FixedStepsLastFrame);
             }
-            var step = stepMs.ToArray();
+            Sampler.WarmUp(() => Frame(null), seconds: 0, calls: 60);
+            var sampler = Sampler.Start(600);
+            for (var f = 0; f < 600; f++) Frame(sampler);
+            var frames = sampler.Stop();
 
             // Hit-scan rays from head height in random directions, 100 units long, as the guns cast them.
             var rays = MakeRays(RayBatch);
-            var warm = Stopwatch.StartNew();
-            while (warm.ElapsedMilliseconds < 300) CastBatch(rays);
-            var batches = new double[RayBatches];
-            for (var b = 0; b < RayBatches; b++) batches[b] = CastBatch(rays);
+            Sampler.WarmUp(() => CastBatch(rays));
+            var batches = Sampler.Repeat(RayBatches, () => CastBatch(rays));
 
             // A barrel blast: every collider within 3 units.
-            var overlap = new double[2000];
-            for (var i = -200; i < overlap.Length; i++)
-            {
-                var p = new Vector3(Rng.Range(-80f, 80f), 1f, Rng.Range(-80f, 80f));
-                var t0 = Stopwatch.GetTimestamp();
-                Physics.OverlapSphere(p, 3f);
-                if (i >= 0) overlap[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
-            }
+            void Blast() => Physics.OverlapSphere(new Vector3(Rng.Range(-80f, 80f), 1f, Rng.Range(-80f, 80f)), 3f);
+            Sampler.WarmUp(Blast, seconds: 0, calls: 200);
+            var overlap = Sampler.Repeat(2000, Blast);
 
             // The player walking through the level at 6 m/s with gravity, turning now and then.
-            var moves = new double[3000];
             var heading = 0f;
             var fall = 0f;
-            for (var i = -300; i < moves.Length; i++)
+            var move = 0;
+            void Walk()
             {
-                if (i % 90 == 0) heading = Rng.Range(0f, MathF.Tau);
+                if (move++ % 90 == 0) heading = Rng.Range(0f, MathF.Tau);
                 fall = player.isGrounded ? MathF.Max(fall, -1f) : fall - 20f / 60f;
-                var motion = new Vector3(MathF.Sin(heading) * 6f, fall, MathF.Cos(heading) * 6f) / 60f;
-                var t0 = Stopwatch.GetTimestamp();
-                player.Move(motion);
-                if (i >= 0) moves[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0;
+                player.Move(new Vector3(MathF.Sin(heading) * 6f, fall, MathF.Cos(heading) * 6f) / 60f);
                 if (MathF.Abs(player.transform.position.X) > 90f || MathF.Abs(player.transform.position.Z) > 90f)
                     player.transform.position = new Vector3(0f, 2f, 0f);
             }
+            Sampler.WarmUp(Walk, seconds: 0, calls: 300);
+            var moves = Sampler.Repeat(3000, Walk);
 
             // Loading a large terrain: a mesh collider of 128 x 128 quads (32768 triangles) into the world.
             var bigTerrain = Grid(128, 1f, 0.5f);
@@ -91,22 +85,16 @@ public static class PhysicsBenchmark
             Physics.SyncTransforms();
             var buildMs = build.Elapsed.TotalMilliseconds;
 
-            Array.Sort(frameMs);
-            Array.Sort(step);
-            Array.Sort(batches);
-            Array.Sort(overlap);
-            Array.Sort(moves);
-            Print(output, "physics_bodies", system.BodyCount, "bodies");
-            Print(output, "raycasts_per_ms", RayBatch / Median(batches), "1/ms");
-            Print(output, "raycast_us_p99", Percentile(batches, 0.99) * 1000.0 / RayBatch, "us");
-            Print(output, "overlap_sphere_us_median", Median(overlap), "us");
-            Print(output, "character_move_us_median", Median(moves), "us");
-            Print(output, "character_move_us_p99", Percentile(moves, 0.99), "us");
-            Print(output, "physics_frame_ms_median", Median(frameMs), "ms");
-            Print(output, "physics_frame_ms_p99", Percentile(frameMs, 0.99), "ms");
-            Print(output, "fixed_step_ms_median", Median(step), "ms");
-            Print(output, "fixed_step_ms_p99", Percentile(step, 0.99), "ms");
-            Print(output, "mesh_collider_32k_triangles_build_ms", buildMs, "ms");
+            figures.Line("physics_bodies", system.BodyCount, "bodies");
+            figures.Line("raycasts_per_ms", RayBatch / batches.Median, "1/ms");
+            figures.Line("raycast_us_p99", batches.P99 * 1000.0 / RayBatch, "us");
+            figures.Line("overlap_sphere_us_median", overlap.Median * 1000.0, "us");
+            figures.Line("character_move_us_median", moves.Median * 1000.0, "us");
+            figures.Line("character_move_us_p99", moves.P99 * 1000.0, "us");
+            figures.MedianAndP99("physics_frame_ms", frames);
+            figures.Line("fixed_step_ms_median", Stats.Median(stepMs), "ms");
+            figures.Line("fixed_step_ms_p99", Stats.Percentile(stepMs, 0.99), "ms");
+            figures.Line("mesh_collider_32k_triangles_build_ms", buildMs, "ms");
         }
         finally
         {
@@ -193,11 +181,9 @@ public static class PhysicsBenchmark
         return rays;
     }
 
-    private static double CastBatch((Vector3 origin, Vector3 direction)[] rays)
+    private static void CastBatch((Vector3 origin, Vector3 direction)[] rays)
     {
-        var t0 = Stopwatch.GetTimestamp();
         foreach (var (o, d) in rays) Physics.Raycast(o, d, out _, 100f);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
     /// <summary>A bumpy square grid of n by n quads, cell units apart.</summary>
@@ -232,11 +218,4 @@ public static class PhysicsBenchmark
         go.transform.position = at;
         return go;
     }
-
-    private static double Median(double[] sorted) => Percentile(sorted, 0.5);
-
-    private static double Percentile(double[] sorted, double p) => sorted[Math.Max(0, (int)Math.Ceiling(p * sorted.Length) - 1)];
-
-    private static void Print(TextWriter output, string name, double value, string unit) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
 }

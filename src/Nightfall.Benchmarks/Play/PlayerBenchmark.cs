@@ -1,11 +1,10 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game;
 using Nightfall.Game.Content;
 using Nightfall.Game.Content.Player;
 
-namespace Nightfall.Game;
+namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// What the player and the guns cost per frame with a crowd in view: 100 zombies coming across an open yard
@@ -18,23 +17,20 @@ public static class PlayerBenchmark
     private const string SceneName = "Bench_PlayerYard";
     private const int Zombies = 100, Frames = 600, AssaultSlot = 3;
 
-    public static void Run(TextWriter output)
+    public static void Run(Figures figures)
     {
         Measure(realPlayer: true); // warms the code paths up; not reported
-        var (withPlayer, p99, bytes) = Measure(realPlayer: true);
-        var (bare, _, bareBytes) = Measure(realPlayer: false);
-        Line(output, "player_frame_ms_median", withPlayer, "ms");
-        Line(output, "player_frame_ms_p99", p99, "ms");
-        Line(output, "bare_player_frame_ms_median", bare, "ms");
-        Line(output, "player_and_guns_ms_median", withPlayer - bare, "ms");
-        Line(output, "player_alloc_per_frame", bytes, "bytes");
-        Line(output, "bare_player_alloc_per_frame", bareBytes, "bytes");
+        var withPlayer = Measure(realPlayer: true);
+        var bare = Measure(realPlayer: false);
+        figures.Line("player_frame_ms_median", withPlayer.Median, "ms");
+        figures.Line("player_frame_ms_p99", withPlayer.P99, "ms");
+        figures.Line("bare_player_frame_ms_median", bare.Median, "ms");
+        figures.Line("player_and_guns_ms_median", withPlayer.Median - bare.Median, "ms");
+        figures.Line("player_alloc_per_frame", withPlayer.BytesPerCall, "bytes");
+        figures.Line("bare_player_alloc_per_frame", bare.BytesPerCall, "bytes");
     }
 
-    private static void Line(TextWriter o, string name, double value, string unit) =>
-        o.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}"));
-
-    private static (double median, double p99, double bytes) Measure(bool realPlayer)
+    private static Sample Measure(bool realPlayer)
     {
         World.Reset();
         var previousMode = StaticVariables.m_GameMode;
@@ -70,7 +66,7 @@ public static class PlayerBenchmark
                 zombie.enabled = true;
             }
             for (var f = 0; f < 120; f++) Step(); // gun up, crowd on the move
-            return Nightfall.Engine.Hosting.FrameSampler.Measure(Step, Frames);
+            return Sampler.Repeat(Frames, Step);
         }
         finally
         {
