@@ -32,6 +32,7 @@ public static class Program
         // Benchmarks print figures only; what the game logs on the way goes to the log file.
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
+        DiskCache.root = Path.Combine(dataDir, "cache");
         GameContent.Install();
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");

@@ -4,7 +4,8 @@ namespace Nightfall.Engine;
 
 /// <summary>
 /// Queries on the active navigation mesh, and baking. Bakes are cached by scene name, geometry and settings,
-/// so reloading a scene reuses the mesh it had.
+/// so reloading a scene reuses the mesh it had; with a <see cref="DiskCache"/> folder they are also kept on disk,
+/// so that a later run reads the mesh instead of baking it.
 /// </summary>
 [ProcessWide("baked meshes cached by their geometry, which never changes")]
 public static class NavMesh
@@ -29,8 +30,14 @@ public static class NavMesh
         var s = (settings ?? new NavBakeSettings()).Sanitized();
         var key = (sceneName, geometry.contentHash, s);
         if (Cache.TryGetValue(key, out var cached)) return cached;
-        var data = NavMeshBaker.Bake(geometry, s, sceneName);
-        bakeCount++;
+        var diskKey = NavMeshFile.KeyFor(geometry, s, sceneName);
+        var data = NavMeshFile.Load(diskKey, sceneName, geometry.contentHash);
+        if (data == null)
+        {
+            data = NavMeshBaker.Bake(geometry, s, sceneName);
+            bakeCount++;
+            NavMeshFile.Store(diskKey, data);
+        }
         Cache[key] = data;
         CacheOrder.AddLast(key);
         if (CacheOrder.Count > CacheLimit) { Cache.Remove(CacheOrder.First!.Value); CacheOrder.RemoveFirst(); }

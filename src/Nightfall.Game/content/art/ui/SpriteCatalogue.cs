@@ -6,7 +6,7 @@ internal static class SpriteCatalogue
 {
     public static AssetCatalogue<Sprite> Create()
     {
-        var c = new AssetCatalogue<Sprite>("Sprite", () => new Sprite(ArtKit.Textures.Get("missing"), "missing"));
+        var c = new AssetCatalogue<Sprite>("Sprite", () => new Sprite(ArtKit.Textures.Get("missing"), "missing"), new SpriteCodec());
         SettingsArt.Register(c);
         c.Add("panel_dark", () => UiSprites.Panel("panel_dark", 0x1E242A, 0x0C0E12, 0.82f, 0x8A98A6, 0.5f));
         c.Add("panel_light", () => UiSprites.Panel("panel_light", 0xF0ECE4, 0xC8C2B6, 1f, 0x5A544A, 0.8f));
