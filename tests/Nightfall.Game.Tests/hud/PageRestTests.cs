@@ -110,7 +110,7 @@ public sealed class PageRestTests
                 start.Host.Frames(2);
                 return (start, start.Host);
             default:
-                var level = new HudScene(e_GameMode.Career, 1).Waves(1).Load();
+                var level = new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
                 return (level, level.Host);
         }
     }
