@@ -51,7 +51,9 @@ public sealed class FrameLoop : IDisposable
     {
         InputFeed.BeginFrame();
         devices?.ReadInput(dt);
+        var mark = AllocationProbe.Mark();
         Run("the frame callback", beforeStep);
+        AllocationProbe.Add(typeof(FrameLoop), nameof(beforeStep), mark);
         InputFeed.EndFrame();
         devices?.InputClosed();
         Run("the world step", _step, dt);
