@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Game;
 using Nightfall.Game.Content;
 
@@ -19,36 +20,31 @@ public static class SceneLoadsBenchmark
 
     public static void Run(Figures figures, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
-        try
+        using var session = BenchWindow.Open(figures, o => o.Run = new HostOptions(dataDir));
+        if (session == null) return;
+        var rss = new List<double>();
+        var heap = new List<double>();
+        var play = 0;
+        for (var i = 0; i < Loads; i++)
         {
-            using var session = BenchWindow.Open(figures);
-            if (session == null) return;
-            var rss = new List<double>();
-            var heap = new List<double>();
-            var play = 0;
-            for (var i = 0; i < Loads; i++)
-            {
-                // Every other load is the menu, as a player goes from level to level.
-                var scene = i % 2 == 0 ? "Menu" : LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))!;
-                session.LoadScene(scene);
-                session.Frames(FramesPerLoad);
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                rss.Add(ResidentMb());
-                heap.Add(GC.GetTotalMemory(true) / 1048576.0);
-            }
-            for (var i = 0; i < rss.Count; i++) figures.Line($"loads_rss_mb_{i + 1}", rss[i], "MB");
-            var round = Plays.Length * 2;
-            figures.Line("loads_rss_after_first_round_mb", rss[round - 1], "MB");
-            figures.Line("loads_rss_after_30_mb", rss[^1], "MB");
-            figures.Line("loads_rss_max_mb", rss.Max(), "MB");
-            figures.Line("loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
-            figures.Line("loads_heap_after_first_round_mb", heap[round - 1], "MB");
-            figures.Line("loads_heap_after_30_mb", heap[^1], "MB");
-            figures.Line("loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
+            // Every other load is the menu, as a player goes from level to level.
+            var scene = i % 2 == 0 ? "Menu" : LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))!;
+            session.LoadScene(scene);
+            session.Frames(FramesPerLoad);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            rss.Add(ResidentMb());
+            heap.Add(GC.GetTotalMemory(true) / 1048576.0);
         }
-        finally { PlayerPrefs.Close(); }
+        for (var i = 0; i < rss.Count; i++) figures.Line($"loads_rss_mb_{i + 1}", rss[i], "MB");
+        var round = Plays.Length * 2;
+        figures.Line("loads_rss_after_first_round_mb", rss[round - 1], "MB");
+        figures.Line("loads_rss_after_30_mb", rss[^1], "MB");
+        figures.Line("loads_rss_max_mb", rss.Max(), "MB");
+        figures.Line("loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
+        figures.Line("loads_heap_after_first_round_mb", heap[round - 1], "MB");
+        figures.Line("loads_heap_after_30_mb", heap[^1], "MB");
+        figures.Line("loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
     }
 
     private static LevelLaunch.Request Request((e_GameMode mode, int level) p) =>
