@@ -26,7 +26,7 @@ public static class BenchmarkRegistry
         new("player", false, (f, _) => PlayerBenchmark.Run(f)),
         new("weapons", false, (f, _) => WeaponsBenchmark.Run(f)),
         new("autoplay", false, (f, _) => AutoplayBenchmark.Run(f)),
-        new("render", true, (f, _) => RenderBenchmark.Run(f, ("showcase", "Showcase"), ("play", LevelBenchmark.BusiestScene()))),
+        new("render", true, (f, _) => RenderBenchmark.Run(f, ("showcase", () => "Showcase"), ("play", LevelBenchmark.BusiestScene))),
         new("level", true, (f, dataDir) => LevelBenchmark.Run(f, dataDir)),
         new("loads", true, (f, dataDir) => SceneLoadsBenchmark.Run(f, dataDir)),
         new("menu", true, (f, _) => MenuBenchmark.Run(f)),

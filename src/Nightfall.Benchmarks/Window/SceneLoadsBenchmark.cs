@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Nightfall.Desktop;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Game;
 using Nightfall.Game.Content;
 
@@ -25,53 +26,48 @@ public static class SceneLoadsBenchmark
 
     public static void Run(Figures figures, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
-        try
+        // Baked navigation is kept only once a play scene has loaded, so it tells an earlier run's cache.
+        var navCache = Path.Combine(dataDir, "cache", "navmesh");
+        figures.Line("loads_cache_warm_at_start", Directory.Exists(navCache) && Directory.EnumerateFiles(navCache).Any() ? 1 : 0, "");
+        using var session = BenchWindow.Open(figures, o => o.Run = new HostOptions(dataDir));
+        if (session == null) return;
+        var rss = new List<double>();
+        var heap = new List<double>();
+        var plays = new List<LoadTiming>();
+        var steady = new List<double>();
+        var play = 0;
+        for (var i = 0; i < Loads; i++)
         {
-            // Baked navigation is kept only once a play scene has loaded, so it tells an earlier run's cache.
-            var navCache = Path.Combine(dataDir, "cache", "navmesh");
-            figures.Line("loads_cache_warm_at_start", Directory.Exists(navCache) && Directory.EnumerateFiles(navCache).Any() ? 1 : 0, "");
-            using var session = BenchWindow.Open(figures);
-            if (session == null) return;
-            var rss = new List<double>();
-            var heap = new List<double>();
-            var plays = new List<LoadTiming>();
-            var steady = new List<double>();
-            var play = 0;
-            for (var i = 0; i < Loads; i++)
+            // Every other load is the menu, as a player goes from level to level.
+            var isPlay = i % 2 == 1;
+            var scene = isPlay ? LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))! : "Menu";
+            var timing = LoadTiming.Measure(session, scene);
+            if (i == 0) figures.Line("loads_menu_first_ms", timing.totalMs, "ms");
+            if (isPlay && plays.Count == 0)
+                for (var p = 0; p < FramePhases.Count; p++)
+                    figures.Line($"loads_first_play_first_frame_{((FramePhase)p).ToString().ToLowerInvariant()}_ms", session.phases.Ms((FramePhase)p), "ms");
+            if (isPlay) plays.Add(timing);
+            for (var f = 1; f < FramesPerLoad; f++)
             {
-                // Every other load is the menu, as a player goes from level to level.
-                var isPlay = i % 2 == 1;
-                var scene = isPlay ? LevelLaunch.Prepare(null, Request(Plays[play++ % Plays.Length]))! : "Menu";
-                var timing = LoadTiming.Measure(session, scene);
-                if (i == 0) figures.Line("loads_menu_first_ms", timing.totalMs, "ms");
-                if (isPlay && plays.Count == 0)
-                    for (var p = 0; p < FramePhases.Count; p++)
-                        figures.Line($"loads_first_play_first_frame_{((FramePhase)p).ToString().ToLowerInvariant()}_ms", session.phases.Ms((FramePhase)p), "ms");
-                if (isPlay) plays.Add(timing);
-                for (var f = 1; f < FramesPerLoad; f++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    session.Frame();
-                    if (isPlay && f >= SteadyFrom) steady.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                rss.Add(ResidentMb());
-                heap.Add(GC.GetTotalMemory(true) / 1048576.0);
+                var start = Stopwatch.GetTimestamp();
+                session.Frame();
+                if (isPlay && f >= SteadyFrom) steady.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            PrintTimes(figures, plays, steady);
-            for (var i = 0; i < rss.Count; i++) figures.Line($"loads_rss_mb_{i + 1}", rss[i], "MB");
-            var round = Plays.Length * 2;
-            figures.Line("loads_rss_after_first_round_mb", rss[round - 1], "MB");
-            figures.Line("loads_rss_after_30_mb", rss[^1], "MB");
-            figures.Line("loads_rss_max_mb", rss.Max(), "MB");
-            figures.Line("loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
-            figures.Line("loads_heap_after_first_round_mb", heap[round - 1], "MB");
-            figures.Line("loads_heap_after_30_mb", heap[^1], "MB");
-            figures.Line("loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            rss.Add(ResidentMb());
+            heap.Add(GC.GetTotalMemory(true) / 1048576.0);
         }
-        finally { PlayerPrefs.Close(); }
+        PrintTimes(figures, plays, steady);
+        for (var i = 0; i < rss.Count; i++) figures.Line($"loads_rss_mb_{i + 1}", rss[i], "MB");
+        var round = Plays.Length * 2;
+        figures.Line("loads_rss_after_first_round_mb", rss[round - 1], "MB");
+        figures.Line("loads_rss_after_30_mb", rss[^1], "MB");
+        figures.Line("loads_rss_max_mb", rss.Max(), "MB");
+        figures.Line("loads_rss_growth_per_load_mb", Slope(rss, round), "MB");
+        figures.Line("loads_heap_after_first_round_mb", heap[round - 1], "MB");
+        figures.Line("loads_heap_after_30_mb", heap[^1], "MB");
+        figures.Line("loads_heap_growth_per_load_mb", Slope(heap, round), "MB");
     }
 
     private static void PrintTimes(Figures figures, List<LoadTiming> plays, List<double> steady)

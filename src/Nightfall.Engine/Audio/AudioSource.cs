@@ -46,7 +46,7 @@ public sealed class AudioSource : Component
     /// <summary>One-shots of this source that are still sounding.</summary>
     public int oneShotCount { get { Prune(); return _oneShots.Count; } }
 
-    internal static IReadOnlyList<AudioSource> all => Live.Items;
+    internal static ListView<AudioSource> all => Live.Items;
 
     protected internal override void Awake() => AudioSystem.Install();
 

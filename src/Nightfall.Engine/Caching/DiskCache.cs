@@ -19,7 +19,7 @@ public enum CacheOutcome { Off, Hit, Missing, Refused, Unreadable }
 /// another format or for another key is not used (logged) and the caller makes the thing anew and writes it again;
 /// a folder that refuses writes (read-only, full) is logged once and nothing more is kept.
 /// </summary>
-[ProcessWide("the data folder's cache, set once by the host; what it keeps outlives every game")]
+[ProcessWide("the data folder's cache, wired once by the program; what it refused and last found outlive a game")]
 public static class DiskCache
 {
     public const int KeyLength = 32;

@@ -113,15 +113,20 @@ public static class InputFeed
     private static readonly HashSet<KeyCode> NextHeld = new();
     private static readonly List<Touch> NextTouches = new();
     private static string _typed = "";
+    // Replaced, never changed in place: a source may add or remove sources while the frame walks them.
     [ProcessWide("virtual controllers add and remove themselves")]
-    private static readonly List<Action> Sources = new();
+    private static Action[] _sources = [];
 
     /// <summary>
     /// A virtual controller (a script, the autoplay bot) that adds its input to every frame's report,
     /// whichever backend drives the frame.
     /// </summary>
-    public static void AddSource(Action contribute) => Sources.Add(contribute);
-    public static void RemoveSource(Action contribute) => Sources.Remove(contribute);
+    public static void AddSource(Action contribute) => _sources = [.. _sources, contribute];
+    public static void RemoveSource(Action contribute)
+    {
+        var i = Array.IndexOf(_sources, contribute);
+        if (i >= 0) _sources = [.. _sources.AsSpan(0, i), .. _sources.AsSpan(i + 1)];
+    }
 
     /// <summary>Begins a frame: the backend then reports what is held now.</summary>
     public static void BeginFrame()
@@ -151,7 +156,13 @@ public static class InputFeed
     /// <summary>Ends the report: works out this frame's presses and releases.</summary>
     public static void EndFrame()
     {
-        foreach (var source in Sources.ToArray()) source();
+        foreach (var source in _sources)
+        {
+            var mark = AllocationProbe.Mark();
+            source();
+            var bytes = AllocationProbe.Since(mark);
+            if (bytes != 0) AllocationProbe.Record(source.Method.DeclaringType ?? typeof(InputFeed), source.Method.Name, bytes);
+        }
         // On pages a gamepad's B is the back key, as Escape is; in play it keeps its own action.
         if (NextHeld.Contains(KeyCode.GamepadB) && UI.UiNavigator.active) NextHeld.Add(KeyCode.Escape);
         Input.Swallowed.RemoveWhere(k => !NextHeld.Contains(k));

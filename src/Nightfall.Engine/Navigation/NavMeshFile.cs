@@ -12,6 +12,7 @@ namespace Nightfall.Engine;
 [ProcessWide("the format of the cached meshes, fixed")]
 internal static class NavMeshFile
 {
+    [ProcessWide("a constant description of the file kind")]
     public static readonly CacheKind Kind = new("navmesh", "NFNAVMSH", 1, "Navigation cache");
     private const long MaxColumns = 4_000_000;
 

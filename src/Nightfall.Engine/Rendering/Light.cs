@@ -26,7 +26,7 @@ public sealed class Light : Component
     public float spotAngle { get; set; } = 30f;
 
     /// <summary>Enabled lights on active objects.</summary>
-    public static IReadOnlyList<Light> all => Live.Items;
+    public static ListView<Light> all => Live.Items;
 
     protected internal override void OnEnable() => Live.Add(this);
     protected internal override void OnDisable() => Live.Remove(this);

@@ -27,14 +27,14 @@ internal sealed class LiveSet<T> where T : Component
     public static bool IsLive(T c) => !c.IsDestroyed && c.isActiveAndEnabled && c.gameObject.activeInHierarchy;
 
     /// <summary>The live members in enabling order; the list is reused, copy it to keep it.</summary>
-    public IReadOnlyList<T> Items
+    public ListView<T> Items
     {
         get
         {
             _items.RemoveAll(c => c.gameObject.IsDestroyed || c.IsDestroyed);
             _snapshot.Clear();
             foreach (var c in _items) if (IsLive(c)) _snapshot.Add(c);
-            return _snapshot;
+            return new ListView<T>(_snapshot);
         }
     }
 }

@@ -508,4 +508,42 @@ public enum WordIDs
     RestartHint,
     /// <summary>YOUR ONLY GUN</summary>
     OnlyGun,
+    /// <summary>TWIN PISTOLS</summary>
+    GunTwinPistols,
+    /// <summary>LONGSHOT SNIPER</summary>
+    GunLongshotSniper,
+    /// <summary>ASSAULT RIFLE</summary>
+    GunAssaultRifle,
+    /// <summary>PUMP SHOTGUN</summary>
+    GunPumpShotgun,
+    /// <summary>VECTOR SMG</summary>
+    GunVectorSmg,
+    /// <summary>MINIGUN</summary>
+    GunMinigun,
+    /// <summary>COMPACT MACHINE PISTOL</summary>
+    GunCompactMachinePistol,
+    /// <summary>SLUGGER CARBINE</summary>
+    GunSluggerCarbine,
+    /// <summary>PLASMA FLAMER</summary>
+    GunPlasmaFlamer,
+    /// <summary>M64 DRUM LAUNCHER</summary>
+    GunM64DrumLauncher,
+    /// <summary>Magazine  {0}</summary>
+    StoreMagazine,
+    /// <summary>Reserve  {0}</summary>
+    StoreReserve,
+    /// <summary>Reload  {0} s</summary>
+    StoreReload,
+    /// <summary>Damage  {0} per shot</summary>
+    StoreDamagePerShot,
+    /// <summary>Damage  {0} a frame</summary>
+    StoreDamagePerFrame,
+    /// <summary>{0} COINS SHORT</summary>
+    StoreCoinsShort,
+    /// <summary>{0} GOLD SHORT</summary>
+    StoreGoldShort,
+    /// <summary>SPACE</summary>
+    KeySpace,
+    /// <summary>DELETE</summary>
+    KeyDelete,
 }

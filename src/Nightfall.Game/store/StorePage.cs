@@ -87,7 +87,11 @@ public static class StorePage
         um.Text_Coins = Counter(bar, "Coins", "coin", new Vector2(-250, -16));
         um.Text_Gold = Counter(bar, "Gold", "gold_bar", new Vector2(-24, -16));
 
-        um.Text_UpgradeName = Label(page, "GunName", "", HudStyle.Title, TopCentre, new Vector2(0, -104), new Vector2(760, 70));
+        um.Text_UpgradeName = Label(page, "GunName", "", HudStyle.Title, TopCentre, new Vector2(0, -104), new Vector2(660, 70));
+        // Some languages name a gun in thirty letters: those shrink to fit rather than run off the page.
+        um.Text_UpgradeName.resizeTextForBestFit = true;
+        um.Text_UpgradeName.resizeTextMinSize = HudStyle.Body;
+        um.Text_UpgradeName.resizeTextMaxSize = HudStyle.Title;
         um.mg_BtnPrev = TextButton(page, "Btn_PrevUpgrade", "<", Centre, new Vector2(-292, 70), new Vector2(76, 110), "button_dark", HudStyle.Title).gameObject;
         um.mg_BtnNext = TextButton(page, "Btn_NextUpgrade", ">", Centre, new Vector2(292, 70), new Vector2(76, 110), "button_dark", HudStyle.Title).gameObject;
         Label(page, "DragHint", "DRAG TO TURN", HudStyle.Small, Centre, new Vector2(0, -88), new Vector2(300, 28), HudStyle.TextDim, bold: false);
@@ -140,6 +144,9 @@ public static class StorePage
         var facts = box.AddComponent<StoreGunFacts>();
         facts.lines = Label(box, "Facts", "", HudStyle.Small, TopLeft, new Vector2(22, -56), new Vector2(236, 150), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
         facts.state = Label(box, "State", "", HudStyle.Body, TopLeft, new Vector2(22, -196), new Vector2(236, 36), HudStyle.Good, TextAnchor.MiddleLeft);
+        facts.state.resizeTextForBestFit = true;
+        facts.state.resizeTextMinSize = 14;
+        facts.state.resizeTextMaxSize = HudStyle.Body;
         facts.store = um;
     }
 

@@ -161,7 +161,7 @@ public sealed partial class UpgradeManager : Component
         _onStage = mi_UpgradeID;
         for (var i = 0; i < _gUpgradeObjs.Count; i++) _gUpgradeObjs[i].SetActive(i == mi_UpgradeID - 1);
         var k = mi_UpgradeID - 1;
-        if (Text_UpgradeName != null) Text_UpgradeName.text = k < ms_UpgradeNames.Length ? ms_UpgradeNames[k] : "";
+        if (Text_UpgradeName != null) Text_UpgradeName.text = k < ms_UpgradeNames.Length ? GunNames.Shown(ms_UpgradeNames[k]) : "";
         Fill(im_Rifle, mf_Rifle, k);
         Fill(im_FireRate, mf_FireRate, k);
         Fill(im_Damage, mf_Damage, k);
@@ -207,7 +207,7 @@ public sealed partial class UpgradeManager : Component
         StaticVariables.strUnlockedWeapons = StoreFlags.WithOwned(StaticVariables.strUnlockedWeapons, mi_UpgradeID - 1, GunCount);
         if (SoundManager.instance is { } sound && sound) sound.PlaySound(sound.Sound_Congrats);
         ORLAConfigs.ShowToast(UnlockedToast);
-        if (Text_UnlockedGunName != null) Text_UnlockedGunName.text = mi_UpgradeID - 1 < ms_UpgradeNames.Length ? ms_UpgradeNames[mi_UpgradeID - 1] : "";
+        if (Text_UnlockedGunName != null) Text_UnlockedGunName.text = mi_UpgradeID - 1 < ms_UpgradeNames.Length ? GunNames.Shown(ms_UpgradeNames[mi_UpgradeID - 1]) : "";
         PopIn(mg_UnlockedGunUI);
         Check_GunAvailability();
         ShowCounters();

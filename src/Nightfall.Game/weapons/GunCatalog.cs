@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Nightfall.Engine;
+using static Nightfall.Game.Content.DataMending;
 
 namespace Nightfall.Game;
 
@@ -99,15 +100,6 @@ public static class GunCatalog
             aimPosition = Point(g.aimPosition, d.aimPosition, "aimPosition"),
         };
     }
-
-    private static T Ok<T>(bool ok, T value, T fallback, string where, string field)
-    {
-        if (ok) return value;
-        Debug.LogError($"{where}: {field} {Describe(value)} is not usable; the default {Describe(fallback)} is used.");
-        return fallback;
-    }
-
-    private static string Describe<T>(T v) => v is float[] a ? "[" + string.Join(", ", a) + "]" : v?.ToString() ?? "nothing";
 
     private static GunSpec Plain(int slot) => new() { slot = slot, key = SlotKeys[slot - 1], name = SlotKeys[slot - 1] };
 

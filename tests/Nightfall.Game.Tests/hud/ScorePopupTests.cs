@@ -38,7 +38,7 @@ public sealed class ScorePopupTests : IDisposable
     [Fact]
     public void A_pop_up_never_covers_a_HUD_control_while_it_rises()
     {
-        using var s = new HudScene(e_GameMode.Career, 4).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Load();
         s.Host.RunSeconds(1.5f);
         s.Hud.BossZombieMission_OkayBtnClicked();
         s.Host.RunSeconds(1f);

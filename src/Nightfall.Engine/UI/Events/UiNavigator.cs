@@ -13,13 +13,17 @@ namespace Nightfall.Engine.UI;
 public static class UiNavigator
 {
     /// <summary>Set by the game: true while play reads the keys (the arrows walk then), so pages do not take them.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Func<bool>? playReadsKeys { get; set; }
 
     /// <summary>Whether the focus mark follows the reduce-motion wish; read each frame.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Func<bool> reduceMotion { get; set; } = () => UserSettings.ReduceMotion;
 
     /// <summary>The look of the focus mark: a nine-sliced ring drawn around the control, <see cref="FocusMark.outset"/> outside it.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Sprite? markSprite { get; set; }
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Color markColor { get; set; } = Color.white;
 
     private const float StickPress = 0.55f, StickRelease = 0.35f;

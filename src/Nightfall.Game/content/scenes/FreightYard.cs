@@ -14,11 +14,6 @@ internal static class FreightYard
     static FreightYard() => RunState.Track(typeof(FreightYard));
     public const float North = 40f, South = -42f, West = -46f, East = 46f;
 
-    private static readonly SceneLook Look = new(
-        ambient: new Color(0.13f, 0.14f, 0.19f), fogColor: new Color(0.07f, 0.09f, 0.13f), fogStart: 18f, fogEnd: 100f,
-        skyTop: new Color(0.01f, 0.015f, 0.05f), skyHorizon: new Color(0.1f, 0.12f, 0.2f), skyGround: new Color(0.02f, 0.02f, 0.03f),
-        skyTexture: Textures.SkyNight, sunDisc: 2.2f, sunColor: new Color(0.55f, 0.65f, 0.9f), sunIntensity: 0.5f, towardSun: new Vector3(0.3f, 0.45f, -0.8f));
-
     [ProcessWide("a table of constants")]
     private static readonly Color[] Paints =
     [
@@ -31,7 +26,6 @@ internal static class FreightYard
 
     public static PlaySpots Build(SceneKit kit)
     {
-        Look.Apply(kit);
         Ground(kit);
         Perimeter(kit);
         Dock(kit);

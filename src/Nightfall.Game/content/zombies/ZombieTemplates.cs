@@ -32,6 +32,7 @@ public static class ZombieTemplates
     /// <summary>Makes every template loadable by its name; safe to call more than once.</summary>
     public static void Register()
     {
+        ZombieLayers.Install();
         foreach (var (name, template) in ByName) Resources.Register(name, template);
         Resources.Register(RemainsName, Remains);
     }

@@ -8,7 +8,7 @@ namespace Nightfall.Game;
 /// <summary>
 /// Keys on the screen for the name field, so that a player with only a gamepad can type a name: the d-pad or
 /// stick moves between the keys and A presses one. It opens from its button beside the field, and by itself the
-/// first time a gamepad is used on the name page while the name is still empty. B or DONE closes it; a real
+/// first time a gamepad is used on the name page while the name is still empty. B or OK closes it; a real
 /// keyboard keeps typing into the field while it is open.
 /// </summary>
 public sealed class OnScreenKeyboard : Component
@@ -123,16 +123,22 @@ public sealed class OnScreenKeyboard : Component
                 if (r == 0 && i == 0) keyboard.firstKey = key.gameObject;
             }
         }
-        Key(keys, "Key_Space", "SPACE", new Vector2(-200, RowY(3)), 250).onClick.AddListener(keyboard.Space);
+        Word(Key(keys, "Key_Space", "", new Vector2(-200, RowY(3)), 250), WordIDs.KeySpace).onClick.AddListener(keyboard.Space);
         // Deleting is the one key that undoes: it gets the accent face.
-        Key(keys, "Key_Delete", "DELETE", new Vector2(40, RowY(3)), 180, "button").onClick.AddListener(keyboard.Backspace);
-        var done = Key(keys, "Key_Done", "DONE", new Vector2(240, RowY(3)), 170, "button_green");
+        Word(Key(keys, "Key_Delete", "", new Vector2(40, RowY(3)), 180, "button"), WordIDs.KeyDelete).onClick.AddListener(keyboard.Backspace);
+        var done = Word(Key(keys, "Key_Done", "", new Vector2(240, RowY(3)), 170, "button_green"), WordIDs.Ok);
         done.onClick.AddListener(keyboard.Close);
         done.isPageMain = true;
         done.isPageBack = true;
         keyboard.keys = keys;
         keys.SetActive(false);
         return keyboard;
+    }
+
+    private static Button Word(Button key, WordIDs word)
+    {
+        LocalizedText.Bind(key.GetComponentInChildren<Text>()!, word);
+        return key;
     }
 
     private static float RowY(int row) => (1.5f - row) * (KeyHeight + Gap);
