@@ -9,7 +9,6 @@ namespace Nightfall.Engine;
 /// length first. Reading checks the mesh's structure as well (every index in range, every number finite), so
 /// that no file can become a wrong mesh or a fault in a later query.
 /// </summary>
-[ProcessWide("the format of the cached meshes, fixed")]
 internal static class NavMeshFile
 {
     [ProcessWide("a constant description of the file kind")]
