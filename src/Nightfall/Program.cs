@@ -77,7 +77,7 @@ public static class Program
     private static FrameLoop StartRun(ProgramOptions options, string dataDir)
     {
         var loop = new FrameLoop(new HostOptions(dataDir, options.Seed, Windowed: !options.Headless));
-        GameRun.Start(loop.services);
+        GameRun.Start(loop.Services);
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);
         OrlaNotifications.launchData = options.FromNotification;
@@ -93,10 +93,10 @@ public static class Program
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) AutoplayBot.Enable(true);
         DesktopPlatform.Install();
-        using var console = new WindowConsole(loop.services);
-        loop.services.console = console;
-        loop.beforeStep = console.Frame;
-        if (options.Script != null) console.RunFile(options.Script, loop.services.RequestQuit);
+        using var console = new WindowConsole(loop.Services);
+        loop.Services.Console = console;
+        loop.BeforeStep = console.Frame;
+        if (options.Script != null) console.RunFile(options.Script, loop.Services.RequestQuit);
         try
         {
             var windowExit = DesktopHost.Run(new DesktopOptions
