@@ -17,7 +17,7 @@ public static class DesktopHost
     {
         var session = WindowSession.Open(options, loop);
         if (session == null) return 2;
-        var services = session.loop.services;
+        var services = session.Loop.Services;
         var exitCode = 0;
         try
         {
@@ -25,7 +25,7 @@ public static class DesktopHost
             var started = Raylib.GetTime();
             var frames = 0;
             var shotDue = options.ScreenshotPath != null;
-            while (!services.quitRequested && !session.closeRequested)
+            while (!services.QuitRequested && !session.closeRequested)
             {
                 var takeShot = false;
                 session.Frame(() => takeShot = shotDue && ++frames >= 3 && Raylib.GetTime() - started >= options.ScreenshotWaitSeconds);

@@ -40,7 +40,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         _start = start;
         _loop = loop;
         _ownsLoop = ownsLoop;
-        _console = new ConsoleOverlay(loop.services.console);
+        _console = new ConsoleOverlay(loop.Services.Console);
         _memory = new WindowMemory(options.RememberWindow);
         _pacer = new FramePacer(options.FrameCap);
         _drawScene = size => _renderer.Render(size.w, size.h);
@@ -57,7 +57,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     public int targetFps => _pacer.targetFps;
     public bool still => _pacer.still;
     /// <summary>The run this window shows.</summary>
-    public FrameLoop loop => _loop;
+    public FrameLoop Loop => _loop;
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
 
@@ -69,7 +69,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     {
         // The run comes first: the window's size and vsync are the player's settings.
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("The window is already open: one per process.");
-        if (loop is { services.windowed: false }) throw new ArgumentException("A window needs a run started as windowed.", nameof(loop));
+        if (loop is { Services.Windowed: false }) throw new ArgumentException("A window needs a run started as windowed.", nameof(loop));
         var own = loop == null ? new FrameLoop((o.Run ?? new HostOptions()) with { Windowed = true }) : null;
         var session = Open(o, loop ?? own!, own != null);
         if (session == null) own?.Dispose();
@@ -146,9 +146,9 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         phases.End(FramePhase.Render);
         FrameGuard.Run("the UI pass", _drawUi, (Screen.width, Screen.height));
         if (_options.AfterUi is { } after) FrameGuard.Run("the overlay", _drawAfterUi, (Screen.width, Screen.height));
-        if (beforeCapture?.Invoke() == true || _loop.services.screenshotRequested)
+        if (beforeCapture?.Invoke() == true || _loop.Services.ScreenshotRequested)
         {
-            var path = _loop.services.TakeScreenshotRequest() ?? _options.ScreenshotPath;
+            var path = _loop.Services.TakeScreenshotRequest() ?? _options.ScreenshotPath;
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
         _overlay.Draw(Screen.width, Screen.height, _renderer.stats);
@@ -163,7 +163,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     void IFrameDevices.InputClosed()
     {
         UpdateScreenSize();
-        _pacer.Observe(_console.isOpen || _loop.services.screenshotRequested || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
+        _pacer.Observe(_console.isOpen || _loop.Services.ScreenshotRequested || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
         phases.End(FramePhase.Input);
     }
 

@@ -33,6 +33,9 @@ public static class Program
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
         DiskCache.root = Path.Combine(dataDir, "cache");
+        // The window's first level would otherwise wait for the compiler; runs without a window do not need the extra thread.
+        if (options.Bench == null ? !options.Headless : BenchmarkRegistry.OpensWindow(options.Bench))
+            CodeWarmup.Start(typeof(GameContent).Assembly, typeof(World).Assembly, typeof(Nightfall.Desktop.WindowSession).Assembly, typeof(Jitter2.World).Assembly);
         GameContent.Install();
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");
@@ -74,7 +77,7 @@ public static class Program
     private static FrameLoop StartRun(ProgramOptions options, string dataDir)
     {
         var loop = new FrameLoop(new HostOptions(dataDir, options.Seed, Windowed: !options.Headless));
-        GameRun.Start(loop.services);
+        GameRun.Start(loop.Services);
         Localization.RestoreSaved();
         NotificationCentre.Open(dataDir);
         OrlaNotifications.launchData = options.FromNotification;
@@ -90,10 +93,10 @@ public static class Program
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
         if (options.Autoplay) AutoplayBot.Enable(true);
         DesktopPlatform.Install();
-        using var console = new WindowConsole(loop.services);
-        loop.services.console = console;
-        loop.beforeStep = console.Frame;
-        if (options.Script != null) console.RunFile(options.Script, loop.services.RequestQuit);
+        using var console = new WindowConsole(loop.Services);
+        loop.Services.Console = console;
+        loop.BeforeStep = console.Frame;
+        if (options.Script != null) console.RunFile(options.Script, loop.Services.RequestQuit);
         try
         {
             var windowExit = DesktopHost.Run(new DesktopOptions

@@ -27,23 +27,23 @@ public sealed class FrameLoop : IDisposable
         Screen.width = DefaultWidth;
         Screen.height = DefaultHeight;
         InputFeed.Reset();
-        services = new HostServices(o.Windowed);
+        Services = new HostServices(o.Windowed);
         _step = World.Step;
     }
 
     /// <summary>What the host offers the game and its tools for this run.</summary>
-    public HostServices services { get; }
+    public HostServices Services { get; }
 
-    public int frameCount { get; private set; }
+    public int FrameCount { get; private set; }
 
     /// <summary>
     /// Runs inside every frame's input, after the devices have reported: the console's commands and a script's
     /// next step add their input here.
     /// </summary>
-    public Action? beforeStep { get; set; }
+    public Action? BeforeStep { get; set; }
 
     /// <summary>
-    /// One frame: opens the input, lets <paramref name="devices"/> and <see cref="beforeStep"/> report, closes it,
+    /// One frame: opens the input, lets <paramref name="devices"/> and <see cref="BeforeStep"/> report, closes it,
     /// then steps the world by <paramref name="dt"/> seconds. In a window a part that throws is logged and the
     /// frame goes on; headless it reaches the caller.
     /// </summary>
@@ -52,23 +52,23 @@ public sealed class FrameLoop : IDisposable
         InputFeed.BeginFrame();
         devices?.ReadInput(dt);
         var mark = AllocationProbe.Mark();
-        Run("the frame callback", beforeStep);
-        AllocationProbe.Add(typeof(FrameLoop), nameof(beforeStep), mark);
+        Run("the frame callback", BeforeStep);
+        AllocationProbe.Add(typeof(FrameLoop), nameof(BeforeStep), mark);
         InputFeed.EndFrame();
         devices?.InputClosed();
         Run("the world step", _step, dt);
-        frameCount++;
+        FrameCount++;
     }
 
     private void Run(string what, Action? part)
     {
-        if (services.windowed) FrameGuard.Run(what, part);
+        if (Services.Windowed) FrameGuard.Run(what, part);
         else part?.Invoke();
     }
 
     private void Run(string what, Action<float> part, float arg)
     {
-        if (services.windowed) FrameGuard.Run(what, part, arg);
+        if (Services.Windowed) FrameGuard.Run(what, part, arg);
         else part(arg);
     }
 

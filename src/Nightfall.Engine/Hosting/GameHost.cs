@@ -25,8 +25,8 @@ public sealed class GameHost : IDisposable
     }
 
     public FrameLoop Loop { get; }
-    public HostServices Services => Loop.services;
-    public int FrameCount => Loop.frameCount;
+    public HostServices Services => Loop.Services;
+    public int FrameCount => Loop.FrameCount;
 
     /// <summary>Keys, taps and drags that scripts and tests give.</summary>
     public ScriptedInput Input { get; }

@@ -8,29 +8,29 @@ public sealed class HostServices
 {
     private string? _screenshot;
 
-    public HostServices(bool windowed) { this.windowed = windowed; }
+    public HostServices(bool windowed) { Windowed = windowed; }
 
     /// <summary>A window shows the run: script waits last real seconds and screenshots can be taken.</summary>
-    public bool windowed { get; }
+    public bool Windowed { get; }
 
     /// <summary>Set once the game or a script asked to end the run; the window closes at the end of that frame.</summary>
-    public bool quitRequested { get; private set; }
+    public bool QuitRequested { get; private set; }
 
     public void RequestQuit()
     {
-        if (!windowed && !quitRequested) Debug.Log("Quit asked for; a headless run ends with its script.");
-        quitRequested = true;
+        if (!Windowed && !QuitRequested) Debug.Log("Quit asked for; a headless run ends with its script.");
+        QuitRequested = true;
     }
 
     /// <summary>Asks for a capture of the next finished frame (3D and UI, not the console); false headless, where there is none.</summary>
     public bool RequestScreenshot(string path)
     {
-        if (!windowed) return false;
+        if (!Windowed) return false;
         _screenshot = path;
         return true;
     }
 
-    public bool screenshotRequested => _screenshot != null;
+    public bool ScreenshotRequested => _screenshot != null;
 
     /// <summary>The path of a requested capture, once: the window takes it when it draws the frame.</summary>
     public string? TakeScreenshotRequest()
@@ -41,8 +41,8 @@ public sealed class HostServices
     }
 
     /// <summary>The command interpreter behind the window's console; null where none is plugged in.</summary>
-    public IConsoleCommands? console { get; set; }
+    public IConsoleCommands? Console { get; set; }
 
     /// <summary>Switches the game's autoplay bot on or off; null where the game has none.</summary>
-    public Action<bool>? autoplay { get; set; }
+    public Action<bool>? Autoplay { get; set; }
 }

@@ -29,7 +29,7 @@ public sealed class ScriptRunner
     /// <summary>Set when a command could not run and the run ended there.</summary>
     public bool Aborted { get; private set; }
     /// <summary>In the window a wait lasts real seconds, however fast frames are drawn; headless it is 60 frames a second.</summary>
-    private bool Windowed => _services?.windowed == true;
+    private bool Windowed => _services?.Windowed == true;
 
     /// <summary>Runs a whole file headless; returns the exit code (0 only when nothing failed).</summary>
     public static int RunFile(GameHost host, string path, TextWriter output)
@@ -190,7 +190,7 @@ public sealed class ScriptRunner
             }
             case "autoplay":
                 if (rest is not ("on" or "off")) throw new ScriptException("usage: autoplay on|off");
-                if (_services?.autoplay is not { } autoplay) throw new ScriptException("no autoplay bot in this build");
+                if (_services?.Autoplay is not { } autoplay) throw new ScriptException("no autoplay bot in this build");
                 autoplay(rest == "on");
                 break;
             case "screenshot":

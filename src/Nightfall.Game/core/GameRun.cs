@@ -9,14 +9,14 @@ namespace Nightfall.Game;
 /// </summary>
 public static class GameRun
 {
-    static GameRun() => RunState.Track(typeof(GameRun), () => services = null);
+    static GameRun() => RunState.Track(typeof(GameRun), () => Services = null);
 
     /// <summary>Null before a host handed its services over (a bare test world).</summary>
-    public static HostServices? services { get; private set; }
+    public static HostServices? Services { get; private set; }
 
     public static void Start(HostServices host)
     {
-        services = host;
-        host.autoplay = AutoplayBot.Enable;
+        Services = host;
+        host.Autoplay = AutoplayBot.Enable;
     }
 }

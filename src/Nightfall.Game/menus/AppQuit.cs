@@ -8,6 +8,6 @@ public static class AppQuit
     public static void Quit()
     {
         Debug.Log("The player quit the game.");
-        GameRun.services?.RequestQuit();
+        GameRun.Services?.RequestQuit();
     }
 }

@@ -29,11 +29,11 @@ public class FrameLoopTests
         {
             using var loop = new FrameLoop();
             new GameObject("watcher").AddComponent<KeyWatcher>();
-            loop.beforeStep = () => log.Add("before step");
+            loop.BeforeStep = () => log.Add("before step");
             loop.Frame(1 / 60f, new FakeDevices(log));
             loop.Frame(1 / 60f, new FakeDevices(log));
             Assert.Equal([.. OneFrame, .. OneFrame], log);
-            Assert.Equal(2, loop.frameCount);
+            Assert.Equal(2, loop.FrameCount);
             Assert.Equal(2 / 60f, Time.unscaledTime, 4);
         }
         finally { KeyWatcher.log = null; }
@@ -53,7 +53,7 @@ public class FrameLoopTests
         {
             using var loop = new FrameLoop(new HostOptions(Windowed: windowed));
             new GameObject("watcher").AddComponent<KeyWatcher>();
-            loop.beforeStep = () => throw new InvalidOperationException("console broke");
+            loop.BeforeStep = () => throw new InvalidOperationException("console broke");
             if (windowed)
             {
                 loop.Frame(1 / 60f);
@@ -100,16 +100,16 @@ public class FrameLoopTests
     {
         using (var headless = new FrameLoop())
         {
-            Assert.False(headless.services.RequestScreenshot("shot.png"));
-            Assert.False(headless.services.screenshotRequested);
-            headless.services.RequestQuit();
-            Assert.True(headless.services.quitRequested);
+            Assert.False(headless.Services.RequestScreenshot("shot.png"));
+            Assert.False(headless.Services.ScreenshotRequested);
+            headless.Services.RequestQuit();
+            Assert.True(headless.Services.QuitRequested);
         }
         using var windowed = new FrameLoop(new HostOptions(Windowed: true));
-        Assert.False(windowed.services.quitRequested);
-        Assert.True(windowed.services.RequestScreenshot("shot.png"));
-        Assert.Equal("shot.png", windowed.services.TakeScreenshotRequest());
-        Assert.Null(windowed.services.TakeScreenshotRequest());
+        Assert.False(windowed.Services.QuitRequested);
+        Assert.True(windowed.Services.RequestScreenshot("shot.png"));
+        Assert.Equal("shot.png", windowed.Services.TakeScreenshotRequest());
+        Assert.Null(windowed.Services.TakeScreenshotRequest());
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class FrameLoopTests
     {
         using var host = new GameHost();
         var switched = new List<bool>();
-        host.Services.autoplay = switched.Add;
+        host.Services.Autoplay = switched.Add;
         var output = new StringWriter();
         var code = new ScriptRunner(host.Input, output, host.Services).Run(host, "t.nfs", ["autoplay on", "screenshot a.png", "autoplay off"]);
         Assert.Equal(0, code);

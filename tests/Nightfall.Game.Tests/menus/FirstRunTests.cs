@@ -17,9 +17,9 @@ public sealed class FirstRunTests
             Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name);
             m.Host.RunSeconds(2f);
             Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name); // the menu waits for an answer
-            Assert.False(m.Host.Services.quitRequested);
+            Assert.False(m.Host.Services.QuitRequested);
             m.Click("Btn_Decline");
-            Assert.True(m.Host.Services.quitRequested);
+            Assert.True(m.Host.Services.QuitRequested);
         }
         using (var again = new MenuHost(dir))
         {

@@ -208,9 +208,9 @@ public sealed class MenuFlowTests
             Assert.False(MenuHost.Shown("ExitWithoutInternet"));
             Assert.True(MenuHost.Shown("MainPage"));
             m.Click("Btn_Quit");
-            Assert.False(m.Host.Services.quitRequested);
+            Assert.False(m.Host.Services.QuitRequested);
             m.Click("Btn_QuitYes");
-            Assert.True(m.Host.Services.quitRequested);
+            Assert.True(m.Host.Services.QuitRequested);
         }
         finally { Platform.Reset(); }
     }
