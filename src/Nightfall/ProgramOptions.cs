@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightfall.Benchmarks;
 using Nightfall.Game.Content;
 
 namespace Nightfall;
@@ -49,8 +50,7 @@ public sealed record ProgramOptions
           --seed N               seed every random draw, so a run repeats
           --screenshot FILE      windowed: capture the window to a PNG after --wait seconds and exit
           --wait SECONDS         how long to run before the screenshot (default 2)
-          --bench NAME           print benchmark figures and exit (prefs, tween, png, physics, nav, anim, kit,
-                                 render, sim, survival, player, weapons, autoplay)
+        """ + "\n" + BenchmarkRegistry.Usage + "\n" + """
           --autoplay             the built-in bot plays (as the console's "autoplay on")
           --from-notification DATA  start as if opened from the reminder that carries DATA
           --config-url URL       fetch the remote configuration from URL (http or https)

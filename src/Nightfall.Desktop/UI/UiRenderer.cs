@@ -157,14 +157,18 @@ public static class UiRenderer
         var bold = FontSystem.IsBold(text.fontStyle);
         var han = Scripts.HanFaceFor(text.text);
         var lastEnd = new Vector2(node.rect.xMin, node.rect.yMax - layout.metrics.ascent);
-        foreach (var line in layout.lines)
+        // By index: a foreach over the read-only lists would box an enumerator for every text on every frame.
+        var lines = layout.lines;
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var cps = fonts.Shaped(line.text);
             LineCodepoints.Clear();
-            foreach (var cp in cps) LineCodepoints.Add(cp);
+            for (var i = 0; i < cps.Length; i++) LineCodepoints.Add(cps[i]);
             var pen = line.x;
-            foreach (var cp in cps)
+            for (var i = 0; i < cps.Length; i++)
             {
+                var cp = cps[i];
                 var face = fonts.FaceFor(cp, han, bold);
                 var adv = (face != null ? face.AdvanceEm(cp) : ApproximateTextMeasurer.Advance(cp)) * size;
                 if (face != null && cp > 0x20)

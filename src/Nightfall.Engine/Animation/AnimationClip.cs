@@ -24,7 +24,13 @@ public sealed class AnimationClip
     /// <summary>Seconds; the last key or event unless set.</summary>
     public float length
     {
-        get => _length ?? MathF.Max(_curves.Count == 0 ? 0f : _curves.Max(c => c.endTime), _events.Count == 0 ? 0f : _events[^1].time);
+        get
+        {
+            if (_length is { } set) return set;
+            var end = _events.Count == 0 ? 0f : _events[^1].time;
+            foreach (var c in _curves) end = MathF.Max(end, c.endTime);
+            return end;
+        }
         set => _length = float.IsFinite(value) && value >= 0f ? value : null;
     }
 

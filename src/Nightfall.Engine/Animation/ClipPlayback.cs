@@ -50,8 +50,10 @@ internal sealed class ClipPlayback
         if (hi < lo) (lo, hi) = (hi, lo);
         var len = clip.length;
         var count = 0;
-        foreach (var e in clip.events)
+        var events = clip.events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (wrap)
             {
                 case WrapMode.Loop when len > 0f:

@@ -9,6 +9,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public abstract class AudioBackend
 {
+    [ProcessWide("the host's sound device")]
     private static AudioBackend _current = new SilentAudioBackend();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ended = new();

@@ -3,9 +3,11 @@ namespace Nightfall.Engine;
 /// <summary>The ears of the scene, usually on the main camera; also the master volume and the global pause.</summary>
 public sealed class AudioListener : Component
 {
+    static AudioListener() => RunState.Track(typeof(AudioListener), static () => { Live.Clear(); volume = 1f; pause = false; });
     private static readonly LiveSet<AudioListener> Live = new();
     private static float _volume = 1f;
     private static bool _pause;
+    [ProcessWide("the window's focus, not the game's")]
     private static bool _muted;
 
     /// <summary>Master volume, 0..1.</summary>

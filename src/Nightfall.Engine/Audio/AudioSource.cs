@@ -13,6 +13,7 @@ public enum AudioBus { Effects, Music }
 /// </summary>
 public sealed class AudioSource : Component
 {
+    static AudioSource() => RunState.Track(typeof(AudioSource));
     private static readonly LiveSet<AudioSource> Live = new();
     private readonly List<int> _oneShots = new();
     private int _voice;
@@ -45,7 +46,7 @@ public sealed class AudioSource : Component
     /// <summary>One-shots of this source that are still sounding.</summary>
     public int oneShotCount { get { Prune(); return _oneShots.Count; } }
 
-    internal static IReadOnlyList<AudioSource> all => Live.Items;
+    internal static ListView<AudioSource> all => Live.Items;
 
     protected internal override void Awake() => AudioSystem.Install();
 

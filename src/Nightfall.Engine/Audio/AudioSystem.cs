@@ -6,6 +6,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
+    static AudioSystem() => RunState.Track(typeof(AudioSystem));
     private static float _music = 1f, _effects = 1f;
 
     public override int Order => 110;

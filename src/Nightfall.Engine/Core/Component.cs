@@ -102,6 +102,7 @@ public abstract class Component : EngineObject
 /// <summary>Per-type facts found once by reflection: which callbacks a type overrides and its named methods.</summary>
 internal sealed class ComponentTypeInfo
 {
+    [ProcessWide("what reflection says of a component type, which never changes")]
     private static readonly Dictionary<Type, ComponentTypeInfo> Cache = new();
     private readonly Type _type;
     private readonly Dictionary<string, MessageMethod?> _methods = new();

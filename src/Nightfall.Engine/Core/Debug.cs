@@ -11,9 +11,11 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 public static class Debug
 {
+    static Debug() => RunState.Track(typeof(Debug));
     public const string FaultPrefix = "FAULT ";
 
     private static readonly object Gate = new();
+    [ProcessWide("where the log goes: the log file, the console, tests' listeners")]
     private static readonly List<Action<LogLevel, string>> Sinks = new();
     private static readonly Dictionary<string, FaultCount> Faults = new();
 

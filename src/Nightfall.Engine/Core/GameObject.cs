@@ -4,6 +4,7 @@ namespace Nightfall.Engine;
 /// <summary>A node of the scene tree: a name, tag, layer, active flag, transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
+    static GameObject() => RunState.Track(typeof(GameObject));
     private readonly List<Component> _components = new();
     private string _tag = "Untagged";
     private bool _activeSelf = true;
@@ -33,7 +34,7 @@ public sealed class GameObject : EngineObject
     public Scene scene => sceneRef;
     public int layer { get; set; }
     /// <summary>The object's components in the order they were added; a foreach over it makes no garbage.</summary>
-    public ComponentList components => new(_components);
+    public ListView<Component> components => new(_components);
 
     public string tag
     {
@@ -244,17 +245,4 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => World.FirstWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.ObjectsWithTag(tag).ToArray();
-}
-
-/// <summary>A read-only view of an object's components whose foreach uses the list's own struct enumerator.</summary>
-public readonly struct ComponentList : IReadOnlyList<Component>
-{
-    private readonly List<Component> _list;
-    internal ComponentList(List<Component> list) { _list = list; }
-
-    public int Count => _list.Count;
-    public Component this[int index] => _list[index];
-    public List<Component>.Enumerator GetEnumerator() => _list.GetEnumerator();
-    IEnumerator<Component> IEnumerable<Component>.GetEnumerator() => _list.GetEnumerator();
-    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => _list.GetEnumerator();
 }

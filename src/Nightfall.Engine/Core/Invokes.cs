@@ -14,6 +14,8 @@ internal sealed class InvokeScheduler
     }
 
     private readonly List<Entry> _entries = new();
+    // Finished entries are kept for the next call: a repeating shot or a hit-mark scheduled every frame allocates nothing.
+    private readonly Stack<Entry> _free = new();
     private long _order;
 
     public void Schedule(Component target, string method, float delay, float period)
@@ -24,11 +26,14 @@ internal sealed class InvokeScheduler
             Debug.LogFault($"Invoke: {target.GetType().Name} has no method '{method}'.");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Target = target, Method = method, Due = Time.timeAsDouble + Math.Max(0f, delay),
-            Period = period, Order = _order++,
-        });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry { Target = target, Method = method };
+        e.Target = target;
+        e.Method = method;
+        e.Due = Time.timeAsDouble + Math.Max(0f, delay);
+        e.Period = period;
+        e.Order = _order++;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     public void Cancel(Component target, string? method)
@@ -60,10 +65,20 @@ internal sealed class InvokeScheduler
             if (next.Target.destroyed) { next.Cancelled = true; continue; }
             if (next.Period < 0) next.Cancelled = true;
             else next.Due = next.Period > 0 ? next.Due + next.Period : now + 1e-6;
+            var mark = AllocationProbe.Mark();
             next.Target.info.FindMessage(next.Method)?.Call(next.Target, (object?)null);
+            AllocationProbe.Add(next.Target.GetType(), next.Method, mark);
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled) { _entries[kept++] = e; continue; }
+            e.Target = null!;
+            _free.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
-    public void Clear() => _entries.Clear();
+    public void Clear() { _entries.Clear(); _free.Clear(); }
 }

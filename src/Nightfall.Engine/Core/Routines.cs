@@ -82,8 +82,11 @@ internal sealed class RoutineScheduler
     {
         r.steppedFrame = Time.frameCount;
         bool more;
+        var mark = AllocationProbe.Mark();
         try { more = r.body.MoveNext(); }
         catch (Exception e) { World.ReportException(e, r.owner); more = false; }
+        var bytes = AllocationProbe.Since(mark);
+        if (bytes != 0) AllocationProbe.Record(r.owner.GetType(), r.MethodName, bytes);
         if (!more || r.isDone) { r.isDone = true; return; }
         var y = r.body.Current;
         r.endOfFrame = y is WaitForEndOfFrame;

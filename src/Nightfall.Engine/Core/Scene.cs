@@ -36,11 +36,14 @@ public sealed class SceneLoad : IWaitCondition
 /// <summary>Scenes are registered by name with a builder and loaded at the end of the frame that asks.</summary>
 public static class SceneManager
 {
+    static SceneManager() => RunState.Track(typeof(SceneManager));
+    [ProcessWide("scenes registered once by the content")]
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
 
     /// <summary>Frames an asynchronous load takes to report its progress before it switches.</summary>
     public static int AsyncLoadFrames { get; set; } = 10;
 
+    [ProcessWide("hooks installed once by the renderer and the game's services")]
     public static event Action<Scene>? sceneLoaded;
 
     public static void Register(string sceneName, Action<Scene> build) => Builders[sceneName] = build;
@@ -101,6 +104,7 @@ public sealed class Template
 /// <summary>The game's named resources: templates, sprites, clips, registered at start-up and loaded by name.</summary>
 public static class Resources
 {
+    [ProcessWide("templates registered once by the content")]
     private static readonly Dictionary<string, object> Items = new(StringComparer.Ordinal);
 
     public static void Register(string name, object item) => Items[name] = item;

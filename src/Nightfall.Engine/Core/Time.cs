@@ -3,6 +3,7 @@ namespace Nightfall.Engine;
 /// <summary>The frame clock. The world advances it once per frame; game code only reads it (and sets the time scale).</summary>
 public static class Time
 {
+    static Time() => RunState.Track(typeof(Time));
     private static float _timeScale = 1f;
 
     /// <summary>Scaled seconds since the previous frame, capped at <see cref="maximumDeltaTime"/>; 0 while the time scale is 0.</summary>
@@ -28,16 +29,5 @@ public static class Time
     {
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
-    }
-
-    internal static void Reset()
-    {
-        _timeScale = 1f;
-        deltaTime = unscaledDeltaTime = 0f;
-        timeAsDouble = unscaledTimeAsDouble = levelLoadTime = 0;
-        frameCount = 0;
-        fixedTime = 0;
-        maximumDeltaTime = 1f / 3f;
-        fixedDeltaTime = 1f / 50f;
     }
 }

@@ -34,7 +34,7 @@ public sealed class Transform
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> children => _children;
+    public ListView<Transform> children => new(_children);
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? gameObject.scene.RootIndex(gameObject);
 
     public void SetSiblingIndex(int index)
@@ -97,6 +97,34 @@ public sealed class Transform
     }
 
     public Vector3 eulerAngles { get => rotation.ToEuler(); set => rotation = VectorMath.Euler(value); }
+
+    /// <summary>
+    /// Places and turns the object in the world at once: the parent's matrix is read once and the children are
+    /// marked stale once, where setting <see cref="position"/> and then <see cref="rotation"/> does both twice.
+    /// </summary>
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (_parent == null)
+        {
+            _localPosition = worldPosition;
+            _localRotation = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
+            _localPosition = Vector3.Transform(worldPosition, inv);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
+        }
+        MarkDirty();
+    }
+
+    /// <summary>As <see cref="SetPositionAndRotation"/>, relative to the parent.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
 
     public Vector3 lossyScale
     {

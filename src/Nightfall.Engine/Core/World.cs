@@ -19,8 +19,6 @@ public static class World
     private static EngineSystem[] _systemArray = Array.Empty<EngineSystem>();
     private static bool _needsCompaction, _objectsDestroyed;
     private static readonly HashSet<GameObject> LostComponents = new(ReferenceEqualityComparer.Instance);
-    // The frame walks a copy of each updater list (a component may enable or disable others); the copies are kept.
-    private static readonly Stack<List<Component>> WalkBuffers = new();
     private static int _constructionDepth;
     private static double _fixedAccumulator;
     private static (string name, SceneLoad? op)? _pendingLoad;
@@ -34,6 +32,7 @@ public static class World
 
     /// <summary>Exceptions thrown by component code; the frame goes on after each.</summary>
     public static int ExceptionCount { get; private set; }
+    [ProcessWide("observers of faults (tools) outlive a game")]
     public static event Action<Exception, Component?>? ExceptionThrown;
     /// <summary>True while a scene switch waits for the end of the frame.</summary>
     public static bool IsLoading => _pendingLoad != null;
@@ -59,13 +58,12 @@ public static class World
         return s;
     }
 
-    /// <summary>
-    /// Raised at the end of <see cref="Reset"/>: code that keeps state in statics (singletons, flags, caches tied to
-    /// the old objects) clears it here, so the next game starts as the first one did.
-    /// </summary>
-    public static event Action? AfterReset;
+    static World() => RunState.Track(typeof(World), ForgetAll);
 
-    /// <summary>Forgets everything: scenes, objects, schedules, systems. For tests and a fresh start.</summary>
+    /// <summary>
+    /// Forgets everything: scenes, objects, schedules, systems, then puts every static of one game back to its
+    /// start (<see cref="RunState"/>). For tests and a fresh start.
+    /// </summary>
     public static void Reset()
     {
         foreach (var go in AllObjects.ToArray())
@@ -74,16 +72,18 @@ public static class World
             go.destroyed = true;
         }
         foreach (var s in Systems.ToArray()) s.OnWorldReset();
+        RunState.ResetAll();
+    }
+
+    private static void ForgetAll()
+    {
         AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear(); _systemArray = Array.Empty<EngineSystem>();
         Invokes.Clear(); Routines.Clear();
-        LostComponents.Clear(); _objectsDestroyed = false;
-        _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0;
+        LostComponents.Clear(); _needsCompaction = _objectsDestroyed = false;
+        _constructionDepth = 0; _fixedAccumulator = 0; _pendingLoad = null; ExceptionCount = 0; FixedStepsLastFrame = 0;
         ActiveScene = new Scene("Untitled", false);
         PersistentScene = new Scene("DontDestroyOnLoad", true);
-        Time.Reset();
-        Debug.ForgetFaults();
-        AfterReset?.Invoke();
     }
 
     internal static void ReportException(Exception e, Component? where)
@@ -217,7 +217,9 @@ public static class World
     private static void Wake(Component c)
     {
         c.awakened = true;
-        Safe(c, x => x.Awake());
+        var mark = AllocationProbe.Mark();
+        Safe(c, static x => x.Awake());
+        AllocationProbe.Add(c.GetType(), nameof(c.Awake), mark);
         if (!c.destroyed && c.enabled && c.gameObject.activeInHierarchy) Enable(c);
     }
 
@@ -229,7 +231,9 @@ public static class World
         if (c.info.HasUpdate) Updaters.Add(c);
         if (c.info.HasLateUpdate) LateUpdaters.Add(c);
         if (c.info.HasFixedUpdate) FixedUpdaters.Add(c);
-        Safe(c, x => x.OnEnable());
+        var mark = AllocationProbe.Mark();
+        Safe(c, static x => x.OnEnable());
+        AllocationProbe.Add(c.GetType(), nameof(c.OnEnable), mark);
     }
 
     private static void Disable(Component c)
@@ -237,7 +241,9 @@ public static class World
         if (!c.live) return;
         c.live = false;
         _needsCompaction = true;
-        Safe(c, x => x.OnDisable());
+        var mark = AllocationProbe.Mark();
+        Safe(c, static x => x.OnDisable());
+        AllocationProbe.Add(c.GetType(), nameof(c.OnDisable), mark);
     }
 
     internal static void ComponentEnabledChanged(Component c)
@@ -248,9 +254,9 @@ public static class World
 
     internal static void SetHierarchyActive(GameObject root, bool active)
     {
-        var changed = new List<GameObject>();
+        var changed = ListPool<GameObject>.Rent();
         Propagate(root, active, changed);
-        if (_constructionDepth > 0) return;
+        if (_constructionDepth > 0) { ListPool<GameObject>.Return(changed); return; }
         if (active)
         {
             foreach (var go in changed)
@@ -279,9 +285,10 @@ public static class World
                 }
                 finally { Return(copy); }
             }
-            var set = new HashSet<GameObject>(changed);
-            Routines.StopOwnedBy(c => set.Contains(c.gameObject));
+            // Routines run only on active objects, so the ones left on inactive objects are those just switched off.
+            Routines.StopOwnedBy(static c => !c.gameObject.activeInHierarchy);
         }
+        ListPool<GameObject>.Return(changed);
     }
 
     private static void Propagate(GameObject go, bool parentActive, List<GameObject> changed)
@@ -308,7 +315,7 @@ public static class World
 
     private static void DestroyTree(GameObject go)
     {
-        var all = new List<GameObject>();
+        var all = ListPool<GameObject>.Rent();
         Collect(go, all);
         foreach (var g in all)
         {
@@ -328,8 +335,9 @@ public static class World
             g.destroyed = true;
         }
         _objectsDestroyed = true;
-        var set = new HashSet<GameObject>(all);
-        Routines.StopOwnedBy(c => set.Contains(c.gameObject));
+        // Routines of objects destroyed earlier have stopped already: the destroyed owners left are these.
+        Routines.StopOwnedBy(static c => c.gameObject.destroyed);
+        ListPool<GameObject>.Return(all);
         _needsCompaction = true;
     }
 
@@ -345,8 +353,8 @@ public static class World
         Disable(c);
         if (c.awakened) Safe(c, x => x.OnDestroy());
         Invokes.CancelAllOf(c);
-        Routines.StopOwnedBy(x => ReferenceEquals(x, c));
         c.destroyed = true;
+        Routines.StopOwnedBy(static x => x.destroyed);
         LostComponents.Add(c.gameObject);
         _needsCompaction = true;
     }
@@ -430,45 +438,56 @@ public static class World
         Time.deltaTime = unscaled * Time.timeScale;
         Time.timeAsDouble += Time.deltaTime;
 
+        var mark = AllocationProbe.Mark();
         RunFixedSteps();
+        AllocationProbe.Add(typeof(World), "FixedSteps", mark);
+        mark = AllocationProbe.Mark();
         RunStarts();
-        foreach (var s in _systemArray) s.PreUpdate();
-        WalkCopy(Updaters, static c => c.Update());
+        AllocationProbe.Add(typeof(World), "Starts", mark);
+        foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PreUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PreUpdate), mark); }
+        Walk(Updaters, static c => c.Update(), nameof(Component.Update));
         Invokes.Run();
         Routines.Run(false);
-        foreach (var s in _systemArray) s.PostUpdate();
-        WalkCopy(LateUpdaters, static c => c.LateUpdate());
-        foreach (var s in _systemArray) s.PostLateUpdate();
+        foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PostUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PostUpdate), mark); }
+        Walk(LateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
+        foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PostLateUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PostLateUpdate), mark); }
         Routines.Run(true);
+        mark = AllocationProbe.Mark();
         RunDelayedDestroys();
         Compact();
+        AllocationProbe.Add(typeof(World), "DestroysAndCompaction", mark);
+        mark = AllocationProbe.Mark();
         AdvanceLoad();
+        AllocationProbe.Add(typeof(World), "SceneLoad", mark);
     }
 
-    /// <summary>Calls <paramref name="callback"/> on each started live component of a snapshot of <paramref name="list"/>.</summary>
-    private static void WalkCopy(List<Component> list, Action<Component> callback)
+    /// <summary>
+    /// Calls <paramref name="callback"/> on each started live component of <paramref name="list"/> as it stood when
+    /// the walk began. Components leave the list only when it is compacted, after the walks, and ones enabled meanwhile
+    /// are appended, so walking by index up to the first count needs no copy.
+    /// </summary>
+    private static void Walk(List<Component> list, Action<Component> callback, string where)
     {
-        var copy = RentCopy(list);
-        try
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
         {
-            foreach (var c in copy) if (c.live && c.started) Safe(c, callback);
+            var c = list[i];
+            if (!c.live || !c.started) continue;
+            var mark = AllocationProbe.Mark();
+            Safe(c, callback);
+            AllocationProbe.Add(c.GetType(), where, mark);
         }
-        finally { Return(copy); }
     }
 
     /// <summary>A snapshot of <paramref name="list"/> in a kept buffer; hand it back with <see cref="Return"/>.</summary>
-    private static List<Component> RentCopy(IReadOnlyList<Component> list)
+    private static List<Component> RentCopy<TList>(TList list) where TList : IReadOnlyList<Component>
     {
-        var copy = WalkBuffers.Count > 0 ? WalkBuffers.Pop() : new List<Component>();
+        var copy = ListPool<Component>.Rent();
         for (var i = 0; i < list.Count; i++) copy.Add(list[i]);
         return copy;
     }
 
-    private static void Return(List<Component> copy)
-    {
-        copy.Clear();
-        WalkBuffers.Push(copy);
-    }
+    private static void Return(List<Component> copy) => ListPool<Component>.Return(copy);
 
     private static void RunFixedSteps()
     {
@@ -481,46 +500,49 @@ public static class World
             _fixedAccumulator -= dt;
             steps++;
             Time.fixedTime += dt;
-            foreach (var s in _systemArray) s.FixedStep(dt);
-            WalkCopy(FixedUpdaters, static c => c.FixedUpdate());
+            foreach (var s in _systemArray) { var mark = AllocationProbe.Mark(); s.FixedStep(dt); AllocationProbe.Add(s.GetType(), nameof(s.FixedStep), mark); }
+            Walk(FixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
         }
         if (steps == 8) _fixedAccumulator = 0;
         Time.inFixedTimeStep = false;
         FixedStepsLastFrame = steps;
     }
 
+    // A component disabled before its first frame leaves the pending list; enabling it again puts it back.
     private static void RunStarts()
     {
         while (PendingStarts.Count > 0)
         {
-            var batch = PendingStarts.ToArray();
+            var batch = RentCopy(PendingStarts);
             PendingStarts.Clear();
-            var again = new List<Component>();
             foreach (var c in batch)
             {
-                if (c.destroyed || c.started) { c.pendingStart = false; continue; }
-                if (!c.live) { again.Add(c); continue; }
+                if (c.destroyed || c.started || !c.live) { c.pendingStart = false; continue; }
                 c.started = true;
                 c.pendingStart = false;
-                if (c.info.HasStart) Safe(c, x => x.Start());
+                if (!c.info.HasStart) continue;
+                var mark = AllocationProbe.Mark();
+                Safe(c, static x => x.Start());
+                AllocationProbe.Add(c.GetType(), nameof(c.Start), mark);
             }
-            if (PendingStarts.Count == 0) { PendingStarts.AddRange(again); break; }
-            PendingStarts.AddRange(again);
+            Return(batch);
         }
     }
 
-    // The check stands apart from the work below, whose lambdas capture the time: an idle frame makes no closure.
     private static void RunDelayedDestroys()
     {
-        if (DelayedDestroys.Count > 0) DestroyDue();
-    }
-
-    private static void DestroyDue()
-    {
+        if (DelayedDestroys.Count == 0) return;
         var now = Time.timeAsDouble + 1e-9;
-        var due = DelayedDestroys.Where(d => d.due <= now).ToArray();
-        DelayedDestroys.RemoveAll(d => d.due <= now);
-        foreach (var (obj, _) in due) Destroy(obj, 0f);
+        var due = ListPool<EngineObject>.Rent();
+        for (var i = DelayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (DelayedDestroys[i].due > now) continue;
+            due.Add(DelayedDestroys[i].obj);
+            DelayedDestroys.RemoveAt(i);
+        }
+        // Due ones go in the order they were asked for.
+        for (var i = due.Count - 1; i >= 0; i--) Destroy(due[i], 0f);
+        ListPool<EngineObject>.Return(due);
     }
 
     private static void AdvanceLoad()

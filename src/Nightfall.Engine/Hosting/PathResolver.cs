@@ -11,6 +11,7 @@ namespace Nightfall.Engine.Hosting;
 public static class PathResolver
 {
     private const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy;
+    [ProcessWide("type names resolved by reflection, which never change")]
     private static readonly Dictionary<string, Type?> TypeCache = new(StringComparer.Ordinal);
 
     /// <summary>A resolved place: read it, and write it when it is a member.</summary>

@@ -3,6 +3,7 @@ namespace Nightfall.Engine;
 /// <summary>The CRC-32 that PNG chunks carry (polynomial 0xEDB88320).</summary>
 internal static class Crc32
 {
+    [ProcessWide("a table of constants")]
     private static readonly uint[] Table = BuildTable();
 
     private static uint[] BuildTable()

@@ -17,6 +17,7 @@ public interface IImageDecoder
 public static class ImageDecoders
 {
     private static readonly object Gate = new();
+    [ProcessWide("decoders registered at start-up")]
     private static IImageDecoder[] _decoders = [new PngDecoder()];
 
     /// <summary>Adds a decoder; it is asked before the ones already registered.</summary>

@@ -27,6 +27,7 @@ public sealed class PngDecoder : IImageDecoder
     }
 
     /// <summary>Where each of the seven interlace passes starts and how far it steps (x, y, dx, dy).</summary>
+    [ProcessWide("a table of constants")]
     private static readonly (int x, int y, int dx, int dy)[] Adam7 =
         [(0, 0, 8, 8), (4, 0, 8, 8), (0, 4, 4, 8), (2, 0, 4, 4), (0, 2, 2, 4), (1, 0, 2, 2), (0, 1, 1, 2)];
 

@@ -8,6 +8,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public static class Input
 {
+    static Input() => RunState.Track(typeof(Input));
     internal static readonly HashSet<KeyCode> Held = new();
     internal static readonly HashSet<KeyCode> Pressed = new();
     internal static readonly HashSet<KeyCode> Released = new();
@@ -16,6 +17,7 @@ public static class Input
     internal static readonly Dictionary<string, float> AnalogAxes = new(StringComparer.OrdinalIgnoreCase);
     internal static Vector2 mouseDeltaPixels;
 
+    [ProcessWide("the player's bindings, from the settings")]
     public static InputBindings bindings { get; set; } = InputBindings.CreateDefault();
 
     /// <summary>Pointer position in window pixels, origin at the bottom-left.</summary>
@@ -107,17 +109,24 @@ public static class Input
 /// <summary>What a backend writes into the input model for one frame.</summary>
 public static class InputFeed
 {
+    static InputFeed() => RunState.Track(typeof(InputFeed));
     private static readonly HashSet<KeyCode> NextHeld = new();
     private static readonly List<Touch> NextTouches = new();
     private static string _typed = "";
-    private static readonly List<Action> Sources = new();
+    // Replaced, never changed in place: a source may add or remove sources while the frame walks them.
+    [ProcessWide("virtual controllers add and remove themselves")]
+    private static Action[] _sources = [];
 
     /// <summary>
     /// A virtual controller (a script, the autoplay bot) that adds its input to every frame's report,
     /// whichever backend drives the frame.
     /// </summary>
-    public static void AddSource(Action contribute) => Sources.Add(contribute);
-    public static void RemoveSource(Action contribute) => Sources.Remove(contribute);
+    public static void AddSource(Action contribute) => _sources = [.. _sources, contribute];
+    public static void RemoveSource(Action contribute)
+    {
+        var i = Array.IndexOf(_sources, contribute);
+        if (i >= 0) _sources = [.. _sources.AsSpan(0, i), .. _sources.AsSpan(i + 1)];
+    }
 
     /// <summary>Begins a frame: the backend then reports what is held now.</summary>
     public static void BeginFrame()
@@ -147,7 +156,13 @@ public static class InputFeed
     /// <summary>Ends the report: works out this frame's presses and releases.</summary>
     public static void EndFrame()
     {
-        foreach (var source in Sources.ToArray()) source();
+        foreach (var source in _sources)
+        {
+            var mark = AllocationProbe.Mark();
+            source();
+            var bytes = AllocationProbe.Since(mark);
+            if (bytes != 0) AllocationProbe.Record(source.Method.DeclaringType ?? typeof(InputFeed), source.Method.Name, bytes);
+        }
         // On pages a gamepad's B is the back key, as Escape is; in play it keeps its own action.
         if (NextHeld.Contains(KeyCode.GamepadB) && UI.UiNavigator.active) NextHeld.Add(KeyCode.Escape);
         Input.Swallowed.RemoveWhere(k => !NextHeld.Contains(k));

@@ -25,8 +25,11 @@ public static class KeyBindings
         new("Pause", "Pause"), new("ControlStyle", "ControlStyle"),
     ];
 
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static readonly InputBindings Defaults = InputBindings.CreateDefault();
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static readonly Dictionary<string, KeyCode> Current = DefaultKeys();
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static int _loadedFrom = -1;
 
     /// <summary>The key an action is on now.</summary>

@@ -18,8 +18,10 @@ internal sealed class CharacterClearance
     {
         _characters.Clear();
         if (PhysicsSystem.Current is not { } physics) return;
-        foreach (var cc in physics.Characters)
+        var characters = physics.Characters;
+        for (var i = 0; i < characters.Count; i++)
         {
+            var cc = characters[i];
             if (!cc.isActiveAndEnabled) continue;
             var b = cc.bounds;
             _characters.Add(new Character(new Vector2(b.center.X, b.center.Z), b.extents.X, b.min.Y, b.max.Y));

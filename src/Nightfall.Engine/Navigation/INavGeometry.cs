@@ -15,6 +15,12 @@ public interface INavGeometry
     ulong contentHash { get; }
 
     /// <summary>
+    /// A hash of everything about the geometry that shapes a bake, the same in every run (SHA-256); null when the
+    /// geometry cannot say, and then bakes are not kept on disk.
+    /// </summary>
+    byte[]? contentKey => null;
+
+    /// <summary>
     /// The first surface the ray enters within <paramref name="maxDistance"/>. A ray that starts inside a solid
     /// does not hit that solid (it reports only surfaces it enters from outside), so that the baker can cast
     /// again from just below a surface to find the floors under it.

@@ -35,10 +35,10 @@ public sealed class NavGeometry : INavGeometry
         }
     }
 
-    private NavGeometry(Box[] boxes, ulong hash)
+    private NavGeometry(Box[] boxes, (byte[] key, ulong hash) content)
     {
         _boxes = boxes;
-        contentHash = hash;
+        (contentKey, contentHash) = content;
         _stamp = new int[boxes.Length];
         if (boxes.Length == 0) { bounds = default; _buckets = Array.Empty<List<int>>(); return; }
         var all = boxes[0].World;
@@ -62,7 +62,7 @@ public sealed class NavGeometry : INavGeometry
     public static NavGeometry FromBoxes(IEnumerable<NavBox> boxes)
     {
         var list = new List<Box>();
-        var hash = 14695981039346656037UL;
+        using var hasher = new NavContentHasher();
         foreach (var b in boxes)
         {
             if (!Finite(b.center) || !Finite(b.size) || !float.IsFinite(b.rotation.X + b.rotation.Y + b.rotation.Z + b.rotation.W))
@@ -71,16 +71,16 @@ public sealed class NavGeometry : INavGeometry
                 continue;
             }
             list.Add(new Box(b));
-            foreach (var f in new[] { b.center.X, b.center.Y, b.center.Z, b.size.X, b.size.Y, b.size.Z, b.rotation.X, b.rotation.Y, b.rotation.Z, b.rotation.W })
-                hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+            hasher.Add(b.center); hasher.Add(b.size); hasher.Add(b.rotation);
         }
-        return new NavGeometry(list.ToArray(), hash);
+        return new NavGeometry(list.ToArray(), hasher.Finish());
     }
 
     public static NavGeometry FromBoxes(IEnumerable<Bounds> boxes) => FromBoxes(boxes.Select(NavBox.FromBounds));
 
     public Bounds bounds { get; }
     public ulong contentHash { get; }
+    public byte[] contentKey { get; }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out Vector3 point, out Vector3 normal)
     {

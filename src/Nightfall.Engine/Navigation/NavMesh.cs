@@ -4,7 +4,8 @@ namespace Nightfall.Engine;
 
 /// <summary>
 /// Queries on the active navigation mesh, and baking. Bakes are cached by scene name, geometry and settings,
-/// so reloading a scene reuses the mesh it had.
+/// so reloading a scene reuses the mesh it had; with a <see cref="DiskCache"/> folder they are also kept on disk,
+/// so that a later run reads the mesh instead of baking it.
 /// </summary>
 public static class NavMesh
 {
@@ -13,10 +14,13 @@ public static class NavMesh
     public const int WalkableMask = 1;
 
     private const int CacheLimit = 16;
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     private static readonly Dictionary<(string scene, ulong geometry, NavBakeSettings settings), NavMeshData> Cache = new();
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     private static readonly LinkedList<(string, ulong, NavBakeSettings)> CacheOrder = new();
 
     /// <summary>Bakes actually run (cache misses), for tests and figures.</summary>
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     public static int bakeCount { get; private set; }
 
     /// <summary>The mesh agents and queries use; null until a scene bakes or sets one.</summary>
@@ -28,8 +32,14 @@ public static class NavMesh
         var s = (settings ?? new NavBakeSettings()).Sanitized();
         var key = (sceneName, geometry.contentHash, s);
         if (Cache.TryGetValue(key, out var cached)) return cached;
-        var data = NavMeshBaker.Bake(geometry, s, sceneName);
-        bakeCount++;
+        var diskKey = NavMeshFile.KeyFor(geometry, s, sceneName);
+        var data = NavMeshFile.Load(diskKey, sceneName, geometry.contentHash);
+        if (data == null)
+        {
+            data = NavMeshBaker.Bake(geometry, s, sceneName);
+            bakeCount++;
+            NavMeshFile.Store(diskKey, data);
+        }
         Cache[key] = data;
         CacheOrder.AddLast(key);
         if (CacheOrder.Count > CacheLimit) { Cache.Remove(CacheOrder.First!.Value); CacheOrder.RemoveFirst(); }

@@ -13,20 +13,40 @@ public sealed class PhysicsNavGeometry : INavGeometry
     public PhysicsNavGeometry()
     {
         _solids = EngineObject.FindObjectsOfType<Collider>().Where(IsSolid).ToHashSet();
-        var hash = 14695981039346656037UL;
+        using var hasher = new NavContentHasher();
         var first = true;
         foreach (var c in _solids.OrderBy(c => c.gameObject.serial))
         {
             var b = c.bounds;
             if (first) { bounds = b; first = false; } else { var u = bounds; u.Encapsulate(b); bounds = u; }
-            foreach (var v in new[] { b.min, b.max })
-                hash = (hash ^ (ulong)HashCode.Combine(MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2), c.GetType().Name)) * 1099511628211UL;
+            AddShape(hasher, c);
         }
-        contentHash = hash;
+        (contentKey, contentHash) = hasher.Finish();
+    }
+
+    /// <summary>Everything that makes the collider's solid: its kind, its placement in the world and its own dimensions.</summary>
+    private static void AddShape(NavContentHasher h, Collider c)
+    {
+        h.Add(c.GetType().Name);
+        h.Add(c.transform.localToWorldMatrix);
+        switch (c)
+        {
+            case BoxCollider box: h.Add(box.center); h.Add(box.size); break;
+            case SphereCollider sphere: h.Add(sphere.center); h.Add(sphere.radius); break;
+            case CapsuleCollider capsule: h.Add(capsule.center); h.Add(capsule.radius); h.Add(capsule.height); h.Add(capsule.direction); break;
+            case MeshCollider { sharedMesh: { } mesh }:
+                h.Add(mesh.vertices.Length);
+                foreach (var v in mesh.vertices) h.Add(v);
+                h.Add(mesh.triangles.Length);
+                foreach (var i in mesh.triangles) h.Add(i);
+                break;
+            default: h.Add(c.bounds.min); h.Add(c.bounds.max); break;
+        }
     }
 
     public Bounds bounds { get; }
     public ulong contentHash { get; }
+    public byte[] contentKey { get; }
     public int SolidCount => _solids.Count;
 
     private static bool IsSolid(Collider c) => !c.isTrigger && c.attachedRigidbody == null && c is not CharacterController;

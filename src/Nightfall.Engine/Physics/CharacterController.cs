@@ -13,6 +13,7 @@ namespace Nightfall.Engine;
 public sealed class CharacterController : Collider
 {
     private Vector3 _center;
+    private CharacterMover? _mover;
     private float _radius = 0.5f;
     private float _height = 2f;
     private float _slopeLimit = 45f;
@@ -80,7 +81,7 @@ public sealed class CharacterController : Collider
         var t = transform;
         var (r, half) = CapsuleCollider.Dimensions(_radius, _height, 1, t.lossyScale);
         var start = CentreWorld();
-        var mover = new CharacterMover(this, r, half);
+        var mover = (_mover ??= new CharacterMover(this)).Reshape(r, half);
         // Even a move too short to make still pushes the capsule out of anything that moved into it.
         var tooShort = motion.Length() < _minMoveDistance;
         var (end, flags) = mover.Move(start, tooShort ? Vector3.Zero : motion, isGrounded);

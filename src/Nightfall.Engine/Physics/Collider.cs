@@ -9,6 +9,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public abstract partial class Collider : Component
 {
+    static Collider() => RunState.Track(typeof(Collider));
     private static int _nextId;
     private bool _isTrigger;
 

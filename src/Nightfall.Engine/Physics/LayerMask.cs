@@ -4,6 +4,7 @@ namespace Nightfall.Engine;
 public struct LayerMask
 {
     // Layer names by index; empty entries are unused layers.
+    [ProcessWide("a table of constants")]
     private static readonly string[] Names = BuildTable(new Dictionary<int, string>
     {
         [0] = "Default",

@@ -11,6 +11,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public static class Physics
 {
+    static Physics() => RunState.Track(typeof(Physics));
     public const int IgnoreRaycastLayer = 1 << 2;
     /// <summary>Every layer except "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
@@ -97,6 +98,14 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Ready() ? PhysicsQueries.RaycastAll(origin, direction, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction)) : Array.Empty<RaycastHit>();
+
+    /// <summary>As <see cref="RaycastAll(Vector3, Vector3, float, int, QueryTriggerInteraction)"/>, into a list the caller keeps (cleared first).</summary>
+    public static void RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        results.Clear();
+        if (Ready()) PhysicsQueries.RaycastAll(origin, direction, maxDistance, layerMask, HitsTriggers(queryTriggerInteraction), results);
+    }
 
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
@@ -203,14 +212,5 @@ public static class Physics
         if (system == null) return false;
         system.EnsureSynced();
         return true;
-    }
-
-    /// <summary>Back to the defaults (a world reset).</summary>
-    internal static void ResetSettings()
-    {
-        _gravity = DefaultGravity;
-        queriesHitTriggers = true;
-        autoSyncTransforms = false;
-        Array.Clear(IgnoredPairs);
     }
 }

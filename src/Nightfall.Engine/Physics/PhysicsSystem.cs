@@ -11,6 +11,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
+    static PhysicsSystem() => RunState.Track(typeof(PhysicsSystem));
     /// <summary>Longest step the physics library takes in one go; longer fixed steps are split.</summary>
     private const float MaxSubstep = 1f / 60f;
 
@@ -318,7 +319,5 @@ public sealed class PhysicsSystem : EngineSystem
         _characters.Clear();
         JitterWorld.Dispose();
         if (Current == this) Current = null;
-        Physics.ResetSettings();
-        PhysicsLog.Reset();
     }
 }

@@ -26,6 +26,7 @@ public sealed class ManualClock(DateTimeOffset start) : IClock
 /// </summary>
 public static class Clock
 {
+    [ProcessWide("the host's clock")]
     private static IClock _current = new SystemClock();
 
     public static IClock current

@@ -219,11 +219,16 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     /// <summary>Null when a load fills; otherwise why it did not. Without an app key nothing is ever served.</summary>
+    // An error is a value: the same three serve every draw, so a network left without a key retries without allocating.
+    private static readonly AdError NoKey = new(AdError.LoadFailed, "no app key set");
+    private static readonly AdError LoadFailed = new(AdError.LoadFailed, "load failed");
+    private static readonly AdError Unfilled = new(AdError.NoFill, "no fill");
+
     private AdError? Draw()
     {
-        if (_appKey.Length == 0) return new AdError(AdError.LoadFailed, "no app key set");
-        if (_settings.FailureRate > 0f && Rng.Chance(_settings.FailureRate)) return new AdError(AdError.LoadFailed, "load failed");
-        if (_settings.Fill < 1f && !Rng.Chance(_settings.Fill)) return new AdError(AdError.NoFill, "no fill");
+        if (_appKey.Length == 0) return NoKey;
+        if (_settings.FailureRate > 0f && Rng.Chance(_settings.FailureRate)) return LoadFailed;
+        if (_settings.Fill < 1f && !Rng.Chance(_settings.Fill)) return Unfilled;
         return null;
     }
 

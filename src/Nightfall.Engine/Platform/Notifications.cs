@@ -21,8 +21,10 @@ public interface INotificationService : IDisposable
 /// </summary>
 public static class Notifications
 {
+    [ProcessWide("the desktop's notification service; clicks on them arrive whenever")]
     private static readonly ConcurrentQueue<string> Activated = new();
 
+    [ProcessWide("the desktop's notification service; clicks on them arrive whenever")]
     public static INotificationService? service { get; set; }
 
     /// <summary>Called by the service when the player clicks a notification it showed.</summary>

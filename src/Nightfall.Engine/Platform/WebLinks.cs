@@ -7,6 +7,7 @@ namespace Nightfall.Engine;
 public static class WebLinks
 {
     /// <summary>What actually opens an address; the program installs the desktop's opener, tests a recorder.</summary>
+    [ProcessWide("the host's way to open links")]
     public static Action<string>? opener { get; set; }
 
     public static bool IsOpenable(string? address) => Platform.IsWebAddress(address, out _);

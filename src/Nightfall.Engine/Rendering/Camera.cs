@@ -11,6 +11,7 @@ public enum CameraClearFlags { Skybox, SolidColor, DepthOnly }
 /// </summary>
 public sealed class Camera : Component
 {
+    static Camera() => RunState.Track(typeof(Camera));
     private static readonly LiveSet<Camera> Live = new();
     private float? _aspect;
 

@@ -23,6 +23,7 @@ public struct Decal
 /// </summary>
 public static class Decals
 {
+    static Decals() => RunState.Track(typeof(Decals));
     private static Decal[] _ring = new Decal[256];
     private static int _next;
     private static int _used;

@@ -11,6 +11,7 @@ public enum LightType { Directional, Point, Spot }
 /// </summary>
 public sealed class Light : Component
 {
+    static Light() => RunState.Track(typeof(Light));
     /// <summary>How many point and spot lights one draw can take.</summary>
     public const int MaxPerDraw = 8;
 
@@ -25,7 +26,7 @@ public sealed class Light : Component
     public float spotAngle { get; set; } = 30f;
 
     /// <summary>Enabled lights on active objects.</summary>
-    public static IReadOnlyList<Light> all => Live.Items;
+    public static ListView<Light> all => Live.Items;
 
     protected internal override void OnEnable() => Live.Add(this);
     protected internal override void OnDisable() => Live.Remove(this);

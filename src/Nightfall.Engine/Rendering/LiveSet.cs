@@ -11,6 +11,9 @@ internal sealed class LiveSet<T> where T : Component
 
     // By reference: a renderer switched on and off every frame (a dying zombie's flicker) must not compare itself
     // with every other one through the objects' own equality, and a destroyed one must not match another.
+    public int Count => _items.Count;
+    public void Clear() => _items.Clear();
+
     public void Add(T c) { if (IndexOf(c) < 0) _items.Add(c); }
     public void Remove(T c) { var i = IndexOf(c); if (i >= 0) _items.RemoveAt(i); }
 
@@ -24,14 +27,14 @@ internal sealed class LiveSet<T> where T : Component
     public static bool IsLive(T c) => !c.IsDestroyed && c.isActiveAndEnabled && c.gameObject.activeInHierarchy;
 
     /// <summary>The live members in enabling order; the list is reused, copy it to keep it.</summary>
-    public IReadOnlyList<T> Items
+    public ListView<T> Items
     {
         get
         {
             _items.RemoveAll(c => c.gameObject.IsDestroyed || c.IsDestroyed);
             _snapshot.Clear();
             foreach (var c in _items) if (IsLive(c)) _snapshot.Add(c);
-            return _snapshot;
+            return new ListView<T>(_snapshot);
         }
     }
 }

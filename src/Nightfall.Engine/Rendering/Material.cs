@@ -8,6 +8,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class Material
 {
+    [ProcessWide("materials of generated content outlive a game; ids stay unique")]
     private static int _nextId;
 
     public Material(string name = "Material") { this.name = name; id = Interlocked.Increment(ref _nextId); }

@@ -7,6 +7,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
+    static MeshRenderer() => RunState.Track(typeof(MeshRenderer));
     private static readonly LiveSet<MeshRenderer> Live = new();
 
     public Mesh? mesh { get; set; }
@@ -23,7 +24,7 @@ public sealed class MeshRenderer : Component
     public Bounds bounds => mesh == null ? new Bounds(transform.position, System.Numerics.Vector3.Zero) : mesh.bounds.Transformed(transform.localToWorldMatrix);
 
     /// <summary>Enabled renderers on active objects.</summary>
-    public static IReadOnlyList<MeshRenderer> all => Live.Items;
+    public static ListView<MeshRenderer> all => Live.Items;
 
     protected internal override void Awake() => RenderingSystem.Install();
     protected internal override void OnEnable() => Live.Add(this);

@@ -29,6 +29,7 @@ public struct Particle
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    static ParticleSystem() => RunState.Track(typeof(ParticleSystem));
     private static readonly LiveSet<ParticleSystem> Live = new();
     private Particle[] _particles = new Particle[16];
     private int _count;
@@ -89,7 +90,7 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> particles => new(_particles, 0, _count);
 
     /// <summary>Enabled systems on active objects.</summary>
-    public static IReadOnlyList<ParticleSystem> all => Live.Items;
+    public static ListView<ParticleSystem> all => Live.Items;
 
     public bool IsAlive() => _emitting || _count > 0;
 
@@ -110,6 +111,20 @@ public sealed class ParticleSystem : Component
         _emitting = true;
         time = 0f;
         _emitCarry = 0f;
+        Reserve();
+    }
+
+    // Room for the most particles the settings can keep alive at once, taken before the play starts: a buffer that
+    // grew whenever chance made a new highest count would allocate in the middle of a level.
+    private void Reserve()
+    {
+        var life = startLifetime * (1f + Math.Clamp(variation, 0f, 1f));
+        // A looping burst may still be in the air when the next cycle fires it again.
+        var cycles = looping ? MathF.Ceiling(life / MathF.Max(duration, 0.01f)) : 1f;
+        var alive = emissionRate * life;
+        foreach (var b in bursts) alive += b.count * cycles;
+        var want = Math.Min(Math.Max(0, maxParticles), float.IsFinite(alive) ? (int)MathF.Ceiling(alive) + 1 : int.MaxValue);
+        if (want > _particles.Length) Array.Resize(ref _particles, want);
     }
 
     public void Stop(bool clear = false)

@@ -28,7 +28,11 @@ public static class RenderSettings
     /// <summary>Stars over the gradient sky, 0 (none) to 1 (a clear country night).</summary>
     public static float starDensity { get; set; }
 
-    static RenderSettings() => Reset();
+    static RenderSettings()
+    {
+        Reset();
+        RunState.Track(typeof(RenderSettings));
+    }
 
     public static void Reset()
     {

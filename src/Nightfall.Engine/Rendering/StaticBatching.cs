@@ -57,6 +57,7 @@ public sealed class StaticBatch
 /// </summary>
 public static class StaticBatching
 {
+    static StaticBatching() => RunState.Track(typeof(StaticBatching));
     private static readonly List<StaticBatch> Current = new();
 
     /// <summary>Vertices per merged mesh; 16-bit indices cap it below 65536.</summary>

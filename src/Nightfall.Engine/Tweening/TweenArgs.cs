@@ -10,6 +10,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 {
+    [ProcessWide("a table of constants")]
     private static readonly HashSet<string> KnownNames = new(StringComparer.OrdinalIgnoreCase)
     {
         "x", "y", "z", "position", "scale", "rotation", "amount", "time", "speed", "delay", "easetype", "looptype",

@@ -13,6 +13,7 @@ internal static class WebFetcher
         public static Outcome Failed(long status, string error) => new(status, [], null, null, error);
     }
 
+    [ProcessWide("one connection pool for the process")]
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,

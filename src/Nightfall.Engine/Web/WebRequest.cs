@@ -9,6 +9,7 @@ namespace Nightfall.Engine;
 /// </summary>
 public sealed class WebRequest : IWaitCondition
 {
+    static WebRequest() => RunState.Track(typeof(WebRequest));
     /// <summary>Largest body accepted, in bytes, for requests that do not say otherwise.</summary>
     public static long DefaultMaxBytes { get; set; } = 8L * 1024 * 1024;
     /// <summary>How long a request may take from start to last byte, for requests that do not say otherwise.</summary>

@@ -133,6 +133,7 @@ public static class BonusPages
         Picture(parent, "CoinTop", "coin", Centre, at + new Vector2(0, 14), new Vector2(120, 120));
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly (string button, string icon, WordIDs page, WordIDs verb)[] SocialPages =
     [
         ("FbLike", "icon_social_fanpage", WordIDs.SocialFanPage, WordIDs.SocialLike),

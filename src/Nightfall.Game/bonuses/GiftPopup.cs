@@ -10,7 +10,9 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class GiftPopup : Component
 {
+    static GiftPopup() => RunState.Track(typeof(GiftPopup));
     private static string _previousScene = "", _currentScene = "";
+    [ProcessWide("hooked once into scene loads")]
     private static bool _tracking;
 
     /// <summary>Starts noting which scene came before the current one; called once at start-up.</summary>
@@ -19,7 +21,6 @@ public sealed class GiftPopup : Component
         if (_tracking) return;
         _tracking = true;
         SceneManager.sceneLoaded += scene => (_previousScene, _currentScene) = (_currentScene, scene.name);
-        World.AfterReset += () => _previousScene = _currentScene = "";
     }
 
     /// <summary>Whether the level starting now offers a gift (<see cref="InGameUIHandler.ShowItemsPopup"/> still checks the level).</summary>

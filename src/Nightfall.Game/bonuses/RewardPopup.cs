@@ -16,6 +16,7 @@ public sealed class RewardPopup : Component
     public GameObject[] AllBottomBtns = [];
     public GameObject? fbLikeBtn, subscribeBtn, instagramBtn, twitterBtn;
 
+    [ProcessWide("a table of constants")]
     public static readonly string[] LinkSettingKeys = ["settings.social.fanpage", "settings.social.channel", "settings.social.photos", "settings.social.news"];
 
     public string FBPageLink => Link(0);

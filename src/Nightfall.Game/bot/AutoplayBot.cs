@@ -8,20 +8,22 @@ namespace Nightfall.Game;
 /// </summary>
 public static class AutoplayBot
 {
+    [ProcessWide("the bot stays on across games; its reset renews its memory")]
     private static BotPlayer? _player;
+    [ProcessWide("the bot stays on across games; its reset renews its memory")]
     private static e_ControlStyle _styleBefore;
 
     public static bool IsOn => _player != null;
 
     // The bot's memory (cool-downs on the clock, the level it played, its target) belongs to the old world: one
     // left on across a reset starts the new game as a new bot.
-    static AutoplayBot() => World.AfterReset += () =>
+    static AutoplayBot() => RunState.Track(typeof(AutoplayBot), static () =>
     {
         if (_player == null) return;
         InputFeed.RemoveSource(_player.Contribute);
         _player = new BotPlayer();
         InputFeed.AddSource(_player.Contribute);
-    };
+    });
 
     public static void Enable(bool on)
     {

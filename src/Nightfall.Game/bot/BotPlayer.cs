@@ -13,6 +13,7 @@ namespace Nightfall.Game;
 internal sealed class BotPlayer
 {
     /// <summary>The interface buttons the bot taps whenever they are up, in this order.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Confirmations =
         ["Btn_HelpOkay", "FreeGrenade_Close", "BossMission_Okay", "SurvivalMission_Okay", "BountyMission_Okay", "Gift_Close"];
 
@@ -54,6 +55,7 @@ internal sealed class BotPlayer
     // Found once a frame and reused: the bot looks at every zombie several times a frame.
     private readonly List<ZombieBehavior> _zombies = new();
     private readonly List<PlayerPosTrigger> _triggers = new();
+    [ProcessWide("scratch for one look at a time")]
     private static readonly List<Collider> ZombieColliders = new();
     private readonly Queue<Touch> _taps = new();
     private float _nextTapCheck, _nextReload, _nextSwap, _nextHeal, _nextGrenade, _nextSlowMotion, _lastProgress, _sidestepUntil;

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game;
@@ -14,6 +15,7 @@ public static class CareerArsenal
     public sealed record Purchase(int slot, int price, bool gold);
 
     /// <summary>The slots in the order a careful player buys them: the all-round rifle first, then the heavy gun for gold.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly int[] BuyingSlots = [3, 6];
 
     /// <summary>The purchases in buying order, priced from the store file.</summary>

@@ -10,6 +10,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class GameManager : Component
 {
+    static GameManager() => RunState.Track(typeof(GameManager));
     public static GameManager? _instance;
 
     /// <summary>Career levels with a boss zombie.</summary>

@@ -8,6 +8,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class LevelInfo : Component
 {
+    static LevelInfo() => RunState.Track(typeof(LevelInfo));
     /// <summary>The last level controller created.</summary>
     public static LevelInfo? instance;
 

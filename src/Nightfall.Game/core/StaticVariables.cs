@@ -9,11 +9,16 @@ namespace Nightfall.Game;
 /// </summary>
 public static class StaticVariables
 {
-    // Values that live for the process and survive scene loads; nothing resets them.
+    // Values that live for the process and survive scene loads; a world reset leaves them alone.
+    [ProcessWide("carries the scene to load through the loading scene")]
     public static string _sSceneToLoad = "0_Menu";
+    [ProcessWide("the number of Career levels, fixed")]
     public static int mi_TotalLevels = 26;
+    [ProcessWide("carries the menu page to open between scenes")]
     public static int _iEnablePageID = 100;
+    [ProcessWide("a table of constants")]
     public static List<int> _iGoldUnlockUpgrades = [4, 6, 9, 12, 17, 19];
+    [ProcessWide("carries the mode between the menu, the loading scene and play")]
     public static e_GameMode m_GameMode = e_GameMode.Career;
 
     public const string _sTotalCoins = "TotalCoinsA";
@@ -69,6 +74,7 @@ public static class StaticVariables
     private const string T1 = "Theme_1", T2 = "Theme_2", T3 = "Theme_3";
 
     // Career level n plays in CareerScenes[n - 1].
+    [ProcessWide("a table of constants")]
     private static readonly string[] CareerScenes =
     [
         T1, T3, T3, T2, T1, T2, T1, T3, T3, T2, // 1-10

@@ -27,7 +27,8 @@ public sealed class AmmoPanel : Component
     /// <summary>The swap's gun by name; with one gun owned, that the swap has nothing to change to.</summary>
     public void ShowSwap(string gunName, int owned)
     {
-        nameText.text = owned > 1 ? gunName.ToUpperInvariant() : $"{gunName.ToUpperInvariant()}  ·  {Localization.Get(WordIDs.OnlyGun)}";
+        var shown = GunNames.Shown(gunName);
+        nameText.text = owned > 1 ? shown : $"{shown}  ·  {Localization.Get(WordIDs.OnlyGun)}";
         _nameUntil = Time.unscaledTime + NameSeconds;
     }
 

@@ -582,6 +582,7 @@ public static class HudBuilder
 
     // ---- buttons: the table by name, the rest to their own methods ----
 
+    [ProcessWide("a table of constants")]
     private static readonly HashSet<string> TableButtons =
     [
         "Btn_Pause", "Btn_Resume", "Btn_PauseRetry", "Btn_Home", "Btn_LCNext", "Btn_SurvivalNext", "Btn_BountyLFRetry", "Btn_LFRetry",

@@ -12,6 +12,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class SaveStatusBanner : Component
 {
+    static SaveStatusBanner() => RunState.Track(typeof(SaveStatusBanner));
     public const string ObjectName = "SaveStatusBanner";
 
     /// <summary>Seconds the "saved again" line stays up.</summary>
@@ -23,6 +24,7 @@ public sealed class SaveStatusBanner : Component
     private const float FadeSeconds = 0.25f;
 
     private static SaveStatusBanner? _instance;
+    [ProcessWide("hooked once into scene loads")]
     private static bool _installed;
 
     public GameObject panel = null!;

@@ -85,6 +85,7 @@ public sealed class ChangeLanguages : Component
 /// <summary>A page's listed texts, rewritten in the current language whenever the page is shown or asked to.</summary>
 public sealed class TextLocalisation : Component
 {
+    static TextLocalisation() => RunState.Track(typeof(TextLocalisation));
     public static TextLocalisation? instance;
 
     public GameObject[] allPageTexts = [];

@@ -10,11 +10,16 @@ namespace Nightfall.Game;
 /// </summary>
 public static class Localization
 {
+    static Localization() => RunState.Track(typeof(Localization));
     public const string LanguageSaveFile = "LanguageSaveFile";
 
+    [ProcessWide("text tables read once from the files")]
     private static readonly Dictionary<string, IReadOnlyDictionary<string, string>> Tables = new();
+    [ProcessWide("a missing text is logged once in a process")]
     private static readonly HashSet<(string, string)> ReportedMissing = new();
+    [ProcessWide("built once from the English table")]
     private static Dictionary<string, string>? _keyByEnglish;
+    [ProcessWide("the player's language, applied from the settings")]
     private static Language _current = Languages.English;
 
     /// <summary>Raised after the current language changed; every <see cref="LocalizedText"/> rewrites itself.</summary>
@@ -80,6 +85,7 @@ public static class Localization
         }
     }
 
+    [ProcessWide("built once from the English table")]
     private static List<(System.Text.RegularExpressions.Regex pattern, WordIDs id)>? _numberedEnglish;
 
     /// <summary>

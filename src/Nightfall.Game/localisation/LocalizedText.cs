@@ -92,6 +92,7 @@ public sealed class LocalizedText : Component
 /// <summary>Localises a built page: every text whose caption is an English word of the table follows the language from then on.</summary>
 public static class PageTexts
 {
+    [ProcessWide("hooked once into scene loads")]
     private static bool _everyScene;
 
     /// <summary>From now on every scene, once loaded, has its words follow the language.</summary>

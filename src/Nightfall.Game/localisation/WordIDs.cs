@@ -508,4 +508,102 @@ public enum WordIDs
     RestartHint,
     /// <summary>YOUR ONLY GUN</summary>
     OnlyGun,
+    /// <summary>TWIN PISTOLS</summary>
+    GunTwinPistols,
+    /// <summary>LONGSHOT SNIPER</summary>
+    GunLongshotSniper,
+    /// <summary>ASSAULT RIFLE</summary>
+    GunAssaultRifle,
+    /// <summary>PUMP SHOTGUN</summary>
+    GunPumpShotgun,
+    /// <summary>VECTOR SMG</summary>
+    GunVectorSmg,
+    /// <summary>MINIGUN</summary>
+    GunMinigun,
+    /// <summary>COMPACT MACHINE PISTOL</summary>
+    GunCompactMachinePistol,
+    /// <summary>SLUGGER CARBINE</summary>
+    GunSluggerCarbine,
+    /// <summary>PLASMA FLAMER</summary>
+    GunPlasmaFlamer,
+    /// <summary>M64 DRUM LAUNCHER</summary>
+    GunM64DrumLauncher,
+    /// <summary>Magazine  {0}</summary>
+    StoreMagazine,
+    /// <summary>Reserve  {0}</summary>
+    StoreReserve,
+    /// <summary>Reload  {0} s</summary>
+    StoreReload,
+    /// <summary>Damage  {0} per shot</summary>
+    StoreDamagePerShot,
+    /// <summary>Damage  {0} a frame</summary>
+    StoreDamagePerFrame,
+    /// <summary>{0} COINS SHORT</summary>
+    StoreCoinsShort,
+    /// <summary>{0} GOLD SHORT</summary>
+    StoreGoldShort,
+    /// <summary>SPACE</summary>
+    KeySpace,
+    /// <summary>DELETE</summary>
+    KeyDelete,
+    /// <summary>ARCTIC</summary>
+    WrapArctic,
+    /// <summary>BLACK</summary>
+    WrapBlack,
+    /// <summary>BLOOD</summary>
+    WrapBlood,
+    /// <summary>BLUED</summary>
+    WrapBlued,
+    /// <summary>CARBON</summary>
+    WrapCarbon,
+    /// <summary>DAMASCUS</summary>
+    WrapDamascus,
+    /// <summary>DESERT TAN</summary>
+    WrapDesertTan,
+    /// <summary>DIGITAL DESERT</summary>
+    WrapDigitalDesert,
+    /// <summary>DIGITAL JUNGLE</summary>
+    WrapDigitalJungle,
+    /// <summary>DIGITAL URBAN</summary>
+    WrapDigitalUrban,
+    /// <summary>DRAGON</summary>
+    WrapDragon,
+    /// <summary>FLAT DARK EARTH</summary>
+    WrapFlatDarkEarth,
+    /// <summary>GALAXY</summary>
+    WrapGalaxy,
+    /// <summary>GOLD</summary>
+    WrapGold,
+    /// <summary>GUNMETAL</summary>
+    WrapGunmetal,
+    /// <summary>HAZARD</summary>
+    WrapHazard,
+    /// <summary>HEX CYAN</summary>
+    WrapHexCyan,
+    /// <summary>INFERNO</summary>
+    WrapInferno,
+    /// <summary>LAVA</summary>
+    WrapLava,
+    /// <summary>NEON CYAN</summary>
+    WrapNeonCyan,
+    /// <summary>NEON MAGENTA</summary>
+    WrapNeonMagenta,
+    /// <summary>OD GREEN</summary>
+    WrapOdGreen,
+    /// <summary>OLIVE</summary>
+    WrapOlive,
+    /// <summary>PARKERIZED</summary>
+    WrapParkerized,
+    /// <summary>SCIFI WHITE</summary>
+    WrapScifiWhite,
+    /// <summary>TIGER</summary>
+    WrapTiger,
+    /// <summary>URBAN</summary>
+    WrapUrban,
+    /// <summary>WALNUT</summary>
+    WrapWalnut,
+    /// <summary>WOODLAND</summary>
+    WrapWoodland,
+    /// <summary>ZEBRA</summary>
+    WrapZebra,
 }

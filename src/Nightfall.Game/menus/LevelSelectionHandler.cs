@@ -25,7 +25,7 @@ public sealed class LevelSelectionHandler : Component
 
     public static LevelSelectionHandler? _instance;
 
-    static LevelSelectionHandler() => World.AfterReset += () => _instance = null;
+    static LevelSelectionHandler() => RunState.Track(typeof(LevelSelectionHandler));
 
     public int _iUnlockedLevels;
     public Image? im_Level;

@@ -12,7 +12,7 @@ public sealed class LoadingPage : Component
     /// <summary>Which loading picture was shown last; each visit shows the next.</summary>
     public static int loadingImgCount;
 
-    static LoadingPage() => World.AfterReset += () => loadingImgCount = 0;
+    static LoadingPage() => RunState.Track(typeof(LoadingPage));
 
     public SceneLoad? _async;
     public Image _ProgressBarSlider = null!;

@@ -10,7 +10,7 @@ public sealed class MenuBackKey : Component
 {
     public static MenuBackKey? _instance;
 
-    static MenuBackKey() => World.AfterReset += () => _instance = null;
+    static MenuBackKey() => RunState.Track(typeof(MenuBackKey));
 
     public GameObject? quitQuestion;
     /// <summary>Popups that close on the back key before any page changes (the first open one closes).</summary>

@@ -19,7 +19,7 @@ public sealed class MenuHandler : Component
 
     public static MenuHandler? _instance;
 
-    static MenuHandler() => World.AfterReset += () => _instance = null;
+    static MenuHandler() => RunState.Track(typeof(MenuHandler));
 
     public GameObject? mg_TitlePage;
     /// <summary>The pages by index: 0 main, 1 settings, 4 mode selection, 5 level selection (2 and 3 are unused).</summary>
@@ -146,7 +146,7 @@ public sealed class MenuHandler : Component
                 Call_Upgrade(1);
                 break;
             case "Btn_LSBack": Click(); EnableUIPage(ModePage); break;
-            case "Btn_Settings": Click(); EnableUIPage(SettingsPage); SetSoundInSettings(); break;
+            case "Btn_Settings": Click(); EnableUIPage(SettingsPage); break;
             case "Btn_CloseSettings": Click(); EnableUIPage(MainPage); break;
             case "Btn_Sound": ToggleSound(); break;
             case "Btn_Languages": Open(mg_LanguagePopup); break;
@@ -219,6 +219,8 @@ public sealed class MenuHandler : Component
         shown.Call_TweenIn();
         CurrentPage = id;
         ForgetFocus();
+        // However the settings page is reached (its button, a stored page, a script), its switch shows the stored state.
+        if (id == SettingsPage) SetSoundInSettings();
     }
 
     /// <summary>The page of that index, or the one nearest to it (lower on a tie) when it has none.</summary>

@@ -16,6 +16,7 @@ public static class MenuScenes
     public const string Loading = "LoadingScene";
 
     /// <summary>The hints of the loading scene, by word id; a draw past the last leaves the hint as it is.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Hints =
     [
         MenuWords.loadingHint1ID, MenuWords.loadingHint2ID, MenuWords.loadingHint3ID,

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>
@@ -16,6 +17,7 @@ public static class MenuWords
     public const string loadingHint1ID = "loadingHint1ID", loadingHint2ID = "loadingHint2ID", loadingHint3ID = "loadingHint3ID";
     public const string loadingHint4Id = "loadingHint4Id", loadingHint5Id = "loadingHint5Id", loadingHint6Id = "loadingHint6Id";
 
+    [ProcessWide("a table of constants")]
     private static readonly Dictionary<string, string> English = new()
     {
         [NameEmptyID] = "Type a name first.",

@@ -14,7 +14,7 @@ public sealed class SoundManager : Component
     public static bool Is_Created;
 
     // A reset world has no sound manager any more: the next one created is the first again.
-    static SoundManager() => World.AfterReset += () => { instance = null; Is_Created = false; };
+    static SoundManager() => RunState.Track(typeof(SoundManager));
 
     public AudioSource? Sound_Intro;
     public AudioSource? Sound_Menu;

@@ -18,7 +18,7 @@ public sealed class CameraControllesAssaults : Component
     public static int CamerafingerId = -1;
 
     // A finger or zoom left over from an earlier game must not reach into the next one.
-    static CameraControllesAssaults() => World.AfterReset += () => { myScript = null; CamerafingerId = -1; _targetFieldOfView = 60f; };
+    static CameraControllesAssaults() => RunState.Track(typeof(CameraControllesAssaults));
 
     /// <summary>The stored sensitivity when none (or an unusable one) is stored.</summary>
     public const float DefaultSensitivity = 3f;

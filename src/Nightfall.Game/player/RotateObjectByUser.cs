@@ -6,6 +6,7 @@ namespace Nightfall.Game;
 /// <summary>A display object the player spins by dragging a finger across it; the turn is smoothed.</summary>
 public sealed class RotateObjectByUser : Component
 {
+    static RotateObjectByUser() => RunState.Track(typeof(RotateObjectByUser));
     public static RotateObjectByUser? _rotatingObj;
 
     public bool forMobile;

@@ -12,6 +12,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class playercontroller : Component
 {
+    static playercontroller() => RunState.Track(typeof(playercontroller));
     public static playercontroller? _instance;
 
     /// <summary>Clear height above the feet that crouching down and standing up both need.</summary>
@@ -157,11 +158,8 @@ public sealed class playercontroller : Component
         }
 
         // 7. Bob and sway follow the gait.
-        foreach (var a in Animators())
-        {
-            a.SetBool("grounded", grounded);
-            a.SetFloat("speed", localvelocity.Length(), dampTime, 0.1f);
-        }
+        Gait(weaponanimator, grounded);
+        Gait(headanimator, grounded);
 
         // 8. Move.
         controller.Move(moveDirection * dt);
@@ -285,10 +283,12 @@ public sealed class playercontroller : Component
             airTime = 0f;
             if (Input.GetButtonDown("Crouch")) crouchcheck();
             var height = crouching ? crouchHeight : normalHeight;
-            controller!.height = height;
             // The mover keeps its skin of air under the capsule: raised by that much, the feet stand on the floor,
-            // where the level's standing points and the walk between waves put them.
-            controller.center = new Vector3(0f, height * 0.5f + controller.skinWidth, 0f);
+            // where the level's standing points and the walk between waves put them. Set only on a change: a new
+            // shape rebuilds the capsule's body.
+            var centre = new Vector3(0f, height * 0.5f + controller!.skinWidth, 0f);
+            if (controller.height != height) controller.height = height;
+            if (controller.center != centre) controller.center = centre;
             canrun = canrun2 = canclimb = !crouching;
             cameranextposition = crouching ? cameralowposition : camerahighposition;
 
@@ -297,10 +297,10 @@ public sealed class playercontroller : Component
                 moveDirection.Y = jumpHeight;
                 nextjump = now + jumpinterval;
                 PlayOnce(myAudioSource, jumpclip);
-                foreach (var a in Animators()) a.SetBool("jump", true);
+                SetJump(true);
                 if (crouching) crouchcheck();
             }
-            else foreach (var a in Animators()) a.SetBool("jump", false);
+            else SetJump(false);
 
             Footsteps(gait);
         }
@@ -363,10 +363,17 @@ public sealed class playercontroller : Component
         else weaponanimator?.SetFloat("speed", 0f, dampTime, 0.4f);
     }
 
-    private IEnumerable<Animator> Animators()
+    private void Gait(Animator? a, bool grounded)
     {
-        if (weaponanimator != null) yield return weaponanimator;
-        if (headanimator != null) yield return headanimator;
+        if (a == null) return;
+        a.SetBool("grounded", grounded);
+        a.SetFloat("speed", localvelocity.Length(), dampTime, 0.1f);
+    }
+
+    private void SetJump(bool on)
+    {
+        if (weaponanimator != null) weaponanimator.SetBool("jump", on);
+        if (headanimator != null) headanimator.SetBool("jump", on);
     }
 
     private static void PlayOnce(AudioSource? source, AudioClip? clip)
@@ -375,8 +382,11 @@ public sealed class playercontroller : Component
     }
 
     /// <summary>The pool as the health label shows it: a tenth, rounded to the nearest whole number, halves to even.</summary>
-    public static string HealthText(float hitpoints) =>
-        (MathF.Round(hitpoints / 10f, MidpointRounding.ToEven) + 0f).ToString(CultureInfo.InvariantCulture);
+    public static string HealthText(float hitpoints)
+    {
+        var shown = MathF.Round(hitpoints / 10f, MidpointRounding.ToEven) + 0f;
+        return shown is >= int.MinValue and <= int.MaxValue ? NumberText.Of((int)shown) : shown.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Lowers the regenerating pool (falls, and any "Damage" message to the player) with a hurt sound.</summary>
     public void Damage(float damage)

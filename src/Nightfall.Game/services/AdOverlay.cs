@@ -32,7 +32,7 @@ public sealed class AdOverlay : Component
     private static AdOverlay? Current;
 
     // A fresh world has no ad on screen, whatever the old one showed.
-    static AdOverlay() => World.AfterReset += () => Current = null;
+    static AdOverlay() => RunState.Track(typeof(AdOverlay));
 
     protected override void Awake()
     {
@@ -228,6 +228,7 @@ public sealed class AdOverlay : Component
         _flash.color = new Color(1f, 0.95f, 0.8f, flash * 0.85f);
     }
 
+    [ProcessWide("a sprite generated once")]
     private static Sprite? _walkerSprite;
 
     private static Sprite WalkerSprite() => _walkerSprite ??= new Sprite(PromoArt.Walker(256), "promo_walker");

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class AdsManager : Component
 {
+    static AdsManager() => RunState.Track(typeof(AdsManager));
     public enum BannerPosition { Top = 0, Bottom = 1 }
     public enum BannerSize { Standard = 0, Large = 1, Rectangle = 2, Smart = 3 }
 

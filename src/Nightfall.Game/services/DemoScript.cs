@@ -8,6 +8,7 @@ namespace Nightfall.Game;
 /// <summary>The ads test page: the manager's availability flags and a button for each operation.</summary>
 public sealed class DemoScript : Component
 {
+    static DemoScript() => RunState.Track(typeof(DemoScript));
     public const string SceneName = "AdsDemo";
 
     public static DemoScript? instance;

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class ExitPage : Component
 {
+    static ExitPage() => RunState.Track(typeof(ExitPage));
     public static ExitPage? _instance;
 
     public Text? DownloadText1, DownloadText2, DownloadText3;

@@ -15,6 +15,7 @@ public enum Pagetype { none = 0, menu = 1, levelselection = 2, upgrade = 3, play
 /// </summary>
 public sealed partial class ORLAConfigs : Component
 {
+    static ORLAConfigs() => RunState.Track(typeof(ORLAConfigs));
     public enum GameCategory { Action = 0, Puzzle = 1, Adventure = 2, Racing = 3, Simulation = 4, Parking = 5, TrainGame = 6, MegarampGames = 7, MatchThreeGames = 8, RunningGames = 9 }
 
     public const float ToastSeconds = 3f;

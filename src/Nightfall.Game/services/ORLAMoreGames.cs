@@ -11,6 +11,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class ORLAMoreGames : Component
 {
+    static ORLAMoreGames() => RunState.Track(typeof(ORLAMoreGames));
     public static ORLAMoreGames? instance;
 
     public Image? MoreGamesImg1, MoreGamesImg2, MoreGamesImg3, MoreGamesImg4;

@@ -6,6 +6,7 @@ namespace Nightfall.Game;
 /// <summary>A watch-a-video-for-a-reward button: asks for a video of its placement and grants the reward when one is finished.</summary>
 public sealed class RewardedAds : Component
 {
+    static RewardedAds() => RunState.Track(typeof(RewardedAds));
     public static RewardedAds? instance;
 
     public int videoRewardCoins;
@@ -100,6 +101,7 @@ public sealed class RewardedAds : Component
 /// <summary>An upgrade that unlocks by watching videos: its digit of the stored counter string says how many are left.</summary>
 public sealed class WatchVideoToUnlock : Component
 {
+    static WatchVideoToUnlock() => RunState.Track(typeof(WatchVideoToUnlock));
     public const string Key = "watchVideoToUnlock";
     public const string Default = "0234343434";
 

@@ -28,6 +28,7 @@ public sealed record ServiceSettings
     public HouseAdSettings Ads { get; init; } = new();
 
     /// <summary>The settings of this run; the program reads them at start, tests set them.</summary>
+    [ProcessWide("read once from the data folder at start-up")]
     public static ServiceSettings Current { get; set; } = new();
 
     public string CategoryOrigin => ConfigServer.Length > 0 ? ConfigServer.TrimEnd('/')
@@ -35,6 +36,7 @@ public sealed record ServiceSettings
 
     public TimeSpan DownloadTimeout => TimeSpan.FromSeconds(float.IsFinite(DownloadTimeoutSeconds) ? Math.Clamp(DownloadTimeoutSeconds, 0.5f, 60f) : 10f);
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,

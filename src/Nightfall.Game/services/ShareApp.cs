@@ -8,6 +8,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class ShareApp : Component
 {
+    static ShareApp() => RunState.Track(typeof(ShareApp));
     public const string Invitation = "Hey..! PLAY THIS AWESOME GAME. GET IT ON THE PLAYSTORE AT LINK @ ";
     public const string CopiedToast = "Invitation copied to the clipboard: paste it to a friend.";
 

@@ -23,6 +23,7 @@ public static class StoreCatalog
         public int Gun(int slot) => slot >= 1 && slot <= guns.Count ? guns[slot - 1] : 0;
     }
 
+    [ProcessWide("a data file read once")]
     private static Prices? _current;
 
     public static Prices Current => _current ??= Load();
@@ -94,6 +95,7 @@ public static class StoreCatalog
         return fallback;
     }
 
+    [ProcessWide("a data file read once")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunPrice(int slot, int price);

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// </summary>
 public static class StoreFlags
 {
+    [ProcessWide("a refused store entry is logged once in a process")]
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>Whether item <paramref name="index"/> (0-based) is owned; a damaged string is logged once.</summary>

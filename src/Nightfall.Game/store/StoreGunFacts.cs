@@ -26,13 +26,13 @@ public sealed class StoreGunFacts : Component
         lines.text = Describe(gun);
         if (now.Item2)
         {
-            state.text = "OWNED";
+            state.text = Localization.Get(WordIDs.Owned);
             state.color = HudStyle.Good;
             return;
         }
         var gold = StoreCatalog.IsGoldGun(slot);
         var missing = store.Price(slot) - Math.Max(0, gold ? now.Item4 : now.Item3);
-        state.text = missing > 0 ? $"{InGameUIHandler.Number(missing)} {(gold ? "GOLD" : "COINS")} SHORT" : "LOCKED";
+        state.text = missing > 0 ? Localization.Format(gold ? WordIDs.StoreGoldShort : WordIDs.StoreCoinsShort, InGameUIHandler.Number(missing)) : Localization.Get(WordIDs.LockedID);
         state.color = missing > 0 ? HudStyle.Warning : HudStyle.TextDim;
     }
 
@@ -41,7 +41,11 @@ public sealed class StoreGunFacts : Component
     {
         var c = CultureInfo.InvariantCulture;
         var shot = gun.projectiles > 1 ? $"{gun.damage.ToString("0", c)} x {gun.projectiles}" : gun.damage.ToString("0", c);
-        var per = gun.type == e_WeaponType.Flamer ? "a frame" : "per shot";
-        return $"Magazine  {gun.magazine}\nReserve  {gun.reserve}\nReload  {gun.reloadTime.ToString("0.0", c)} s\nDamage  {shot} {per}";
+        var damage = gun.type == e_WeaponType.Flamer ? WordIDs.StoreDamagePerFrame : WordIDs.StoreDamagePerShot;
+        return string.Join('\n',
+            Localization.Format(WordIDs.StoreMagazine, gun.magazine),
+            Localization.Format(WordIDs.StoreReserve, gun.reserve),
+            Localization.Format(WordIDs.StoreReload, gun.reloadTime.ToString("0.0", c)),
+            Localization.Format(damage, shot));
     }
 }

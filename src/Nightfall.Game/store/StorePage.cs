@@ -15,8 +15,10 @@ namespace Nightfall.Game;
 public static class StorePage
 {
     public const string PageName = "StorePage";
+    [ProcessWide("a table of constants")]
     public static readonly string[] StatNames = ["RANGE", "FIRE RATE", "DAMAGE", "ACCURACY", "STABILITY"];
     /// <summary>The buttons that go through the store's dispatcher by their names.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] DispatchedButtons =
     [
         "Btn_UpBack", "Btn_PrevUpgrade", "Btn_NextUpgrade", "Btn_Buy", "Btn_Play", "Btn_FBShare",
@@ -86,7 +88,11 @@ public static class StorePage
         um.Text_Coins = Counter(bar, "Coins", "coin", new Vector2(-250, -16));
         um.Text_Gold = Counter(bar, "Gold", "gold_bar", new Vector2(-24, -16));
 
-        um.Text_UpgradeName = Label(page, "GunName", "", HudStyle.Title, TopCentre, new Vector2(0, -104), new Vector2(760, 70));
+        um.Text_UpgradeName = Label(page, "GunName", "", HudStyle.Title, TopCentre, new Vector2(0, -104), new Vector2(660, 70));
+        // Some languages name a gun in thirty letters: those shrink to fit rather than run off the page.
+        um.Text_UpgradeName.resizeTextForBestFit = true;
+        um.Text_UpgradeName.resizeTextMinSize = HudStyle.Body;
+        um.Text_UpgradeName.resizeTextMaxSize = HudStyle.Title;
         um.mg_BtnPrev = TextButton(page, "Btn_PrevUpgrade", "<", Centre, new Vector2(-292, 70), new Vector2(76, 110), "button_dark", HudStyle.Title).gameObject;
         um.mg_BtnNext = TextButton(page, "Btn_NextUpgrade", ">", Centre, new Vector2(292, 70), new Vector2(76, 110), "button_dark", HudStyle.Title).gameObject;
         Label(page, "DragHint", "DRAG TO TURN", HudStyle.Small, Centre, new Vector2(0, -88), new Vector2(300, 28), HudStyle.TextDim, bold: false);
@@ -139,6 +145,9 @@ public static class StorePage
         var facts = box.AddComponent<StoreGunFacts>();
         facts.lines = Label(box, "Facts", "", HudStyle.Small, TopLeft, new Vector2(22, -56), new Vector2(236, 150), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
         facts.state = Label(box, "State", "", HudStyle.Body, TopLeft, new Vector2(22, -196), new Vector2(236, 36), HudStyle.Good, TextAnchor.MiddleLeft);
+        facts.state.resizeTextForBestFit = true;
+        facts.state.resizeTextMinSize = 14;
+        facts.state.resizeTextMaxSize = HudStyle.Body;
         facts.store = um;
     }
 
@@ -181,7 +190,7 @@ public static class StorePage
     private static void WrapTile(GameObject panel, UpgradeManager um, int slot, string key, int wrap, int price)
     {
         var tile = Node(panel, $"Wrap{wrap}", BottomCentre, new Vector2((wrap - 2) * 192, 0), new Vector2(180, 150));
-        var look = ArtKit.GunWrapLook(key, wrap).Replace('_', ' ').ToUpperInvariant();
+        var look = GunNames.Wrap(ArtKit.GunWrapLook(key, wrap));
         var swatch = new Sprite(ArtKit.Texture(GunWraps.TextureName(key, wrap)));
 
         var owned = Fill(tile, "Owned");

@@ -40,6 +40,9 @@ internal static class StorePopups
 
         var (unlocked, unlockedSheet) = Popup(page, "UnlockedGunPopup", "GUN UNLOCKED", "", height: 300);
         um.Text_UnlockedGunName = Label(unlockedSheet, "GunName", "", HudStyle.Heading, Centre, new Vector2(0, 20), new Vector2(560, 60), HudStyle.Gold);
+        um.Text_UnlockedGunName.resizeTextForBestFit = true;
+        um.Text_UnlockedGunName.resizeTextMinSize = HudStyle.Body;
+        um.Text_UnlockedGunName.resizeTextMaxSize = HudStyle.Heading;
         TextButton(unlockedSheet, "Btn_UnlockedSuccess", "GREAT", BottomCentre, new Vector2(0, 28), new Vector2(240, 72), "button_green", HudStyle.Heading).isPageMain = true;
         um.mg_UnlockedGunUI = unlocked;
 

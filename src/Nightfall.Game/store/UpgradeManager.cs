@@ -13,7 +13,7 @@ public sealed partial class UpgradeManager : Component
 {
     public static UpgradeManager? _instance;
 
-    static UpgradeManager() => World.AfterReset += () => _instance = null;
+    static UpgradeManager() => RunState.Track(typeof(UpgradeManager));
 
     public const float FirstShowDelay = 0.1f, SelectShowDelay = 0.15f;
     public const float FreeGrenadePopupDelay = 1.5f, FreeGrenadeCloseDelay = 2f, GunWarnCloseDelay = 2f;
@@ -161,7 +161,7 @@ public sealed partial class UpgradeManager : Component
         _onStage = mi_UpgradeID;
         for (var i = 0; i < _gUpgradeObjs.Count; i++) _gUpgradeObjs[i].SetActive(i == mi_UpgradeID - 1);
         var k = mi_UpgradeID - 1;
-        if (Text_UpgradeName != null) Text_UpgradeName.text = k < ms_UpgradeNames.Length ? ms_UpgradeNames[k] : "";
+        if (Text_UpgradeName != null) Text_UpgradeName.text = k < ms_UpgradeNames.Length ? GunNames.Shown(ms_UpgradeNames[k]) : "";
         Fill(im_Rifle, mf_Rifle, k);
         Fill(im_FireRate, mf_FireRate, k);
         Fill(im_Damage, mf_Damage, k);
@@ -207,7 +207,7 @@ public sealed partial class UpgradeManager : Component
         StaticVariables.strUnlockedWeapons = StoreFlags.WithOwned(StaticVariables.strUnlockedWeapons, mi_UpgradeID - 1, GunCount);
         if (SoundManager.instance is { } sound && sound) sound.PlaySound(sound.Sound_Congrats);
         ORLAConfigs.ShowToast(UnlockedToast);
-        if (Text_UnlockedGunName != null) Text_UnlockedGunName.text = mi_UpgradeID - 1 < ms_UpgradeNames.Length ? ms_UpgradeNames[mi_UpgradeID - 1] : "";
+        if (Text_UnlockedGunName != null) Text_UnlockedGunName.text = mi_UpgradeID - 1 < ms_UpgradeNames.Length ? GunNames.Shown(ms_UpgradeNames[mi_UpgradeID - 1]) : "";
         PopIn(mg_UnlockedGunUI);
         Check_GunAvailability();
         ShowCounters();
@@ -337,8 +337,8 @@ public sealed partial class UpgradeManager : Component
 
     /// <summary>What play will start: the Career level, or the mode.</summary>
     public static string MissionLine() => StaticVariables.m_GameMode == e_GameMode.Career
-        ? $"MISSION {StaticVariables._iCurrentLevel}"
-        : StaticVariables.m_GameMode.ToString().ToUpperInvariant();
+        ? $"{Localization.Get(WordIDs.MissionCaption)} {StaticVariables._iCurrentLevel}"
+        : Localization.Translate(StaticVariables.m_GameMode.ToString().ToUpperInvariant());
 
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()

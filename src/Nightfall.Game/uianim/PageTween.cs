@@ -168,6 +168,7 @@ public abstract class PageTween : Component
 /// <summary>The pause page; it plays while the game stands still.</summary>
 public sealed class Pause_TweenUI : PageTween
 {
+    static Pause_TweenUI() => RunState.Track(typeof(Pause_TweenUI));
     public static Pause_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -180,6 +181,7 @@ public sealed class Pause_TweenUI : PageTween
 /// <summary>The in-level controls, half a second after the level opens.</summary>
 public sealed class InGame_TweenUI : PageTween
 {
+    static InGame_TweenUI() => RunState.Track(typeof(InGame_TweenUI));
     public static InGame_TweenUI? _instance;
     private static readonly PageTweenTiming T = new() { TriggerDelay = 0.5f };
     protected override PageTweenTiming Timing => T;
@@ -190,6 +192,7 @@ public sealed class InGame_TweenUI : PageTween
 /// <summary>The mission briefings.</summary>
 public sealed class MissionPopup_TweenUI : PageTween
 {
+    static MissionPopup_TweenUI() => RunState.Track(typeof(MissionPopup_TweenUI));
     public static MissionPopup_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -202,6 +205,7 @@ public sealed class MissionPopup_TweenUI : PageTween
 /// <summary>The level-complete page: its left column arrives at once, the right one builds up.</summary>
 public sealed class LC_TweenUI : PageTween
 {
+    static LC_TweenUI() => RunState.Track(typeof(LC_TweenUI));
     public static LC_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -214,6 +218,7 @@ public sealed class LC_TweenUI : PageTween
 /// <summary>The level-failed page; its scaled elements start later with every entrance in a scene.</summary>
 public sealed class LF_TweenUI : PageTween
 {
+    static LF_TweenUI() => RunState.Track(typeof(LF_TweenUI));
     public const float ScaleDelayStep = 0.13f;
     public static LF_TweenUI? _instance;
     public float _scaledelay = 0.3f;
@@ -235,6 +240,7 @@ public sealed class LF_TweenUI : PageTween
 /// <summary>The page shown before the level-failed page (the revive offer).</summary>
 public sealed class PreLF_TweenUI : PageTween
 {
+    static PreLF_TweenUI() => RunState.Track(typeof(PreLF_TweenUI));
     public static PreLF_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -247,6 +253,7 @@ public sealed class PreLF_TweenUI : PageTween
 /// <summary>The free-coins page, half a second after it is created.</summary>
 public sealed class FreeCoins_TweenUI : PageTween
 {
+    static FreeCoins_TweenUI() => RunState.Track(typeof(FreeCoins_TweenUI));
     public static FreeCoins_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -269,6 +276,7 @@ internal static class MenuLikeTiming
 /// <summary>The menu's main page; it plays its entrance every time it is shown.</summary>
 public sealed class Menu_TweenUI : PageTween
 {
+    static Menu_TweenUI() => RunState.Track(typeof(Menu_TweenUI));
     public static Menu_TweenUI? _instance;
     protected override PageTweenTiming Timing => MenuLikeTiming.T;
     protected override void Publish() => _instance = this;
@@ -276,6 +284,7 @@ public sealed class Menu_TweenUI : PageTween
 
 public sealed class RatePopup_TweenUI : PageTween
 {
+    static RatePopup_TweenUI() => RunState.Track(typeof(RatePopup_TweenUI));
     public static RatePopup_TweenUI? _instance;
     protected override PageTweenTiming Timing => MenuLikeTiming.T;
     protected override void Publish() => _instance = this;
@@ -283,6 +292,7 @@ public sealed class RatePopup_TweenUI : PageTween
 
 public sealed class UserAgreement_TweenUI : PageTween
 {
+    static UserAgreement_TweenUI() => RunState.Track(typeof(UserAgreement_TweenUI));
     public static UserAgreement_TweenUI? _instance;
     protected override PageTweenTiming Timing => MenuLikeTiming.T;
     protected override void Publish() => _instance = this;
@@ -290,6 +300,7 @@ public sealed class UserAgreement_TweenUI : PageTween
 
 public sealed class WelcomeBonus_TweenUI : PageTween
 {
+    static WelcomeBonus_TweenUI() => RunState.Track(typeof(WelcomeBonus_TweenUI));
     public static WelcomeBonus_TweenUI? _instance;
     protected override PageTweenTiming Timing => MenuLikeTiming.T;
     protected override void Publish() => _instance = this;
@@ -298,6 +309,7 @@ public sealed class WelcomeBonus_TweenUI : PageTween
 /// <summary>The settings page: its running delay lives in <see cref="_delay"/> and starts at 0.25 s at every showing.</summary>
 public sealed class Settings_TweenUI : PageTween
 {
+    static Settings_TweenUI() => RunState.Track(typeof(Settings_TweenUI));
     public const float DelayAtEnabling = 0.25f;
     public static Settings_TweenUI? _instance;
     public float _delay = 0.15f;
@@ -318,6 +330,7 @@ public sealed class Settings_TweenUI : PageTween
 /// <summary>The mode selection: its buttons spring into place.</summary>
 public sealed class ModeSelection_TweenUI : PageTween
 {
+    static ModeSelection_TweenUI() => RunState.Track(typeof(ModeSelection_TweenUI));
     public static ModeSelection_TweenUI? _instance;
     private static readonly PageTweenTiming T = new() { Trigger = PageTrigger.Enabling, ScaleEase = EaseType.Spring, RealTime = true };
     protected override PageTweenTiming Timing => T;
@@ -327,6 +340,7 @@ public sealed class ModeSelection_TweenUI : PageTween
 /// <summary>The level selection: a quick cascade, so a long strip of levels does not keep the player waiting.</summary>
 public sealed class LevelSelection_TweenUI : PageTween
 {
+    static LevelSelection_TweenUI() => RunState.Track(typeof(LevelSelection_TweenUI));
     public static LevelSelection_TweenUI? _instance;
     private static readonly PageTweenTiming T = new()
     {
@@ -339,6 +353,7 @@ public sealed class LevelSelection_TweenUI : PageTween
 /// <summary>The gun store: it enters once when created, without being hidden first.</summary>
 public sealed class Upgrade_TweenUI : PageTween
 {
+    static Upgrade_TweenUI() => RunState.Track(typeof(Upgrade_TweenUI));
     public static Upgrade_TweenUI? _instance;
     private static readonly PageTweenTiming T = new() { HideOnCreation = false, AlphaSetTo = 0f, RightStep = 0.05f, RealTime = true };
     protected override PageTweenTiming Timing => T;

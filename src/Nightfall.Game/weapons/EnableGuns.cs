@@ -8,6 +8,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class EnableGuns : Component
 {
+    static EnableGuns() => RunState.Track(typeof(EnableGuns));
     public static EnableGuns? instance;
     /// <summary>A swap happened: the name of the gun now in hand, and how many guns the player owns.</summary>
     public static event Action<string, int>? Swapped;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Nightfall.Engine;
+using static Nightfall.Game.Content.DataMending;
 
 namespace Nightfall.Game;
 
@@ -14,6 +15,7 @@ public static class GunCatalog
     /// <summary>The store's slot keys, in slot order (the kit's models, wraps and shots use them).</summary>
     public static readonly IReadOnlyList<string> SlotKeys = ["pistol", "sniperrifle", "assault", "shotgun", "submachinegun", "machinegun", "smg", "carbine", "blaster", "m64"];
 
+    [ProcessWide("a data file read once")]
     private static IReadOnlyList<GunSpec>? _all;
 
     /// <summary>One gun per store slot, slot 1 first.</summary>
@@ -99,19 +101,11 @@ public static class GunCatalog
         };
     }
 
-    private static T Ok<T>(bool ok, T value, T fallback, string where, string field)
-    {
-        if (ok) return value;
-        Debug.LogError($"{where}: {field} {Describe(value)} is not usable; the default {Describe(fallback)} is used.");
-        return fallback;
-    }
-
-    private static string Describe<T>(T v) => v is float[] a ? "[" + string.Join(", ", a) + "]" : v?.ToString() ?? "nothing";
-
     private static GunSpec Plain(int slot) => new() { slot = slot, key = SlotKeys[slot - 1], name = SlotKeys[slot - 1] };
 
     private static IReadOnlyList<GunSpec> Fallback() => Enumerable.Range(1, SlotKeys.Count).Select(Plain).ToList();
 
+    [ProcessWide("a data file read once")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunFile(List<GunSpec?>? guns);

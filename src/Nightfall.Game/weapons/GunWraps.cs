@@ -10,6 +10,7 @@ namespace Nightfall.Game;
 /// </summary>
 public static class GunWraps
 {
+    static GunWraps() => RunState.Track(typeof(GunWraps));
     public const int WrapCount = 3;
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, int> Chosen = new(StringComparer.Ordinal);
@@ -67,6 +68,7 @@ public static class GunWraps
         else Debug.LogError($"No gun has the key {gunKey}; its wraps are not stored.");
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly Dictionary<string, (Func<string> get, Action<string> set)> Ownership = new(StringComparer.Ordinal)
     {
         ["pistol"] = (() => StaticVariables.Pistol_Wraps, v => StaticVariables.Pistol_Wraps = v),

@@ -12,6 +12,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class flashlight : Component
 {
+    static flashlight() => RunState.Track(typeof(flashlight));
     public static flashlight? _instance;
 
     public const float HitDelay = 0.3f;

@@ -15,7 +15,7 @@ public sealed class grenade : Component
     public static bool isGrenadeExploded;
 
     // A burst in one game must not count as a grenade hit on the boss of the next.
-    static grenade() => World.AfterReset += () => isGrenadeExploded = false;
+    static grenade() => RunState.Track(typeof(grenade));
 
     public Template? explosion;
     public float waitTime = 2f;

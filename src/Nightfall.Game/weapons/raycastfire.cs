@@ -14,6 +14,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class raycastfire : Component
 {
+    static raycastfire() => RunState.Track(typeof(raycastfire));
     public static raycastfire? instance;
 
     public float force = 500f;
@@ -212,7 +213,7 @@ public sealed class raycastfire : Component
         if (template == null) return null;
         var onSurface = FromTo(Vector3.UnitY, hit.normal);
         var twist = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rng.Range(-90, 90) * Mathf.Deg2Rad);
-        var effect = Instantiate(template, hit.point, onSurface * twist);
+        var effect = EffectPool.Spawn(template, hit.point, onSurface * twist);
         if (attach) effect.transform.SetParent(hit.collider!.transform, true);
         return effect;
     }
@@ -236,7 +237,7 @@ public sealed class raycastfire : Component
     }
 
     private static GameObject? Spawn(Template? template, Vector3 at) =>
-        template == null ? null : Instantiate(template, at, Quaternion.Identity);
+        template == null ? null : EffectPool.Spawn(template, at, Quaternion.Identity);
 
     private static bool AutoShootOn => StaticVariables.AutoShoot == 1;
     private static InGameUIHandler? Hud => InGameUIHandler._instance is { } h && h ? h : null;

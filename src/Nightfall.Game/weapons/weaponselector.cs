@@ -11,6 +11,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class weaponselector : Component
 {
+    static weaponselector() => RunState.Track(typeof(weaponselector));
     public static weaponselector? _instance;
 
     /// <summary>Seconds the old gun takes to go down before the new one comes up.</summary>

@@ -9,6 +9,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed class SurvivalMode : Component
 {
+    static SurvivalMode() => RunState.Track(typeof(SurvivalMode));
     public static SurvivalMode? _instance;
 
     public int _iZombieCount;

@@ -168,7 +168,11 @@ public sealed partial class ZombieBehavior
         Invoke(nameof(PlayZombieFallSound), 0.5f);
 
         var bodies = GetComponentsInChildren<Rigidbody>(true);
-        foreach (var body in bodies) body.isKinematic = !state;
+        foreach (var body in bodies)
+        {
+            body.isKinematic = !state;
+            body.gameObject.layer = state ? ZombieLayers.Fallen : ZombieLayers.Living;
+        }
         if (bodies.Length > 0) bodies[0].AddForce(transform.forward * 1000f * Time.deltaTime);
 
         if (isBossZombie) return;

@@ -11,6 +11,7 @@ namespace Nightfall.Game;
 /// </summary>
 public sealed partial class ZombieBehavior : Component
 {
+    static ZombieBehavior() => RunState.Track(typeof(ZombieBehavior));
     /// <summary>The last zombie created.</summary>
     public static ZombieBehavior? _instance;
 

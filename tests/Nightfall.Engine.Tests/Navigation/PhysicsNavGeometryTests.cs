@@ -5,10 +5,11 @@ namespace Nightfall.Engine.Tests.Navigation;
 
 public class PhysicsNavGeometryTests
 {
-    private static void Box(string name, Vector3 center, Vector3 size, bool trigger = false, bool body = false)
+    private static void Box(string name, Vector3 center, Vector3 size, bool trigger = false, bool body = false, float yaw = 0f)
     {
         var go = new GameObject(name);
         go.transform.position = center;
+        go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var box = go.AddComponent<BoxCollider>();
         box.size = size;
         box.isTrigger = trigger;
@@ -36,5 +37,32 @@ public class PhysicsNavGeometryTests
         Assert.True(NavMesh.SamplePosition(new Vector3(5, 0, 5), out _, 0.5f, NavMesh.AllAreas), "a body is no obstacle");
         Assert.False(NavMesh.SamplePosition(new Vector3(0, 0, 0), out _, 0.3f, NavMesh.AllAreas), "inside the wall");
         Assert.False(NavMesh.SamplePosition(new Vector3(30, 0, 0), out _, 2f, NavMesh.AllAreas), "off the floor");
+    }
+
+    /// <summary>The geometry of one scene made by <paramref name="build"/> after a fresh start.</summary>
+    private static PhysicsNavGeometry SceneOf(Action build)
+    {
+        World.Reset();
+        SceneManager.Register("navkey", _ => build());
+        World.LoadSceneNow("navkey");
+        Engine.Physics.SyncTransforms();
+        return new PhysicsNavGeometry();
+    }
+
+    [Fact]
+    public void The_content_key_follows_the_solid_shapes_not_only_their_boxes()
+    {
+        var floor = () => Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var turned = SceneOf(() => { floor(); Box("crate", new Vector3(2, 0.5f, 2), new Vector3(1, 1, 1), yaw: 45f); });
+        var again = SceneOf(() => { floor(); Box("crate", new Vector3(2, 0.5f, 2), new Vector3(1, 1, 1), yaw: 45f); });
+        // The same world-space bounding box as the turned crate, but a different solid.
+        var square = SceneOf(() => { floor(); Box("crate", new Vector3(2, 0.5f, 2), new Vector3(MathF.Sqrt(2f), 1, MathF.Sqrt(2f))); });
+        var moved = SceneOf(() => { floor(); Box("crate", new Vector3(2.01f, 0.5f, 2), new Vector3(1, 1, 1), yaw: 45f); });
+
+        Assert.Equal(turned.contentKey, again.contentKey);
+        Assert.Equal(turned.contentHash, again.contentHash);
+        Assert.NotEqual(turned.contentKey, square.contentKey);
+        Assert.NotEqual(turned.contentHash, square.contentHash);
+        Assert.NotEqual(turned.contentKey, moved.contentKey);
     }
 }

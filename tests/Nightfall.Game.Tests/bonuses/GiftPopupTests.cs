@@ -5,10 +5,10 @@ namespace Nightfall.Game.Tests.Bonuses;
 public sealed class GiftPopupTests
 {
     /// <summary>A Career level entered through the loading scene, as the menu enters it.</summary>
-    private static HudScene FromMenu(int level, bool retry = false)
+    private static TestPlayScene FromMenu(int level, bool retry = false)
     {
         GiftPopup.TrackScenes();
-        var s = new HudScene(e_GameMode.Career, level).Waves(2);
+        var s = new TestPlayScene(e_GameMode.Career, level).Walkers(2);
         s.Host.LoadScene(MenuScenes.Loading);
         InGameUIHandler.isretryClicked = retry;
         return s.Load();
@@ -51,7 +51,7 @@ public sealed class GiftPopupTests
     public void A_level_started_directly_offers_no_gift()
     {
         GiftPopup.TrackScenes();
-        using var s = new HudScene(e_GameMode.Career, 5).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 5).Walkers(2).Load();
         Assert.False(s.Hud.getItemsPopup.activeSelf);
         Assert.True(s.Hud.startText.activeSelf);
     }

@@ -8,7 +8,7 @@ public sealed class BotInterfaceTests
     [Fact]
     public void The_bot_confirms_the_boss_briefing_with_a_tap_and_the_level_starts()
     {
-        using var s = new HudScene(e_GameMode.Career, 4).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Walkers(2).Load();
         AutoplayBot.Enable(true);
         try
         {
@@ -24,7 +24,7 @@ public sealed class BotInterfaceTests
     [Fact]
     public void The_bot_closes_the_free_grenade_offer_of_a_retried_level()
     {
-        using var s = new HudScene(e_GameMode.Career, 2).Waves(2);
+        using var s = new TestPlayScene(e_GameMode.Career, 2).Walkers(2);
         InGameUIHandler.isretryClicked = true;
         s.Load();
         AutoplayBot.Enable(true);

@@ -3,7 +3,7 @@ using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game.Tests.Core;
 
-/// <summary>The level files built into the game: all readable, and together the whole Career and the Bounty areas.</summary>
+/// <summary>The level files built into the game together make the whole Career and the Bounty areas (each reads cleanly: ShippedDataTests).</summary>
 public sealed class ShippedLevelsTests
 {
     private static List<(string name, LevelLayout? layout)> Files()
@@ -14,22 +14,6 @@ public sealed class ShippedLevelsTests
             using var reader = new StreamReader(asm.GetManifestResourceStream(n)!);
             return (n, LevelFormat.Parse(reader.ReadToEnd(), n));
         }).ToList();
-    }
-
-    [Fact]
-    public void Every_level_file_reads_without_a_fault()
-    {
-        var errors = new List<string>();
-        void Sink(LogLevel level, string text) { if (level == LogLevel.Error) errors.Add(text); }
-        Debug.AddSink(Sink);
-        try
-        {
-            var files = Files();
-            Assert.NotEmpty(files);
-            Assert.Empty(errors);
-            Assert.All(files, f => Assert.NotNull(f.layout));
-        }
-        finally { Debug.RemoveSink(Sink); }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class AmmoPanelTests
     [Fact]
     public void A_reload_shows_its_mark_filling_up_until_the_rounds_are_in()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
         gun.currentammo = 5;
@@ -33,7 +33,7 @@ public sealed class AmmoPanelTests
     [Fact]
     public void The_torch_in_hand_hides_the_ammo_count_and_putting_it_away_brings_it_back()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         s.Host.Input.HoldKey(KeyCode.L, 1);
         s.Host.RunSeconds(1f);
@@ -49,7 +49,7 @@ public sealed class AmmoPanelTests
     [InlineData("1000000000", "YOUR ONLY GUN")] // one gun: the swap says so
     public void A_swap_names_the_gun_now_in_hand_for_a_moment(string owned, string shows)
     {
-        using var s = new PlayerScene().Gun(1);
+        using var s = TestPlayScene.Yard().Gun(1);
         StaticVariables.strUnlockedWeapons = owned;
         s.Load();
         s.Host.RunSeconds(1.2f);

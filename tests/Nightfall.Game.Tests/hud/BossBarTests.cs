@@ -7,7 +7,7 @@ public sealed class BossBarTests
     [Fact]
     public void Body_hits_empty_the_segment_the_next_refills_it_and_head_hits_and_grenades_eat_the_reserve()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         var hud = s.Hud;
         // A boss of 450: a first segment of 100 and 350 beyond it.
         hud.initialHealth = hud.totalHealth = hud.maxZombieHealth = 350f;
@@ -39,7 +39,7 @@ public sealed class BossBarTests
     [Fact]
     public void The_last_segment_takes_whatever_is_left()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         var hud = s.Hud;
         hud.initialHealth = 350f;
         hud.totalHealth = 80f;
@@ -60,7 +60,7 @@ public sealed class BossBarTests
     [InlineData(-5f, "0%")]
     public void The_health_bar_shows_the_fill_as_a_percentage(float health, string shown)
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         s.Hud.Show_PlayerHealthBar(health);
         Assert.Equal(shown, s.Hud.playerHealthPercent.text);
         s.Host.RunSeconds(0.2f);

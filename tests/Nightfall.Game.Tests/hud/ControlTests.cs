@@ -10,7 +10,7 @@ public sealed class ControlTests
     [InlineData(70f, 0, 70f, 0)]   // no kits: nothing changes
     public void A_health_kit_heals_50_up_to_100(float health, int kits, float healed, int kitsLeft)
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(3).Load();
         StaticVariables._iHealthCount = kits;
         s.Host.RunSeconds(2f); // the controls fly in after half a second
         s.Manager.mf_PlayerCurrentHealth = health;
@@ -25,7 +25,7 @@ public sealed class ControlTests
     [Fact]
     public void Two_grenade_presses_within_a_second_throw_once_but_cost_two()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(3).Load();
         StaticVariables._iGranedeCount = 3;
         s.Host.RunSeconds(2f);
 
@@ -58,7 +58,7 @@ public sealed class ControlTests
     [InlineData(15, null)]
     public void The_level_warning_shows_for_three_seconds(int level, string? warning)
     {
-        using var s = new HudScene(e_GameMode.Career, level).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, level).Walkers(2).Load();
 
         Assert.Equal(warning != null, s.Hud.mg_WarningObj.activeSelf);
         if (warning == null) return;
@@ -75,7 +75,7 @@ public sealed class ControlTests
     [InlineData(3, "s_heroImg1")]
     public void The_Survival_briefing_greets_the_player_with_the_avatar_of_its_order(int avatar, string shown)
     {
-        using var s = new HudScene(e_GameMode.Survival, 1);
+        using var s = new TestPlayScene(e_GameMode.Survival, 1);
         StaticVariables.AvatarNum = avatar;
         StaticVariables.Playername = "Ripley";
         s.Load();
@@ -96,7 +96,7 @@ public sealed class ControlTests
     [Fact]
     public void Retry_from_the_pause_page_of_a_completed_level_changes_nothing_but_the_pause()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(1).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
         s.Host.RunSeconds(2.5f);
         s.Kill(1);
         s.Host.RunSeconds(1f); // complete; the page opens 4 s after the last kill
@@ -119,7 +119,7 @@ public sealed class ControlTests
     [Fact]
     public void Retry_from_the_pause_page_of_a_running_level_opens_the_fail_page()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(3).Load();
         s.Host.RunSeconds(2.5f);
 
         s.Click("Btn_Pause");
@@ -135,7 +135,7 @@ public sealed class ControlTests
     [Fact]
     public void The_Career_retry_restarts_the_level_through_the_loading_scene_and_offers_free_grenades()
     {
-        using var s = new HudScene(e_GameMode.Career, 5).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 5).Walkers(3).Load();
         s.Host.RunSeconds(1f);
         s.Manager.ApplyPlayerDamage(150f);
         s.Host.RunSeconds(2.5f);

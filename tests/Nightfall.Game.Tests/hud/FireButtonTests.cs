@@ -15,7 +15,7 @@ public sealed class FireButtonTests
     [InlineData(true)]  // the swap button, tapped with another finger
     public void Held_across_a_swap_the_next_gun_fires_without_a_new_press(bool swapButton)
     {
-        using var s = new PlayerScene();
+        using var s = TestPlayScene.Yard();
         StaticVariables.strUnlockedWeapons = "1010000000";
         ControlStyle.Current = e_ControlStyle.Touch;
         s.Gun(1).Load();

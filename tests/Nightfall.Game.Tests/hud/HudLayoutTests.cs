@@ -29,7 +29,7 @@ public sealed class HudLayoutTests
     public void No_two_controls_overlap_and_none_leaves_the_window_at_any_size(string page)
     {
         ControlStyle.Current = e_ControlStyle.Touch; // both fire buttons and the joystick on screen: the fullest layout
-        using var s = new HudScene(e_GameMode.Career, 4).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Walkers(2).Load();
         try
         {
             s.Host.RunSeconds(1.5f);

@@ -9,7 +9,7 @@ public sealed class HudWiringTests
     [Fact]
     public void Every_scene_reference_of_the_HUD_is_filled_and_every_button_answers()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         var hud = s.Hud;
 
         var empty = typeof(InGameUIHandler).GetFields(BindingFlags.Public | BindingFlags.Instance)

@@ -13,7 +13,7 @@ public sealed class InLevelReadingTests
     [InlineData("Mira", "Hi MIRA, ")]
     public void A_briefing_greets_a_default_name_until_the_player_gives_one(string stored, string greeting)
     {
-        using var s = new HudScene(e_GameMode.Bounty, 1).Waves(1).Load();
+        using var s = new TestPlayScene(e_GameMode.Bounty, 1).Walkers(1).Load();
         StaticVariables.Playername = stored;
         s.Hud.ShowBountyMissionObj();
         Assert.StartsWith(greeting, s.Hud.bountyMissionText.text);
@@ -24,7 +24,7 @@ public sealed class InLevelReadingTests
     [InlineData(e_GameMode.Bounty, "BountyLF", "AREA LOST")]
     public void Retry_from_the_pause_page_reads_as_a_restart_and_a_death_still_reads_as_a_failure(e_GameMode mode, string page, string failTitle)
     {
-        using var s = new HudScene(mode, 2).Waves(2).Load();
+        using var s = new TestPlayScene(mode, 2).Walkers(2).Load();
         s.Host.RunSeconds(1.5f);
         if (mode == e_GameMode.Bounty) s.Hud.BountyMission_OkayBtnClicked();
         s.Host.RunSeconds(1f);

@@ -9,7 +9,7 @@ public sealed class ResultPageCoverTests
     [Fact]
     public void The_level_complete_page_hides_the_area_cleared_banner_and_the_play_controls_under_it()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(1).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
         s.Host.RunSeconds(2.5f);
         s.Kill(1);
         s.Host.RunSeconds(2f); // the banner is up 1.5 s after the last kill
@@ -28,7 +28,7 @@ public sealed class ResultPageCoverTests
     [Fact]
     public void The_fail_page_hides_the_play_controls_under_it()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(3).Load();
         s.Host.RunSeconds(2.5f);
         s.Click("Btn_Pause");
         s.Host.RunSeconds(0.5f);
@@ -41,7 +41,7 @@ public sealed class ResultPageCoverTests
     [Fact]
     public void After_a_revive_the_play_controls_come_back_as_they_were()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(3).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(3).Load();
         s.Host.RunSeconds(2.5f);
         Assert.True(UiProbe.TryFindClickPoint("Btn_Pause", out _, out _));
         s.Hud.Call_Revive();

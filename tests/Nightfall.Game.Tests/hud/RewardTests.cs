@@ -9,7 +9,7 @@ public sealed class RewardTests
     {
         var settingsBefore = ServiceSettings.Current;
         ServiceSettings.Current = new ServiceSettings { Ads = new HouseAdSettings { AppKey = "test", LatencySeconds = 0f, VideoSeconds = 1f } };
-        using var s = new HudScene(e_GameMode.Career, 5).Waves(4);
+        using var s = new TestPlayScene(e_GameMode.Career, 5).Walkers(4);
         StaticVariables.m_iUnlockedLevels = 5;
         s.Load();
         ServiceSettings.Current = settingsBefore;
@@ -40,7 +40,7 @@ public sealed class RewardTests
     [Fact]
     public void The_head_shot_line_counts_head_shots_while_it_runs_up_to_their_coins()
     {
-        using var s = new HudScene(e_GameMode.Career, 2).Waves(6).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 2).Walkers(6).Load();
         s.Host.RunSeconds(2.5f);
         s.Kill(6, headShots: 6);
         s.Host.RunSeconds(4.6f); // the page opens 4 s after the last kill, then the head-shot line waits 0.25 s
@@ -59,7 +59,7 @@ public sealed class RewardTests
     [InlineData(26, 26, 27)]
     public void Completing_a_level_unlocks_only_from_the_newest(int level, int unlockedBefore, int unlockedAfter)
     {
-        using var s = new HudScene(e_GameMode.Career, level).Waves(1);
+        using var s = new TestPlayScene(e_GameMode.Career, level).Walkers(1);
         StaticVariables.m_iUnlockedLevels = unlockedBefore;
         s.Load();
         s.Host.RunSeconds(2.5f);
@@ -74,7 +74,7 @@ public sealed class RewardTests
     [Fact]
     public void Bounty_with_12_kills_and_2_head_shots_pays_800_coins_and_50_gold()
     {
-        using var s = new HudScene(e_GameMode.Bounty, 0).Waves(12).Load();
+        using var s = new TestPlayScene(e_GameMode.Bounty, 0).Walkers(12).Load();
         s.Host.RunSeconds(1.5f);
         s.Click("BountyMission_Okay");
         s.Host.RunSeconds(2.5f);
@@ -92,7 +92,7 @@ public sealed class RewardTests
     [Fact]
     public void Dying_in_Survival_after_20_kills_pays_1000_coins()
     {
-        using var s = new HudScene(e_GameMode.Survival, 1).Load();
+        using var s = new TestPlayScene(e_GameMode.Survival, 1).Load();
         s.Host.RunSeconds(1.5f);
         s.Level.mi_DoneCount = 20;
 
@@ -110,7 +110,7 @@ public sealed class RewardTests
     [InlineData(e_GameMode.Bounty, "BountyLF")]
     public void A_failed_level_opens_its_modes_page_and_pays_nothing(e_GameMode mode, string page)
     {
-        using var s = new HudScene(mode, 1).Waves(3).Load();
+        using var s = new TestPlayScene(mode, 1).Walkers(3).Load();
         s.Host.RunSeconds(1.5f);
         s.Manager.ApplyPlayerDamage(150f);
         s.Host.RunSeconds(2.5f);
@@ -123,7 +123,7 @@ public sealed class RewardTests
     [Fact]
     public void A_boss_level_whose_boss_is_the_last_target_pays_once()
     {
-        using var s = new HudScene(e_GameMode.Career, 4).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Walkers(2).Load();
         s.Host.RunSeconds(1.5f);
         s.Click("BossMission_Okay");
         s.Host.RunSeconds(2.5f);

@@ -10,7 +10,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void Home_goes_through_the_loading_bar_to_the_menu_on_its_main_page()
     {
-        using var s = new HudScene(e_GameMode.Career, 3).Waves(2);
+        using var s = new TestPlayScene(e_GameMode.Career, 3).Walkers(2);
         StaticVariables.m_iUnlockedLevels = 3;
         s.Load();
         s.Host.RunSeconds(1f);
@@ -33,7 +33,7 @@ public sealed class SceneFlowTests
     [Fact]
     public void Next_after_a_level_opens_the_mode_page_and_Career_offers_the_level_it_unlocked()
     {
-        using var s = new HudScene(e_GameMode.Career, 2);
+        using var s = new TestPlayScene(e_GameMode.Career, 2);
         StaticVariables.m_iUnlockedLevels = 3;
         StaticVariables._iEnablePageID = MenuHandler.ModePage;
         s.Host.LoadScene(MenuScenes.Menu);

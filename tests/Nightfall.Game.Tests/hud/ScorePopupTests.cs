@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Engine.UI;
 using Nightfall.Game.Content;
 
 namespace Nightfall.Game.Tests.Hud;
@@ -31,5 +32,55 @@ public sealed class ScorePopupTests : IDisposable
         var before = eye.WorldToViewportPoint(hit);
         var inOpen = before.X is >= RisingPopup.SafeLeft and <= RisingPopup.SafeRight && before.Y is >= RisingPopup.SafeBottom and <= RisingPopup.SafeTop - 0.02f;
         if (inOpen) Assert.Equal(before.X, v.X, 3);
+    }
+
+    /// <summary>Hits all over the right half of the view, where the aim, reload and ammo controls sit.</summary>
+    [Fact]
+    public void A_pop_up_never_covers_a_HUD_control_while_it_rises()
+    {
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Load();
+        s.Host.RunSeconds(1.5f);
+        s.Hud.BossZombieMission_OkayBtnClicked();
+        s.Host.RunSeconds(1f);
+        var eye = Camera.main ?? new GameObject("Eye") { tag = "MainCamera" }.AddComponent<Camera>();
+        eye.fieldOfView = 65f; // the player's
+        var controls = s.Hud.GetComponentsInChildren<Selectable>()
+            .Where(c => c.IsActive())
+            .Select(c => (c.gameObject.name, rect: UiLayout.Compute(c.gameObject, Screen.width, Screen.height).ScreenBounds()))
+            .ToList();
+        Assert.Contains(controls, c => c.rect.xMin > Screen.width * 0.6f); // the right-hand controls are there to be missed
+
+        var problems = new List<string>();
+        for (var vx = 0.55f; vx <= 0.96f; vx += 0.05f)
+            for (var vy = 0.1f; vy <= 0.6f; vy += 0.05f)
+            {
+                var hit = eye.ScreenToWorldPoint(new Vector3(vx * eye.pixelWidth, vy * eye.pixelHeight, 8f));
+                var popup = EngineObject.Instantiate(ScorePopups.Score100, hit, Quaternion.Identity);
+                foreach (var _ in Enumerable.Range(0, 4))
+                {
+                    s.Host.RunSeconds(0.25f);
+                    if (!popup) break;
+                    var box = ScreenBox(eye, popup.GetComponentInChildren<MeshRenderer>()!.transform);
+                    foreach (var (name, rect) in controls)
+                    {
+                        var o = Rect.Intersect(box, rect);
+                        if (o.width > 0.5f && o.height > 0.5f) problems.Add($"a hit at ({vx:0.00}, {vy:0.00}) puts its pop-up over {name}");
+                    }
+                }
+                if (popup) EngineObject.Destroy(popup);
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
+    private static Rect ScreenBox(Camera eye, Transform face)
+    {
+        var (mn, mx) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var corner in new[] { new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, -0.5f, 0), new Vector3(-0.5f, 0.5f, 0), new Vector3(0.5f, 0.5f, 0) })
+        {
+            var p = eye.WorldToScreenPoint(face.TransformPoint(corner));
+            mn = Vector2.Min(mn, new Vector2(p.X, p.Y));
+            mx = Vector2.Max(mx, new Vector2(p.X, p.Y));
+        }
+        return Rect.MinMax(mn.X, mn.Y, mx.X, mx.Y);
     }
 }

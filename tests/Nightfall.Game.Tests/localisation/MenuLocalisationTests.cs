@@ -25,7 +25,11 @@ public sealed class MenuLocalisationTests : IDisposable
 
     // Gun and wrap names and the guns' descriptions come from the gun data file, in its one language.
     private static bool FromGunData(GameObject go) =>
-        go.name == "Look" || System.Text.RegularExpressions.Regex.IsMatch(PathOf(go), "StorePage/(FlammerPopup|FreeGrenadePopup|SecondGunPopup)/Sheet/(Message|Title)$");
+        go.name == "Look" || System.Text.RegularExpressions.Regex.IsMatch(PathOf(go), "StorePage/(FlammerPopup|FreeGrenadePopup|SecondGunPopup)/Sheet/(Message|Title)$")
+        || IsLetterKey(go);
+
+    // The name keyboard's letter keys type the letters they show, the same in every language.
+    private static bool IsLetterKey(GameObject go) => go.transform.parent is { } key && key.gameObject.name is ['K', 'e', 'y', '_', _];
 
     // The game's name is the same in every language.
     private static readonly HashSet<string> Exempt = ["NIGHTFALL", "Nightfall"];

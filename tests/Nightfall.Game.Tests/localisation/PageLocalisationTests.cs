@@ -16,7 +16,7 @@ public sealed class PageLocalisationTests : IDisposable
     [Fact]
     public void Every_word_of_the_in_level_interface_follows_a_change_of_language_at_once()
     {
-        using var s = new HudScene(e_GameMode.Survival, 1).Waves(1).Load();
+        using var s = new TestPlayScene(e_GameMode.Survival, 1).Walkers(1).Load();
         var hud = s.Hud;
         Assert.Empty(Unlocalised(hud.gameObject));
         Assert.Equal("Killed Count : 0", hud.Text_KilledCount.text);
@@ -34,10 +34,10 @@ public sealed class PageLocalisationTests : IDisposable
     [Fact]
     public void Briefings_and_warnings_fill_in_the_players_name_in_the_current_language()
     {
-        using var s = new HudScene(e_GameMode.Career, 4);
+        using var s = new TestPlayScene(e_GameMode.Career, 4);
         StaticVariables.Playername = "Ripley";
         Localization.SetLanguageByIndex(Languages.ByButtonName("German")!.Number);
-        s.Waves(1).Load();
+        s.Walkers(1).Load();
         Assert.Equal("Pass auf...\nStarke Zombies greifen an", s.Hud.Text_Warn.text);
         s.Hud.ShowBossZombieMissionObj();
         Assert.StartsWith("Hallo RIPLEY, Boss-Zombies", s.Hud.bossZombieMissionText.text);

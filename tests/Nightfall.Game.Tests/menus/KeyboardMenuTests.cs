@@ -11,12 +11,7 @@ public sealed class KeyboardMenuTests
     {
         using var m = new MenuHost().Open(100);
         var k = new KeyboardPlayer(m.Host);
-        m.Host.RunSeconds(1.5f);
-        k.Press("Btn_GotoMenu");
-        Assert.True(MenuHost.Shown("Intro"));
-        m.Host.RunSeconds(14f); // the story types itself out
-        k.Press("Intro_Continue");
-        Assert.True(MenuHost.Shown("PlayerNamePage"));
+        ThroughTheIntro(m, k);
 
         k.MoveTo("NameInput"); // the focus on the field starts typing into it
         m.Host.Input.Type("Kay");
@@ -28,6 +23,41 @@ public sealed class KeyboardMenuTests
         Assert.Equal("Kay", StaticVariables.Playername);
 
         WalkToALevel(m, k);
+    }
+
+    [Fact]
+    public void A_new_player_types_a_name_with_a_gamepad_on_the_screen_keys()
+    {
+        using var m = new MenuHost().Open(100);
+        var pad = new KeyboardPlayer(m.Host, gamepad: true);
+        ThroughTheIntro(m, pad);
+        Assert.False(MenuHost.Shown("NameKeyboard"));
+
+        pad.Key(KeyCode.GamepadDpadDown); // the first touch of the pad on an empty name brings the keys up
+        Assert.True(MenuHost.Shown("NameKeyboard"));
+        Assert.Equal("Key_Q", KeyboardPlayer.Focused);
+        foreach (var key in new[] { "Key_K", "Key_A", "Key_Y", "Key_Space", "Key_Space", "Key_V", "Key_O", "Key_Delete", "Key_E" })
+            pad.Press(key);
+        Assert.Equal("Kay Ve", m.Menu.inputText!.text); // words start with a capital; no doubled space
+        pad.Back(); // B closes the keys, not the page
+        Assert.False(MenuHost.Shown("NameKeyboard"));
+        Assert.True(MenuHost.Shown("PlayerNamePage"));
+
+        pad.Press("Avatar_2");
+        pad.Press("PlayerName_ContinueBtn");
+        Assert.True(MenuHost.Shown("MainPage"));
+        Assert.Equal("Kay Ve", StaticVariables.Playername);
+    }
+
+    // A first start: the title, the whole story, and on to the name page.
+    private static void ThroughTheIntro(MenuHost m, KeyboardPlayer player)
+    {
+        m.Host.RunSeconds(1.5f);
+        player.Press("Btn_GotoMenu");
+        Assert.True(MenuHost.Shown("Intro"));
+        m.Host.RunSeconds(14f); // the story types itself out
+        player.Press("Intro_Continue");
+        Assert.True(MenuHost.Shown("PlayerNamePage"));
     }
 
     [Fact]

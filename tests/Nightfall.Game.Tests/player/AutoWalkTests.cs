@@ -6,9 +6,9 @@ namespace Nightfall.Game.Tests.Player;
 public sealed class AutoWalkTests
 {
     // A level whose player walks between waves; its next wave stands 10 m ahead, facing right.
-    private static (PlayerScene scene, Transform spot) MovableLevel()
+    private static (TestPlayScene scene, Transform spot) MovableLevel()
     {
-        var s = new PlayerScene().Load();
+        var s = TestPlayScene.Yard().Load();
         var level = new GameObject("Level");
         level.SetActive(false);
         var info = level.AddComponent<LevelInfo>();
@@ -46,7 +46,7 @@ public sealed class AutoWalkTests
     [Fact]
     public void In_a_level_where_the_player_does_not_move_the_walk_animation_never_runs()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Controller._isAutoMove = true;
         s.Host.RunSeconds(1f);
         Assert.Equal(0f, s.Controller._fwalkspeed);

@@ -7,7 +7,7 @@ public sealed class DesktopKeyTests
     [Fact]
     public void P_pauses_and_frees_the_pointer_and_Escape_goes_back_to_play()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         Assert.True(Input.pointerLocked);
         s.Host.Input.HoldKey(KeyCode.P, 1);
@@ -23,7 +23,7 @@ public sealed class DesktopKeyTests
     [Fact]
     public void Losing_the_window_focus_pauses_play_but_not_a_paused_or_stopped_game()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         World.SendApplicationFocus(false);
         s.Host.Frames(1);
@@ -41,7 +41,7 @@ public sealed class DesktopKeyTests
     [Fact]
     public void Tab_switches_to_the_touch_style_and_back()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         s.Host.Input.HoldKey(KeyCode.Tab, 1);
         s.Host.Frames(2);
@@ -55,7 +55,7 @@ public sealed class DesktopKeyTests
     [Fact]
     public void The_left_button_holds_the_trigger_and_the_right_button_aims_only_with_the_mouse_style()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
         s.Host.Input.HoldKey(KeyCode.Mouse0, 30);
@@ -77,7 +77,7 @@ public sealed class DesktopKeyTests
     [Fact]
     public void The_health_kit_key_spends_a_kit_like_the_button()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         var kits = StaticVariables._iHealthCount;
         s.Host.Input.HoldKey(KeyCode.H, 1);

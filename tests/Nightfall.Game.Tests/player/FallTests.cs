@@ -13,7 +13,7 @@ public sealed class FallTests
     {
         var n = MathF.Round(seconds * 60f);
         var height = 20f / 3600f * n * (n + 1f) / 2f - 0.05f;
-        using var s = new PlayerScene().At(new Vector3(0f, height, 0f)).Load();
+        using var s = TestPlayScene.Yard().At(new Vector3(0f, height, 0f)).Load();
         s.Controller.falldamage = 10f;
         var before = s.Controller.hitpoints;
         float airTime = 0f;
@@ -43,7 +43,7 @@ public sealed class FallTests
     [Fact]
     public void The_label_and_the_pain_flash_follow_the_pool()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.2f);
         Assert.Equal("100", s.Controller.healthtext!.text);
         Assert.Equal(0f, s.Controller.painflashtexture!.color.a, 2);
@@ -57,7 +57,7 @@ public sealed class FallTests
     [Fact]
     public void The_pool_regenerates_until_it_passes_its_ceiling()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Controller.hitpoints = 900f;
         s.Host.RunSeconds(1.5f);
         Assert.InRange(s.Controller.hitpoints, 1000f, 1000f + s.Controller.regen / 60f + 0.01f);
@@ -66,7 +66,7 @@ public sealed class FallTests
     [Fact]
     public void An_empty_pool_leaves_the_dead_player_where_the_player_fell()
     {
-        using var s = new PlayerScene().At(new Vector3(3f, 0f, 4f)).Load();
+        using var s = TestPlayScene.Yard().At(new Vector3(3f, 0f, 4f)).Load();
         s.Controller.Damage(2000f);
         s.Host.Frames(2);
         Assert.Null(playercontroller._instance);

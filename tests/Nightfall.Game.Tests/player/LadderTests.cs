@@ -7,9 +7,9 @@ namespace Nightfall.Game.Tests.Player;
 public sealed class LadderTests
 {
     // A ladder 2 m ahead, its rungs facing the player; its climbing zone reaches back to z 1.1.
-    private static PlayerScene AtLadder()
+    private static TestPlayScene AtLadder()
     {
-        var s = new PlayerScene().At(new Vector3(0f, 0f, 1.5f)).Load();
+        var s = TestPlayScene.Yard().At(new Vector3(0f, 0f, 1.5f)).Load();
         EngineObject.Instantiate(Resources.Load<Template>(PlayerContent.LadderTemplateName)!, new Vector3(0f, 0f, 2f), VectorMath.Euler(0f, 180f, 0f));
         return s;
     }
@@ -54,9 +54,9 @@ public sealed class LadderToADeckTests
     private const float DeckTop = 2.6f, DeckFront = 2f;
 
     // A container-high deck ahead whose front face is at z 2, the kit ladder up that face, the player 1 m back.
-    private static PlayerScene AtTheFoot(Vector3 start, float yaw = 0f)
+    private static TestPlayScene AtTheFoot(Vector3 start, float yaw = 0f)
     {
-        var s = new PlayerScene().At(start)
+        var s = TestPlayScene.Yard().At(start)
             .Box("Deck", new Vector3(0f, DeckTop / 2f, DeckFront + 3f), new Vector3(2.4f, DeckTop, 6f))
             .Load();
         // Stood as the scenes stand it: a hair in front of the face it leans on, its climbing side away from it.

@@ -12,9 +12,9 @@ public sealed class LookTests
     // The middle of the joystick's round base while it is on screen.
     private static readonly Vector2 StickCentre = playercontroller.JoystickShown;
 
-    private static PlayerScene Scene(float sensitivity)
+    private static TestPlayScene Scene(float sensitivity)
     {
-        var s = new PlayerScene();
+        var s = TestPlayScene.Yard();
         StaticVariables.Sensitivity = sensitivity;
         return s.Load();
     }

@@ -8,7 +8,7 @@ public sealed class NightFillTests
     [Fact]
     public void The_night_fill_lights_the_ground_ahead_of_where_the_player_looks_whatever_the_pitch()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         var fill = World.Objects.First(o => o.name == "NightFill").GetComponent<NightFill>()!;
         var eye = fill.eye!;

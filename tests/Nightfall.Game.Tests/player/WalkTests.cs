@@ -5,7 +5,7 @@ namespace Nightfall.Game.Tests.Player;
 
 public sealed class WalkTests
 {
-    private static float Speed(PlayerScene s, float seconds)
+    private static float Speed(TestPlayScene s, float seconds)
     {
         var from = s.Player.transform.position;
         s.Host.RunSeconds(seconds);
@@ -20,7 +20,7 @@ public sealed class WalkTests
     [InlineData(-0.03f, -0.02f)]  // tinier still, backwards
     public void Any_deflection_walks_at_the_full_walking_speed(float x, float y)
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Controller.EnableJoystick();
         s.Stick(new Vector2(x, y));
         s.Host.RunSeconds(0.5f);
@@ -33,7 +33,7 @@ public sealed class WalkTests
     [Fact]
     public void With_the_touch_style_and_without_the_joystick_on_screen_the_stick_moves_nothing()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         ControlStyle.Current = e_ControlStyle.Touch;
         s.Host.RunSeconds(2.5f); // the start hides the joystick after 2 seconds
         s.Stick(new Vector2(0f, 1f));
@@ -43,7 +43,7 @@ public sealed class WalkTests
     [Fact]
     public void Running_needs_forward_motion_and_goes_at_the_run_speed()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Controller.EnableJoystick();
         s.Stick(new Vector2(0f, 1f));
         s.Host.RunSeconds(0.5f);
@@ -60,7 +60,7 @@ public sealed class WalkTests
     public void Under_a_ceiling_lower_than_the_headroom_the_crouch_key_does_nothing()
     {
         // Standing fits (the body is 2 m), but 2.1 m is less than the 2.2 m both ways of crouching need.
-        using var s = new PlayerScene().Box("Ceiling", new Vector3(0f, 2.35f, 0f), new Vector3(6f, 0.5f, 6f)).Load();
+        using var s = TestPlayScene.Yard().Box("Ceiling", new Vector3(0f, 2.35f, 0f), new Vector3(6f, 0.5f, 6f)).Load();
         s.Host.RunSeconds(0.5f);
         s.Host.Input.HoldKey(KeyCode.C, 1);
         s.Host.RunSeconds(0.5f);
@@ -71,7 +71,7 @@ public sealed class WalkTests
     [Fact]
     public void Crouched_under_a_low_roof_the_player_cannot_stand_until_out_from_under_it()
     {
-        using var s = new PlayerScene().Box("Roof", new Vector3(0f, 1.75f, 6f), new Vector3(6f, 0.5f, 4f)).Load();
+        using var s = TestPlayScene.Yard().Box("Roof", new Vector3(0f, 1.75f, 6f), new Vector3(6f, 0.5f, 4f)).Load();
         s.Host.RunSeconds(0.5f);
         s.Host.Input.HoldKey(KeyCode.C, 1);
         s.Host.RunSeconds(0.5f);
@@ -97,7 +97,7 @@ public sealed class WalkTests
     [Fact]
     public void Jumps_wait_for_game_time_1_2_and_for_1_5_seconds_after_each_landing()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         var takeOffs = new List<float>();
         var landings = new List<float>();
         var wasGrounded = false; // the spawn itself lands on the yard

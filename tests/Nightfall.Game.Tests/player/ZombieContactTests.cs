@@ -24,7 +24,7 @@ public sealed class ZombieContactTests
         World.Reset();
         ZombieTemplates.Register();
         // His back to a wall: a shove would drive him into it.
-        using var s = new PlayerScene().Box("Wall", new Vector3(0f, 1.5f, -1.2f), new Vector3(8f, 3f, 0.4f)).Walkable().Load();
+        using var s = TestPlayScene.Yard().Box("Wall", new Vector3(0f, 1.5f, -1.2f), new Vector3(8f, 3f, 0.4f)).Walkable().Load();
         var start = s.Player.transform.position;
         // Four rows of four: the rows behind press the front row on towards him.
         var crowd = Enumerable.Range(0, 16).Select(i => Spawn(new Vector3((i % 4 - 1.5f) * 1.2f, 0f, 5f + i / 4 * 1.5f), e_AnimState.Run, alerted: true)).ToList();
@@ -54,7 +54,7 @@ public sealed class ZombieContactTests
     {
         World.Reset();
         ZombieTemplates.Register();
-        using var s = new PlayerScene().Walkable().Load();
+        using var s = TestPlayScene.Yard().Walkable().Load();
         var zombieAt = new Vector3(offset, 0f, 3f);
         var zombie = Spawn(zombieAt, e_AnimState.Idle, alerted: false);
         s.Controller.EnableJoystick();

@@ -111,6 +111,16 @@ public class ProgramTests
     }
 
     [Fact]
+    public void What_the_content_wires_up_once_is_still_in_place_after_the_host_resets_the_world()
+    {
+        // The program installs the content, then its host resets the world: the pages' keyboard rules must survive that.
+        var file = Path.Combine(RepoPaths.TempDir(), "wired.nfs");
+        File.WriteAllLines(file, ["expect UiNavigator.playReadsKeys != null", "expect UiNavigator.markSprite != null"]);
+        var (code, output) = RunProgram("--headless", "--script", file, "--data-dir", RepoPaths.TempDir());
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_failing_script_prints_its_line_and_exits_non_zero()
     {
         var file = Path.Combine(RepoPaths.TempDir(), "bad.nfs");

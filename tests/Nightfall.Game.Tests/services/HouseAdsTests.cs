@@ -199,7 +199,7 @@ public sealed class HouseAdsTests
         ServiceSettings.Current = new ServiceSettings { Ads = new HouseAdSettings { AppKey = "test", LatencySeconds = 0f } };
         try
         {
-            using var s = new Hud.HudScene(e_GameMode.Career, 1).Waves(2).Load();
+            using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
             s.Host.RunSeconds(0.5f);
             var config = ORLAConfigs.instance!;
             (config.showAds, config.adsInPageType) = (1, [0f, 0f, 0f, 0f, 0f, 1f]);

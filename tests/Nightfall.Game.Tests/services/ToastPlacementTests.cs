@@ -50,7 +50,7 @@ public sealed class ToastPlacementTests : IDisposable
     [Fact]
     public void A_toast_in_a_level_sits_above_the_item_tray_and_fits_its_text()
     {
-        using var s = new HudScene(e_GameMode.Career, 4).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 4).Load();
         s.Host.RunSeconds(1.5f);
         s.Hud.BossZombieMission_OkayBtnClicked(); // the briefing hides the play layer
         s.Host.RunSeconds(1f);

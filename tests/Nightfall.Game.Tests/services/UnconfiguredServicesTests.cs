@@ -26,7 +26,7 @@ public sealed class UnconfiguredServicesTests : IDisposable
     [InlineData(0f)] // a page that stops the game (the free-grenade offer) must not keep the toast for good
     public void A_toast_shows_for_three_real_seconds_and_a_newer_one_replaces_it_with_its_own_time(float timeScale)
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         Time.timeScale = timeScale;
 
         ORLAConfigs.ShowToast("first");
@@ -45,7 +45,7 @@ public sealed class UnconfiguredServicesTests : IDisposable
     [Fact]
     public void A_rewarded_video_without_an_ad_network_asks_the_player_to_wait_and_grants_nothing()
     {
-        using var s = new HudScene(e_GameMode.Career, 2).Waves(2);
+        using var s = new TestPlayScene(e_GameMode.Career, 2).Walkers(2);
         InGameUIHandler.isretryClicked = true; // the free-grenade offer of a retried level
         StaticVariables._iGranedeCount = 2;
         s.Load();
@@ -62,7 +62,7 @@ public sealed class UnconfiguredServicesTests : IDisposable
     [Fact]
     public void Interstitial_requests_while_one_is_outstanding_send_nothing_more()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         var ads = AdsManager.Instance!;
         Assert.True(ads.isInterstitialRequested); // the level start asked for one
         _log.Clear();
@@ -84,7 +84,7 @@ public sealed class UnconfiguredServicesTests : IDisposable
     [Fact]
     public void Level_complete_and_fail_reports_show_the_result_camera_and_open_no_rate_or_share_popup()
     {
-        using var s = new HudScene(e_GameMode.Career, 3).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 3).Walkers(2).Load();
         var config = ORLAConfigs.instance!;
         config.RatePopup = new GameObject("RatePopup");
         config.SharePopup = new GameObject("SharePopup");
@@ -103,7 +103,7 @@ public sealed class UnconfiguredServicesTests : IDisposable
     [Fact]
     public void The_ads_manager_outlives_scene_loads_and_a_later_copy_removes_itself()
     {
-        using var s = new HudScene(e_GameMode.Career, 1).Waves(2).Load();
+        using var s = new TestPlayScene(e_GameMode.Career, 1).Walkers(2).Load();
         var first = AdsManager.Instance!;
 
         s.Host.LoadScene(MenuScenes.Menu);

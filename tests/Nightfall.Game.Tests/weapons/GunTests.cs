@@ -5,7 +5,7 @@ namespace Nightfall.Game.Tests.Weapons;
 
 public sealed class GunTests
 {
-    private static string Label(PlayerScene s) => s.Selector.ammotext!.text;
+    private static string Label(TestPlayScene s) => s.Selector.ammotext!.text;
 
     public static TheoryData<int> Slots() => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
@@ -14,7 +14,7 @@ public sealed class GunTests
     public void Each_gun_comes_up_as_the_shooter_of_its_type_fires_from_its_magazine_and_reloads_from_its_reserve(int slot)
     {
         var stats = GunCatalog.ForSlot(slot)!;
-        using var s = new PlayerScene().Gun(slot).Load();
+        using var s = TestPlayScene.Yard().Gun(slot).Load();
         s.Host.RunSeconds(1.2f);
         Assert.Equal(stats.type, s.Manager.m_WeaponType);
         Assert.Equal(s.Selector.Weapons[slot - 1].gameObject, s.Manager.scr_Shooter);
@@ -41,7 +41,7 @@ public sealed class GunTests
     [Fact]
     public void An_empty_magazine_reloads_by_itself_while_the_reserve_lasts()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
         gun.currentammo = 1;
@@ -65,7 +65,7 @@ public sealed class GunTests
     [Fact]
     public void Ammo_for_another_gun_only_raises_that_gun_s_reserve()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
         s.Selector.PickAmmo(5, 40);
@@ -78,7 +78,7 @@ public sealed class GunTests
     [Fact]
     public void The_torch_takes_the_gun_away_at_once_and_brings_it_back_half_a_second_after_it_goes_off()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Selector.Weapons[2].gameObject;
         s.Hud.OnBtnClick("Btn_Flash");
@@ -94,7 +94,7 @@ public sealed class GunTests
     [Fact]
     public void Aiming_narrows_both_cameras_and_hides_the_aiming_mark()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var stats = GunCatalog.ForSlot(3)!;
         s.Hud.mb_Zoom = true;

@@ -6,12 +6,12 @@ namespace Nightfall.Game.Tests.Weapons;
 /// <summary>The left mouse button held down keeps the trigger pulled through whatever stops the gun for a while.</summary>
 public sealed class HeldTriggerTests
 {
-    private static KitGun Shooter(PlayerScene s) => s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
+    private static KitGun Shooter(TestPlayScene s) => s.Manager.scr_Shooter!.GetComponent<KitGun>()!;
 
     [Fact]
     public void Held_across_a_reload_the_gun_fires_again_after_it()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = Shooter(s);
         gun.currentammo = 2;
@@ -26,7 +26,7 @@ public sealed class HeldTriggerTests
     [Fact]
     public void A_press_that_lands_during_a_reload_fires_once_the_gun_is_ready()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = Shooter(s);
         gun.currentammo = 10;
@@ -41,7 +41,7 @@ public sealed class HeldTriggerTests
     [Fact]
     public void Held_across_a_swap_the_next_gun_fires_without_a_new_press()
     {
-        using var s = new PlayerScene();
+        using var s = TestPlayScene.Yard();
         StaticVariables.strUnlockedWeapons = "1010000000";
         s.Gun(1).Load();
         s.Host.RunSeconds(1.2f);
@@ -59,7 +59,7 @@ public sealed class HeldTriggerTests
     [InlineData(8)] // frames longer than the gun's interval
     public void A_held_button_fires_at_the_guns_own_rate_whatever_the_frame_rate(int framesPerSecond)
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = Shooter(s);
         var before = gun.currentammo;
@@ -77,7 +77,7 @@ public sealed class HeldTriggerTests
     [Fact]
     public void Held_while_the_gun_is_lowered_and_raised_again_it_fires_on_without_a_new_press()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var gun = Shooter(s);
         s.Host.Input.HoldKey(KeyCode.Mouse0, 60 * 4);

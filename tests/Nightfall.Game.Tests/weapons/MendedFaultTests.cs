@@ -11,7 +11,7 @@ public sealed class MendedFaultTests
     [InlineData(1)]
     public void Being_hurt_with_fewer_than_two_hurt_sounds_still_hurts(int clips)
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         var pc = s.Controller;
         pc.hurtsounds.RemoveRange(clips, pc.hurtsounds.Count - clips);
         pc.Damage(100f);
@@ -24,7 +24,7 @@ public sealed class MendedFaultTests
     [Fact]
     public void Hurt_sounds_never_repeat_the_last_one()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         var pc = s.Controller;
         var played = new List<AudioClip>();
         for (var i = 0; i < 30; i++)
@@ -41,7 +41,7 @@ public sealed class MendedFaultTests
     [InlineData(-4)]
     public void A_stored_gun_outside_the_player_s_guns_falls_back_to_the_first(int stored)
     {
-        using var s = new PlayerScene().Gun(stored).Load();
+        using var s = TestPlayScene.Yard().Gun(stored).Load();
         s.Host.RunSeconds(1.2f);
         Assert.Equal(0, s.Selector.currentWeapon);
         Assert.True(s.Selector.Weapons[0].gameObject.activeSelf);
@@ -55,7 +55,7 @@ public sealed class MendedFaultTests
     [Fact]
     public void Unlocked_flags_shorter_than_the_guns_count_the_rest_as_not_owned()
     {
-        using var s = new PlayerScene();
+        using var s = TestPlayScene.Yard();
         StaticVariables.strUnlockedWeapons = "101";
         s.Gun(3).Load();
         s.Host.RunSeconds(1.2f);
@@ -71,7 +71,7 @@ public sealed class MendedFaultTests
     [Fact]
     public void No_owned_gun_at_all_leaves_the_swap_doing_nothing()
     {
-        using var s = new PlayerScene();
+        using var s = TestPlayScene.Yard();
         StaticVariables.strUnlockedWeapons = "";
         s.Gun(1).Load();
         s.Host.RunSeconds(1.2f);

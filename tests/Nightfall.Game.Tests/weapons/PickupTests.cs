@@ -7,7 +7,7 @@ namespace Nightfall.Game.Tests.Weapons;
 
 public sealed class PickupTests
 {
-    private static void WalkInto(PlayerScene s, string template)
+    private static void WalkInto(TestPlayScene s, string template)
     {
         EngineObject.Instantiate(Resources.Load<Template>(template)!, new Vector3(0f, 0f, 3f), Quaternion.Identity);
         s.Controller.EnableJoystick();
@@ -19,7 +19,7 @@ public sealed class PickupTests
     [Fact]
     public void Walking_into_an_ammo_box_fills_the_gun_in_hand_and_the_box_is_gone()
     {
-        using var s = new PlayerScene().Gun(3).Load();
+        using var s = TestPlayScene.Yard().Gun(3).Load();
         s.Host.RunSeconds(1.2f);
         var reserve = s.Selector.WeaponsAmmo[2];
         WalkInto(s, PlayerContent.AmmoPickupTemplateName);
@@ -31,7 +31,7 @@ public sealed class PickupTests
     [Fact]
     public void A_grenade_lying_about_adds_to_the_stored_count_and_the_thrower_s()
     {
-        using var s = new PlayerScene().Load();
+        using var s = TestPlayScene.Yard().Load();
         s.Host.RunSeconds(0.5f);
         var stored = StaticVariables._iGranedeCount;
         var thrower = s.Manager.grenedeCount;

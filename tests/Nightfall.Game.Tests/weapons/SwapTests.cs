@@ -5,9 +5,9 @@ namespace Nightfall.Game.Tests.Weapons;
 
 public sealed class SwapTests
 {
-    private static PlayerScene Owning(string flags, int selected)
+    private static TestPlayScene Owning(string flags, int selected)
     {
-        var s = new PlayerScene();
+        var s = TestPlayScene.Yard();
         StaticVariables.strUnlockedWeapons = flags;
         return s.Gun(selected).Load();
     }

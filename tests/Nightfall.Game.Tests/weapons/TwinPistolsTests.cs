@@ -7,7 +7,7 @@ public sealed class TwinPistolsTests
     [Fact]
     public void Down_the_sights_the_two_pistols_close_up_side_by_side_under_the_crosshair()
     {
-        using var s = new PlayerScene().Gun(1).Load();
+        using var s = TestPlayScene.Yard().Gun(1).Load();
         s.Host.RunSeconds(1.2f);
         var gun = s.Manager.scr_Shooter!.GetComponent<TwinPistols>()!;
         var left = gun.pose!.Find(TwinPistols.LeftSideName)!;

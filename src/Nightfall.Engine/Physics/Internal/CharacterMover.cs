@@ -21,19 +21,22 @@ internal sealed class CharacterMover
     /// <summary>How far past an edge contact the ground face is looked for.</summary>
     private const float EdgeProbe = 0.02f;
 
+    [ProcessWide("scratch for one query at a time")]
     private static readonly QueryFilter Filter = new();
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<IDynamicTreeProxy> Candidates = new();
 
     private readonly CharacterController _cc;
-    private readonly Jitter2.World _world;
-    private readonly float _radius, _half, _skin, _walkableCos, _stepOffset;
-    private readonly SupportPrimitives.Capsule _support;
+    private Jitter2.World _world;
+    private float _radius, _half, _skin, _walkableCos, _stepOffset;
+    private SupportPrimitives.Capsule _support;
     /// <summary>The capsule grown by the skin: what lies inside it is closer than the gap the mover keeps.</summary>
-    private readonly SupportPrimitives.Capsule _skinned;
+    private SupportPrimitives.Capsule _skinned;
     private Vector3 _castFrom, _castDir;
     private float _castLength;
     /// <summary>The sweep's own pre-test: the shared filter, then whether the shape comes near the swept capsule at all.</summary>
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly Func<IColliderShape, bool> _movesDeeper;
     // The last start-inside test, reused when that shape turns out to be the hit.
     private RigidBodyShape? _insideShape;
     private Vector3 _insideOutward;
@@ -50,9 +53,20 @@ internal sealed class CharacterMover
         public Vector3 Point;  // where the capsule touches it, at the start of the sweep
     }
 
-    public CharacterMover(CharacterController cc, float radius, float halfLength)
+    // One mover per controller, reshaped before each move: moving every frame allocates nothing.
+    public CharacterMover(CharacterController cc)
     {
         _cc = cc;
+        _world = PhysicsSystem.Instance.JitterWorld;
+        _sweepPre = proxy => Filter.SweepPre(proxy) && proxy is RigidBodyShape s
+            && NearAxis(s.WorldBoundingBox, _castFrom, _castFrom + _castDir * _castLength, _radius + ContactTolerance);
+        _movesDeeper = MovesDeeper;
+    }
+
+    /// <summary>Takes the controller's present size, skin, slope and step (and the world it moves in) for the next move.</summary>
+    public CharacterMover Reshape(float radius, float halfLength)
+    {
+        var cc = _cc;
         _world = PhysicsSystem.Instance.JitterWorld;
         _radius = radius;
         _half = halfLength;
@@ -61,15 +75,14 @@ internal sealed class CharacterMover
         _stepOffset = MathF.Min(cc.stepOffset, 2f * (radius + halfLength));
         _support = SupportPrimitives.CreateCapsule(radius, halfLength);
         _skinned = SupportPrimitives.CreateCapsule(radius + _skin, halfLength);
-        _sweepPre = proxy => Filter.SweepPre(proxy) && proxy is RigidBodyShape s
-            && NearAxis(s.WorldBoundingBox, _castFrom, _castFrom + _castDir * _castLength, _radius + ContactTolerance);
+        return this;
     }
 
     public (Vector3 end, CollisionFlags flags) Move(Vector3 start, Vector3 motion, bool wasGrounded)
     {
         Filter.Set(~0, false);
         Filter.Mover = _cc;
-        Filter.AcceptStartInside = MovesDeeper;
+        Filter.AcceptStartInside = _movesDeeper;
         var pos = _cc.enableOverlapRecovery ? Depenetrate(start) : start;
         var walking = wasGrounded && (motion.X * motion.X + motion.Z * motion.Z) > Tiny * Tiny && _stepOffset > 0f;
         var (end, flags) = Attempt(pos, motion, walking ? _stepOffset : 0f, wasGrounded);

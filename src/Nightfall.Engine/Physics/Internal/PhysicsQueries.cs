@@ -8,8 +8,11 @@ namespace Nightfall.Engine;
 /// <summary>The ray, sweep and overlap queries behind <see cref="Physics"/>, over the physics library's tree.</summary>
 internal static class PhysicsQueries
 {
+    [ProcessWide("scratch for one query at a time")]
     private static readonly QueryFilter Filter = new();
+    [ProcessWide("scratch for one query at a time")]
     private static readonly List<IDynamicTreeProxy> Candidates = new();
+    [ProcessWide("marks the proxies one query has seen; only its changing matters")]
     private static int _stamp;
 
     private static Jitter2.World? JWorld => PhysicsSystem.Current?.JitterWorld;
@@ -33,28 +36,46 @@ internal static class PhysicsQueries
         return true;
     }
 
+    [ProcessWide("scratch for one query at a time")]
+    private static readonly Dictionary<Collider, RaycastHit> NearestHits = new(ReferenceEqualityComparer.Instance);
+    [ProcessWide("scratch for one query at a time")]
+    private static readonly List<RaycastHit> AllHits = new();
+    [ProcessWide("a comparison, which never changes")]
+    private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create(static (a, b) => a.distance.CompareTo(b.distance));
+
     /// <summary>Every collider on the ray with its nearest hit, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers)
     {
+        AllHits.Clear();
+        RaycastAll(origin, direction, maxDistance, mask, hitTriggers, AllHits);
+        var hits = AllHits.Count == 0 ? Array.Empty<RaycastHit>() : AllHits.ToArray();
+        AllHits.Clear();
+        return hits;
+    }
+
+    /// <summary>As the array form, appended to <paramref name="results"/>; nothing is allocated once the kept tables have grown.</summary>
+    public static void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool hitTriggers, List<RaycastHit> results)
+    {
         var world = JWorld;
-        if (world == null || !CheckRay(origin, direction, maxDistance, out var dir)) return Array.Empty<RaycastHit>();
+        if (world == null || !CheckRay(origin, direction, maxDistance, out var dir)) return;
         var f = Filter.Set(mask, hitTriggers);
         Candidates.Clear();
+        NearestHits.Clear();
         var o = origin.ToJ();
         var d = dir.ToJ();
         world.DynamicTree.Query(Candidates, o, d);
-        var best = new Dictionary<Collider, RaycastHit>();
         foreach (var proxy in Candidates)
         {
             if (proxy is not IColliderShape shape || !f.Accepts(shape.Owner) || proxy is not RigidBodyShape s) continue;
             if (!s.RayCast(o, d, out var normal, out var lambda) || lambda <= 0f || lambda > maxDistance) continue;
-            if (best.TryGetValue(shape.Owner, out var prev) && prev.distance <= lambda) continue;
-            best[shape.Owner] = new RaycastHit { point = origin + dir * lambda, normal = normal.ToN(), distance = lambda, collider = shape.Owner };
+            if (NearestHits.TryGetValue(shape.Owner, out var prev) && prev.distance <= lambda) continue;
+            NearestHits[shape.Owner] = new RaycastHit { point = origin + dir * lambda, normal = normal.ToN(), distance = lambda, collider = shape.Owner };
         }
         Candidates.Clear();
-        var hits = best.Values.ToArray();
-        Array.Sort(hits, (a, b) => a.distance.CompareTo(b.distance));
-        return hits;
+        var first = results.Count;
+        foreach (var hit in NearestHits.Values) results.Add(hit);
+        NearestHits.Clear();
+        results.Sort(first, results.Count - first, ByDistance);
     }
 
     public static bool RaycastCollider(Collider c, Ray ray, float maxDistance, out RaycastHit hit)

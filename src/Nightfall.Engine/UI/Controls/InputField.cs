@@ -73,6 +73,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (!isFocused) return;
         if (!IsInteractable()) { DeactivateInputField(); return; }
+        var ended = TypeFrame();
+        if (ended)
+        {
+            DeactivateInputField();
+            if (EventSystem.current is { } es && ReferenceEquals(es.currentSelectedGameObject, gameObject)) es.SetSelectedGameObject(null);
+        }
+    }
+
+    /// <summary>
+    /// Takes this frame's typed characters as the field's own edit would (also for an on-screen keyboard that
+    /// forwards the keyboard while the field itself is not focused); true when Enter ended the edit.
+    /// </summary>
+    public bool TypeFrame()
+    {
         var typed = Input.inputString;
         var ended = false;
         foreach (var r in typed.EnumerateRunes())
@@ -84,21 +98,19 @@ public sealed class InputField : Selectable, IPointerClickHandler
         // Backends that report Backspace and Enter as keys rather than characters.
         if (!typed.Contains('\b') && Input.GetKeyDown(KeyCode.Backspace)) Backspace();
         if (!ended && Input.GetKeyDown(KeyCode.Enter)) ended = true;
-        if (ended)
-        {
-            DeactivateInputField();
-            if (EventSystem.current is { } es && ReferenceEquals(es.currentSelectedGameObject, gameObject)) es.SetSelectedGameObject(null);
-        }
+        return ended;
     }
 
-    private void Append(string s)
+    /// <summary>Adds text as if typed: the validation and the character limit apply.</summary>
+    public void Append(string s)
     {
         if (readOnly || !Valid(s)) return;
         if (characterLimit > 0 && new StringInfo(_text).LengthInTextElements >= characterLimit) return;
         text = _text + s;
     }
 
-    private void Backspace()
+    /// <summary>Removes the last character, as the Backspace key does.</summary>
+    public void Backspace()
     {
         if (readOnly || _text.Length == 0) return;
         var info = new StringInfo(_text);

@@ -13,7 +13,7 @@ public sealed class UiPage : Component
     private static readonly List<UiPage> Enabled = new();
 
     // A reset forgets its objects without disabling them.
-    static UiPage() => World.AfterReset += Enabled.Clear;
+    static UiPage() => RunState.Track(typeof(UiPage));
 
     /// <summary>
     /// The page steers with the arrow keys and the d-pad itself (a carousel): while it is on top they move no

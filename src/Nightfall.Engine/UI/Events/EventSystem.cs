@@ -9,6 +9,7 @@ namespace Nightfall.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
+    static EventSystem() => RunState.Track(typeof(EventSystem));
     private static EventSystem? _current;
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly PointerEventData _hover = new(-1);
@@ -19,6 +20,7 @@ public sealed class EventSystem : Component
     private GameObject? _selected;
     // A control selected by a pointer press shows its state but does not take the keyboard's submit.
     private bool _selectedByPointer;
+    [ProcessWide("scratch for one thread's raycast")]
     [ThreadStatic] private static List<UiDrawItem>? _raycastItems;
 
     /// <summary>The event system in charge (the newest enabled one).</summary>

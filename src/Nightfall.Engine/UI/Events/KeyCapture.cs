@@ -11,7 +11,7 @@ public static class KeyCapture
     // A mouse button that was bound is still down: its touch must not click what lies under the pointer.
     private static bool _pointerHeld;
 
-    static KeyCapture() => World.AfterReset += () => { _done = null; _pointerHeld = false; };
+    static KeyCapture() => RunState.Track(typeof(KeyCapture));
 
     public static bool isWaiting => _done != null;
 

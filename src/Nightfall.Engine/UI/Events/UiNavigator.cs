@@ -13,13 +13,17 @@ namespace Nightfall.Engine.UI;
 public static class UiNavigator
 {
     /// <summary>Set by the game: true while play reads the keys (the arrows walk then), so pages do not take them.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Func<bool>? playReadsKeys { get; set; }
 
     /// <summary>Whether the focus mark follows the reduce-motion wish; read each frame.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Func<bool> reduceMotion { get; set; } = () => UserSettings.ReduceMotion;
 
     /// <summary>The look of the focus mark: a nine-sliced ring drawn around the control, <see cref="FocusMark.outset"/> outside it.</summary>
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Sprite? markSprite { get; set; }
+    [ProcessWide("the game's wiring, installed once with its content")]
     public static Color markColor { get; set; } = Color.white;
 
     private const float StickPress = 0.55f, StickRelease = 0.35f;
@@ -35,7 +39,7 @@ public static class UiNavigator
     private static Vector3 _lastMouse;
     private static FocusMark? _mark;
 
-    static UiNavigator() => World.AfterReset += () => { _showing = false; _mark = null; _heldDirection = Vector2.Zero; };
+    static UiNavigator() => RunState.Track(typeof(UiNavigator));
 
     /// <summary>Whether the keys are the pages' now: the pointer is free and play is not reading them.</summary>
     public static bool active => !Input.pointerLocked && playReadsKeys?.Invoke() != true;

@@ -9,6 +9,7 @@ namespace Nightfall.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    static Canvas() => RunState.Track(typeof(Canvas));
     private static readonly List<Canvas> Live = new();
 
     public int sortingOrder { get; set; }

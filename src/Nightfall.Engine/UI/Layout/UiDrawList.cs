@@ -29,6 +29,7 @@ public readonly struct UiDrawItem
 /// </summary>
 public static class UiDrawList
 {
+    static UiDrawList() => RunState.Track(typeof(UiDrawList));
     private struct GroupState { public float alpha; public bool blocks, interactable; public Rect? clip; }
 
     /// <summary>Fills <paramref name="into"/> with the graphics of all canvases, bottom first.</summary>

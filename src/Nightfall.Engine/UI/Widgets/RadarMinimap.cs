@@ -5,6 +5,7 @@ namespace Nightfall.Engine.UI;
 /// <summary>Marks an object (a zombie) on the radar; switching the component off takes the mark away.</summary>
 public sealed class RadarMarker : Component
 {
+    static RadarMarker() => RunState.Track(typeof(RadarMarker));
     private static readonly List<RadarMarker> Live = new();
 
     public Color color { get; set; } = new(0.9f, 0.1f, 0.1f, 1f);
@@ -103,6 +104,7 @@ public sealed class RadarMinimap : Component
         return l > 1f ? p / l : p;
     }
 
+    [ProcessWide("a sprite generated once")]
     private static Sprite? _dot;
 
     /// <summary>A soft round dot, made once.</summary>

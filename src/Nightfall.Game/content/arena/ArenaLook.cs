@@ -1,9 +1,10 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game.Content.Scenes;
 
 namespace Nightfall.Game.Content.Arena;
 
-/// <summary>How the arena looks: a foggy night under a low moon, lamps in the corners, the marker's glow, and the camera overlooking it all.</summary>
+/// <summary>How the arena looks: its sky, fog and moon from the look file, lamps in the corners, the marker's glow, and the camera overlooking it all.</summary>
 internal static class ArenaLook
 {
     public static readonly Vector3 CameraPosition = new(0f, 15.5f, -29f);
@@ -12,21 +13,9 @@ internal static class ArenaLook
 
     public static void Build(Transform root)
     {
-        RenderSettings.ambientLight = new Color(0.16f, 0.16f, 0.22f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = new Color(0.08f, 0.08f, 0.13f);
-        RenderSettings.fogStartDistance = 30f;
-        RenderSettings.fogEndDistance = 110f;
-        RenderSettings.skyTopColor = new Color(0.015f, 0.02f, 0.07f);
-        RenderSettings.skyHorizonColor = new Color(0.2f, 0.14f, 0.22f);
-        RenderSettings.skyGroundColor = new Color(0.03f, 0.03f, 0.04f);
-        RenderSettings.starDensity = 0.8f;
-
-        var moon = ArenaScene.Place("Moon", root, new Vector3(0, 30, 0), 0f);
-        moon.transform.rotation = VectorMath.Euler(50f, 35f, 0f);
-        var sun = moon.AddComponent<Light>();
-        sun.type = LightType.Directional; sun.color = new Color(0.6f, 0.66f, 0.9f); sun.intensity = 0.8f;
+        var look = SceneLooks.For(ArenaScene.Name);
+        look.ApplySky();
+        look.AddSun(ArenaScene.Place("Moon", root, new Vector3(0, 30, 0), 0f));
 
         var lamp = ArtKit.Model(ArtNames.Models.StreetLamp);
         var corner = ArenaLayout.HalfSize - 0.8f;

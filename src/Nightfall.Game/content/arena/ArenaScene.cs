@@ -13,6 +13,7 @@ public static class ArenaScene
     public const string Name = "Arena";
     public const int DefaultAgentCount = 60, MaxAgentCount = 2000;
 
+    [ProcessWide("an option of the command line")]
     private static int _agentCount = DefaultAgentCount;
 
     /// <summary>How many figures the next load of the arena puts in the yard.</summary>

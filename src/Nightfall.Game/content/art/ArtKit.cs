@@ -9,9 +9,13 @@ namespace Nightfall.Game.Content;
 /// </summary>
 public static class ArtKit
 {
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Texture2D> Textures { get; } = TextureCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Model> Models { get; } = ModelCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<BodyKit> Bodies { get; } = BodyCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Sprite> Sprites { get; } = SpriteCatalogue.Create();
 
     public static Texture2D Texture(string name) => Textures.Get(name);

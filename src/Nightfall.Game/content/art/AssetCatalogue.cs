@@ -6,7 +6,8 @@ namespace Nightfall.Game.Content;
 /// <summary>
 /// Named assets built on first request and kept for the life of the process. Safe to call from any thread:
 /// each asset is built once, whoever asks first. An unknown name, or a builder that fails, is logged and
-/// answered with the catalogue's stand-in so that a scene never breaks over a missing asset.
+/// answered with the catalogue's stand-in so that a scene never breaks over a missing asset. A catalogue with a
+/// codec keeps what it builds in the disk cache and reads it from there in later runs.
 /// </summary>
 public sealed class AssetCatalogue<T> where T : class
 {
@@ -14,11 +15,13 @@ public sealed class AssetCatalogue<T> where T : class
     private readonly List<string> _names = new();
     private readonly Lazy<T> _fallback;
     private readonly string _kind;
+    private readonly AssetCodec<T>? _codec;
     private long _buildTicks;
 
-    internal AssetCatalogue(string kind, Func<T> fallback)
+    internal AssetCatalogue(string kind, Func<T> fallback, AssetCodec<T>? codec = null)
     {
         _kind = kind;
+        _codec = codec;
         _fallback = new Lazy<T>(fallback, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -38,11 +41,26 @@ public sealed class AssetCatalogue<T> where T : class
         _entries[name] = new Lazy<T>(() =>
         {
             var start = Stopwatch.GetTimestamp();
-            var value = build();
+            var value = Kept(name) ?? Keep(name, build());
             Interlocked.Add(ref _buildTicks, Stopwatch.GetTimestamp() - start);
             return value;
         }, LazyThreadSafetyMode.ExecutionAndPublication);
         _names.Add(name);
+    }
+
+    /// <summary>The asset as kept by an earlier run, or null (a kept file that is not usable is logged).</summary>
+    private T? Kept(string name)
+    {
+        if (_codec == null || DiskCache.root == null || DiskCache.Read(_codec.kind, name, _codec.KeyFor(name)) is not { } payload) return null;
+        var value = _codec.Decode(payload, out var problem);
+        if (value == null) DiskCache.Refuse(_codec.kind, name, problem!);
+        return value;
+    }
+
+    private T Keep(string name, T value)
+    {
+        if (_codec != null && DiskCache.root != null) DiskCache.Write(_codec.kind, name, _codec.KeyFor(name), _codec.Encode(value));
+        return value;
     }
 
     /// <summary>The asset of that name, or the stand-in (logged) when there is none or it failed to build.</summary>

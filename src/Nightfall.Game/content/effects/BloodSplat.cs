@@ -13,8 +13,17 @@ public sealed class BloodSplat : Component
     public float reach = 3f;
     public float lifetime = 40f;
 
-    protected override void Start()
+    private bool _laid;
+    [ProcessWide("scratch for one query at a time")]
+    private static readonly List<RaycastHit> Hits = new();
+
+    // Laid on the first frame after each enabling, once the shot has tinted the blood.
+    protected override void OnEnable() => _laid = false;
+
+    protected override void Update()
     {
+        if (_laid) return;
+        _laid = true;
         var ground = GroundBelow(transform.position, reach);
         if (ground is not { } g) return;
         var colour = GetComponent<ParticleSystem>()?.startColor ?? ImpactEffects.BloodRed;
@@ -27,7 +36,8 @@ public sealed class BloodSplat : Component
     public static RaycastHit? GroundBelow(Vector3 point, float reach)
     {
         RaycastHit? ground = null;
-        foreach (var hit in Physics.RaycastAll(point + Vector3.UnitY * 0.05f, -Vector3.UnitY, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+        Physics.RaycastAll(point + Vector3.UnitY * 0.05f, -Vector3.UnitY, Hits, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in Hits)
         {
             var tag = hit.collider!.tag;
             if (tag.Contains("Zombie") || tag == "Player" || tag == HitTags.Barrel || hit.collider.attachedRigidbody is { isKinematic: false }) continue;

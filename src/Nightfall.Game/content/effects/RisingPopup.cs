@@ -16,11 +16,16 @@ public sealed class RisingPopup : Component
     private float _age;
     private Vector3 _start;
     private Color _colour;
+    private bool _colourKept;
 
-    protected override void Start()
+    // Each showing starts afresh: a pooled pop-up comes back with the colour its material had at first.
+    protected override void OnEnable()
     {
+        _age = 0f;
         _start = transform.position;
-        if (material != null) _colour = material.color;
+        if (material == null) return;
+        if (!_colourKept) { _colour = material.color; _colourKept = true; }
+        material.color = _colour;
     }
 
     protected override void Update()
@@ -30,11 +35,11 @@ public sealed class RisingPopup : Component
         transform.position = _start + Vector3.UnitY * (rise * (1f - (1f - t) * (1f - t)));
         transform.localScale = Vector3.One * (0.8f + 0.4f * MathF.Min(1f, t * 4f));
         if (material != null) material.color = _colour.WithAlpha(_colour.a * (1f - t * t));
-        if (t >= 1f) Destroy(gameObject);
+        if (t >= 1f) EffectPool.Release(gameObject);
     }
 
-    /// <summary>The part of the view a pop-up stays in (viewport units, from the bottom-left).</summary>
-    public const float SafeLeft = 0.12f, SafeRight = 0.78f, SafeBottom = 0.3f, SafeTop = 0.74f;
+    /// <summary>The part of the view a pop-up stays in (viewport units, from the bottom-left): left of the aim and reload buttons and their key marks.</summary>
+    public const float SafeLeft = 0.12f, SafeRight = 0.68f, SafeBottom = 0.3f, SafeTop = 0.74f;
 
     protected override void LateUpdate()
     {

@@ -15,6 +15,7 @@ public static class ScorePopups
 
     public static readonly Vector3 ScoreColour = new(0.78f, 0.93f, 1f);
 
+    [ProcessWide("a generated mesh, cached")]
     private static Mesh? _card;
 
     private static Template Popup(string name, string text, float width)

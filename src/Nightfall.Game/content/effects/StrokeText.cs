@@ -9,6 +9,7 @@ namespace Nightfall.Game.Content;
 /// </summary>
 internal static class StrokeText
 {
+    [ProcessWide("generated glyphs, cached")]
     private static readonly Dictionary<char, (float x0, float y0, float x1, float y1)[]> Glyphs = new()
     {
         ['+'] = [(0.5f, 3f, 3.5f, 3f), (2f, 1.5f, 2f, 4.5f)],

@@ -15,8 +15,15 @@ public sealed class SurfaceMark : Component
     public float lifetime = 30f;
     public bool followParticleColour;
 
-    protected override void Start()
+    private bool _laid;
+
+    // Laid on the first frame after each enabling, once the shot has tinted the particles.
+    protected override void OnEnable() => _laid = false;
+
+    protected override void Update()
     {
+        if (_laid) return;
+        _laid = true;
         var tint = color;
         if (followParticleColour && GetComponent<ParticleSystem>() is { } ps) tint = ps.startColor;
         Decals.Add(transform.position + transform.up * 0.01f, transform.up, size, tint, texture, lifetime);

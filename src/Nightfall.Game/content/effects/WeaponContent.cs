@@ -14,6 +14,7 @@ public static class WeaponContent
     public const string ExplosionTemplateName = "Explosion", RocketExplosionTemplateName = "RocketExplosion";
     public const string BloodTemplateName = "ImpactBlood", Score20TemplateName = "Score20", Score50TemplateName = "Score50", Score100TemplateName = "Score100";
 
+    [ProcessWide("registered once")]
     private static bool _installed;
 
     /// <summary>Called once from the game's content install.</summary>
@@ -23,7 +24,7 @@ public static class WeaponContent
         _installed = true;
         // A world reset puts the layer rules back to the defaults, so every fresh world gets them again.
         IgnoreOwnProjectiles();
-        World.AfterReset += IgnoreOwnProjectiles;
+        RunState.Track(typeof(WeaponContent), IgnoreOwnProjectiles);
         Resources.Register(RocketTemplateName, WeaponObjects.Rocket);
         Resources.Register(GrenadeTemplateName, WeaponObjects.Grenade);
         Resources.Register(GrenadeThrowerTemplateName, WeaponObjects.GrenadeThrower);

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -5,36 +6,41 @@ using System.Text.Json.Serialization;
 namespace Nightfall.Game.Content.Levels;
 
 /// <summary>
-/// One Career level or one Bounty area as a designer writes it (a JSON file under content/levels/data;
-/// the README there describes every field). Positions are world coordinates of the level's scene.
+/// One Career level or one Bounty area as a designer writes it (a JSON file under content/levels/data). Each
+/// field's meaning is on its property; the README there shows them as tables made from these.
 /// </summary>
 public sealed class LevelLayout
 {
-    /// <summary>The play scene the level belongs to: "Theme_1", "Theme_2", "Theme_3" or "BountySet_2".</summary>
+    [DataField("play scene: `Theme_1`, `Theme_2`, `Theme_3` (Career, by the level table) or `BountySet_2` (Bounty)", Default = "required")]
     public string scene { get; init; } = "";
-    /// <summary>"Career" or "Bounty".</summary>
+    [DataField("a Career level or a Bounty area", Type = "`\"Career\"` / `\"Bounty\"`")]
     public string mode { get; init; } = "Career";
-    /// <summary>Career level number, 1 to 26.</summary>
+    [DataField("Career level number 1-26", Default = "Career: required")]
     public int level { get; init; }
-    /// <summary>Bounty area index from 0; the game manager draws one of them.</summary>
+    [DataField("Bounty area index from 0; the game draws one area at random")]
     public int area { get; init; }
-    /// <summary>Where the player stands when a Career level starts.</summary>
+    [DataField("where the player stands when the level starts", Type = "placement", Default = "Career: required")]
     public Placement? start { get; init; }
+    [DataField("the level ends only by its boss's death; needs a spawner with `boss`")]
     public bool isBossLevel { get; init; }
+    [DataField("the player moves between waves (to the next wave's `playerPos`)")]
     public bool mb_Movable { get; init; }
+    [DataField("with `mb_Movable`: the move is a fade and a jump instead of a walk")]
     public bool mb_PosSwitch { get; init; }
-    /// <summary>Characters the AttackOthers zombies go for, referred to by id from the waves.</summary>
+    [DataField("characters the `AttackOthers` zombies go for, referred to by `id` from the waves")]
     public List<CharacterLayout> characters { get; init; } = new();
+    [DataField("the waves in play order", Default = "required")]
     public List<WaveLayout> waves { get; init; } = new();
 
     [JsonIgnore] public bool IsBounty => string.Equals(mode, "Bounty", StringComparison.OrdinalIgnoreCase);
     [JsonIgnore] public string Key => IsBounty ? $"Bounty area {area}" : $"Career level {level}";
 }
 
-/// <summary>A point and a facing: "pos" [x, y, z] and "yaw" in degrees (0 looks along +Z, 90 along +X).</summary>
 public sealed class Placement
 {
+    [DataField("the point")]
     public Vector3 pos { get; init; }
+    [DataField("facing, degrees about +Y: 0 looks along +Z, 90 along +X")]
     public float yaw { get; init; }
 
     [JsonIgnore] public Quaternion Rotation => Nightfall.Engine.VectorMath.Euler(0, yaw, 0);
@@ -42,24 +48,29 @@ public sealed class Placement
 
 public sealed class CharacterLayout
 {
+    [DataField("name the waves use in `attackObject`", Default = "required")]
     public string id { get; init; } = "";
-    /// <summary>Template of the character's look; empty builds a bare character without a model.</summary>
+    [DataField("template of its look (a registered template name); empty: a bare character without a model")]
     public string template { get; init; } = "";
+    [DataField("where it stands")]
     public Vector3 pos { get; init; }
+    [DataField("its facing in degrees")]
     public float yaw { get; init; }
+    [DataField("the level fails when zombies bring it to 0")]
     public float maxHealth { get; init; } = 100f;
 }
 
 public sealed class WaveLayout
 {
+    [DataField("one zombie each; their count is the wave's number of targets", Default = "required")]
     public List<SpawnerLayout> spawners { get; init; } = new();
-    /// <summary>Where the player stands for this wave (and what its zombies head for).</summary>
+    [DataField("where the player stands for this wave; the wave's zombies head there", Type = "placement")]
     public Placement? playerPos { get; init; }
-    /// <summary>Id of the character (from the level's "characters") this wave's AttackOthers zombies go for.</summary>
+    [DataField("id of the character this wave's `AttackOthers` zombies attack", Type = "string")]
     public string? attackObject { get; init; }
-    /// <summary>False: the wave waits until the player walks into its trigger.</summary>
+    [DataField("false: the wave waits until the player walks into its trigger")]
     public bool enableZombiesNow { get; init; } = true;
-    /// <summary>The wave's position trigger; defaults to a 4-unit box on "playerPos" when the wave waits.</summary>
+    [DataField("the wave's position trigger (only when the wave waits)", Type = "`{ \"pos\", \"size\" }`", Default = "a 4×4×4 box on `playerPos`")]
     public TriggerLayout? trigger { get; init; }
 }
 
@@ -71,24 +82,31 @@ public sealed class TriggerLayout
 
 public sealed class SpawnerLayout
 {
+    [DataField("where the zombie appears")]
     public Vector3 pos { get; init; }
+    [DataField("its facing in degrees")]
     public float yaw { get; init; }
-    /// <summary>"Humanoid" (templates) or "Generic" (a special creature named by "special").</summary>
+    [DataField("Humanoid zombies walk the navigation mesh; Generic ones are special creatures", Type = "`\"Humanoid\"` / `\"Generic\"`")]
     public string rig { get; init; } = "Humanoid";
-    /// <summary>Humanoid: template names to draw from (the boss list when "boss" is set).</summary>
+    [DataField("zombie templates, one drawn at random (the boss templates when `boss`)", Default = "Humanoid: required")]
     public List<string> templates { get; init; } = new();
-    /// <summary>Generic: resource name of the special creature.</summary>
+    [DataField("the special creature's resource name", Default = "Generic: required")]
     public string special { get; init; } = "";
+    [DataField("a boss zombie; the first boss spawner is the level's boss")]
     public bool boss { get; init; }
-    /// <summary>"Idle", "Walk" or "Run".</summary>
+    [DataField("first state", Type = "`\"Idle\"` / `\"Walk\"` / `\"Run\"`")]
     public string state { get; init; } = "Idle";
-    /// <summary>"AttackPlayer" or "AttackOthers".</summary>
+    [DataField("AttackOthers needs the wave's `attackObject`", Type = "`\"AttackPlayer\"` / `\"AttackOthers\"`")]
     public string behaviour { get; init; } = "AttackPlayer";
+    [DataField("hunts the player 1.2 s after it appears")]
     public bool respondInStart { get; init; }
+    [DataField("a crawler")]
     public bool crawl { get; init; }
-    /// <summary>Walk animation number of an ordinary Humanoid zombie; 0 means the default (5).</summary>
+    [DataField("walk animation number of an ordinary Humanoid zombie; 0 means 5")]
     public int walkAnim { get; init; }
+    [DataField("first drops from the spawner to `to` after `delay` seconds", Type = "`{ \"to\": [x, y, z], \"delay\": s }`")]
     public JumpLayout? jump { get; init; }
+    [DataField("flies along the path (two points or more)", Type = "`{ \"path\": [[x, y, z], ...], \"speed\": 4 }`")]
     public FlyingLayout? flying { get; init; }
 }
 
@@ -109,6 +127,7 @@ public sealed class FlyingLayout
 /// <summary>Reads level files; bad files give null and a log line naming the file and the fault.</summary>
 public static class LevelFormat
 {
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new()
     {
         AllowTrailingCommas = true,

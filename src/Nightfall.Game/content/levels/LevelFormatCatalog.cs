@@ -11,7 +11,9 @@ namespace Nightfall.Game.Content.Levels;
 public static class LevelFormatCatalog
 {
     private const string ResourcePrefix = "levels/";
+    [ProcessWide("level files read once")]
     private static Dictionary<string, LevelLayout>? _byKey;
+    [ProcessWide("level files read once")]
     private static readonly List<Refusal> Refused = new();
 
     /// <summary>A level file that was left out, the level it describes (as far as it could be read) and why.</summary>

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 using System.Text.Json;
 
@@ -18,6 +19,7 @@ public static class SceneBounds
     }
 
     private const string Resource = "level-scenes.json";
+    [ProcessWide("a data file read once")]
     private static Dictionary<string, Box>? _byScene;
 
     /// <summary>The play scenes a level may name.</summary>
@@ -30,11 +32,38 @@ public static class SceneBounds
 
     private static Dictionary<string, Box> Load()
     {
-        using var stream = typeof(SceneBounds).Assembly.GetManifestResourceStream(Resource)!;
-        var options = new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        var raw = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, float[]>>>(stream, options)!;
-        return raw.ToDictionary(kv => kv.Key, kv => new Box(Point(kv.Value["min"]), Point(kv.Value["max"])), StringComparer.Ordinal);
+        using var stream = typeof(SceneBounds).Assembly.GetManifestResourceStream(Resource);
+        if (stream != null) return Parse(new StreamReader(stream).ReadToEnd());
+        Debug.LogError($"The scene ground file {Resource} is not in the game; no level can be placed.");
+        return new Dictionary<string, Box>(StringComparer.Ordinal);
     }
 
+    /// <summary>Reads a ground file's text; a scene whose box is missing, not finite or inside out is logged and left out.</summary>
+    public static Dictionary<string, Box> Parse(string json)
+    {
+        var boxes = new Dictionary<string, Box>(StringComparer.Ordinal);
+        Dictionary<string, Dictionary<string, float[]>?>? raw;
+        try { raw = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, float[]>?>>(json, Options); }
+        catch (JsonException e)
+        {
+            Debug.LogError($"The scene ground file cannot be read ({e.Message}); no level can be placed.");
+            return boxes;
+        }
+        foreach (var (scene, corners) in raw ?? [])
+        {
+            float[]? min = null, max = null;
+            var ok = corners != null && corners.TryGetValue("min", out min) && corners.TryGetValue("max", out max)
+                && IsPoint(min) && IsPoint(max) && min!.Zip(max!).All(p => p.First <= p.Second);
+            if (ok) boxes[scene] = new Box(Point(min!), Point(max!));
+            else Debug.LogError($"The ground of \"{scene}\" needs \"min\" and \"max\" as [x, y, z] with min below max; it is left out.");
+        }
+        return boxes;
+    }
+
+    private static bool IsPoint(float[]? v) => v is { Length: 3 } && v.All(float.IsFinite);
+
     private static Vector3 Point(float[] v) => new(v[0], v[1], v[2]);
+
+    [ProcessWide("a data file read once")]
+    private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 }

@@ -13,6 +13,7 @@ public static class PlayerContent
     public const string GrenadePickupTemplateName = "Pickup_Grenade";
     public const string WeaponPickupTemplateName = "Pickup_Weapon";
 
+    [ProcessWide("registered once")]
     private static bool _installed;
 
     public static Template Player { get; } = new(PlayerTemplateName, PlayerRig.Build);

@@ -9,6 +9,7 @@ namespace Nightfall.Game.Content.Player;
 internal static class PlayerSounds
 {
     private const int Rate = 44100;
+    [ProcessWide("generated sounds, cached")]
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Steps at a gait ("walk", "run", "crouch") repeating every <paramref name="period"/> seconds.</summary>

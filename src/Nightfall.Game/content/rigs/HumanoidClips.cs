@@ -14,6 +14,7 @@ internal sealed record Gait(
     float twist, float armPitch, float armSwing, float armOut, float elbow, float headTilt, float limp = 0f, float crouch = 0f)
 {
     /// <summary>The zombies' walks and runs. The spawner's walk number picks among the first ones.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly Gait[] All =
     [
         //     name            period stride lift bend lean  bob    sway  twist armPitch swing out elbow head limp crouch

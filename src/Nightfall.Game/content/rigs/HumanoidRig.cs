@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using System.Numerics;
 
 namespace Nightfall.Game.Content;
@@ -17,6 +18,7 @@ public static class HumanoidRig
     /// <summary>Height of the hip joint above the ground at rest.</summary>
     public const float HipHeight = 0.96f;
 
+    [ProcessWide("a generated rig, cached")]
     public static RigDefinition Definition { get; } = Build();
 
     private static RigDefinition Build()
@@ -54,11 +56,14 @@ public static class CreatureRig
     public const string LeftWing = "LeftWing", LeftWingTip = "LeftWingTip", RightWing = "RightWing", RightWingTip = "RightWingTip";
 
     /// <summary>Leg bones by corner: "FrontLeft", "FrontRight", "HindLeft", "HindRight" + "Upper", "Lower", "Paw".</summary>
+    [ProcessWide("generated rigs, cached")]
     public static readonly string[] Corners = ["FrontLeft", "FrontRight", "HindLeft", "HindRight"];
 
     public const float BodyHeight = 0.72f;
 
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Walker { get; } = Build(wings: false);
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Flyer { get; } = Build(wings: true);
 
     private static RigDefinition Build(bool wings)

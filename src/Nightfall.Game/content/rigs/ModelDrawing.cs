@@ -8,6 +8,7 @@ namespace Nightfall.Game.Content;
 /// </summary>
 public static class ModelDrawing
 {
+    [ProcessWide("generated materials, cached")]
     private static readonly Dictionary<(string? texture, bool glow), Material> Materials = new();
 
     /// <summary>Adds the renderers of <paramref name="model"/> to <paramref name="go"/>; static ones may be batched at scene load.</summary>

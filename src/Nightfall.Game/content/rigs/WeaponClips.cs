@@ -13,6 +13,7 @@ namespace Nightfall.Game.Content;
 public sealed record GunMotion(string kind, float ready, float hide, float fire, float kickBack, float kickPitch, float kickRoll,
     float reload, float reloadTilt, bool magazine, bool continuousFire = false)
 {
+    [ProcessWide("a table of constants")]
     public static readonly GunMotion[] All =
     [
         //   kind          ready  hide  fire   back    pitch roll  reload tilt  magazine

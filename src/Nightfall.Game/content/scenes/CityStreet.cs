@@ -11,20 +11,15 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class CityStreet
 {
+    static CityStreet() => RunState.Track(typeof(CityStreet));
     public const float Half = 6f;           // half the road's width
     public const float Front = 9.5f;        // building fronts stand this far from the street's middle
     public const float MainEnd = 66f;       // the main street's ends (±Z)
     public const float CrossEnd = 46f;      // the side street's ends (±X)
     private const float Kerb = 0.15f;
 
-    private static readonly SceneLook Look = new(
-        ambient: new Color(0.16f, 0.12f, 0.16f), fogColor: new Color(0.34f, 0.2f, 0.2f), fogStart: 18f, fogEnd: 115f,
-        skyTop: new Color(0.1f, 0.09f, 0.2f), skyHorizon: new Color(0.78f, 0.38f, 0.22f), skyGround: new Color(0.12f, 0.08f, 0.08f),
-        skyTexture: Textures.SkyDusk, sunDisc: 3f, sunColor: new Color(1f, 0.55f, 0.3f), sunIntensity: 0.75f, towardSun: new Vector3(-0.8f, 0.16f, 0.35f));
-
     public static PlaySpots Build(SceneKit kit)
     {
-        Look.Apply(kit);
         Ground(kit);
         Fronts(kit);
         Crossing(kit);

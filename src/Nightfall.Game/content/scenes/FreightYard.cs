@@ -11,13 +11,10 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class FreightYard
 {
+    static FreightYard() => RunState.Track(typeof(FreightYard));
     public const float North = 40f, South = -42f, West = -46f, East = 46f;
 
-    private static readonly SceneLook Look = new(
-        ambient: new Color(0.13f, 0.14f, 0.19f), fogColor: new Color(0.07f, 0.09f, 0.13f), fogStart: 18f, fogEnd: 100f,
-        skyTop: new Color(0.01f, 0.015f, 0.05f), skyHorizon: new Color(0.1f, 0.12f, 0.2f), skyGround: new Color(0.02f, 0.02f, 0.03f),
-        skyTexture: Textures.SkyNight, sunDisc: 2.2f, sunColor: new Color(0.55f, 0.65f, 0.9f), sunIntensity: 0.5f, towardSun: new Vector3(0.3f, 0.45f, -0.8f));
-
+    [ProcessWide("a table of constants")]
     private static readonly Color[] Paints =
     [
         new(0.55f, 0.16f, 0.12f), new(0.16f, 0.32f, 0.5f), new(0.2f, 0.42f, 0.24f), new(0.62f, 0.45f, 0.16f), new(0.45f, 0.45f, 0.46f), new(0.5f, 0.24f, 0.1f),
@@ -29,7 +26,6 @@ internal static class FreightYard
 
     public static PlaySpots Build(SceneKit kit)
     {
-        Look.Apply(kit);
         Ground(kit);
         Perimeter(kit);
         Dock(kit);

@@ -11,13 +11,9 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class Graveyard
 {
+    static Graveyard() => RunState.Track(typeof(Graveyard));
     public const float Wall = 34f;   // the cemetery wall runs at ±Wall
     public const float Woods = 52f;  // the forest edge beyond it
-
-    private static readonly SceneLook Look = new(
-        ambient: new Color(0.1f, 0.12f, 0.13f), fogColor: new Color(0.16f, 0.19f, 0.2f), fogStart: 6f, fogEnd: 70f,
-        skyTop: new Color(0.03f, 0.04f, 0.07f), skyHorizon: new Color(0.18f, 0.21f, 0.23f), skyGround: new Color(0.04f, 0.05f, 0.05f),
-        skyTexture: Textures.SkyNight, sunDisc: 3.5f, sunColor: new Color(0.62f, 0.72f, 0.85f), sunIntensity: 0.45f, towardSun: new Vector3(-0.4f, 0.5f, 0.75f));
 
     /// <summary>Where zombies wait inside each crypt.</summary>
     public static IReadOnlyList<Vector3> CryptInsides => _crypts;
@@ -26,7 +22,6 @@ internal static class Graveyard
     public static PlaySpots Build(SceneKit kit)
     {
         _crypts.Clear();
-        Look.Apply(kit);
         Ground(kit);
         CemeteryWall(kit);
         Graves(kit);
@@ -177,6 +172,7 @@ internal static class Graveyard
         SceneLights.Spot(kit, "MoonShaft", new Vector3(6f, 22f, -6f), new Vector3(0, 0, 4f), new Color(0.55f, 0.65f, 0.8f), 2.5f, 40f, 50f);
     }
 
+    [ProcessWide("a mesh generated once")]
     private static readonly Mesh LanternMesh = MakeLantern();
 
     private static Mesh MakeLantern()

@@ -12,20 +12,15 @@ namespace Nightfall.Game.Content.Scenes;
 /// </summary>
 internal static class Outpost
 {
+    static Outpost() => RunState.Track(typeof(Outpost));
     public const float Compound = 20f;  // half-size of the sandbagged square
     public const float Clearing = 56f;  // the forest edge
-
-    private static readonly SceneLook Look = new(
-        ambient: new Color(0.15f, 0.14f, 0.17f), fogColor: new Color(0.14f, 0.12f, 0.14f), fogStart: 16f, fogEnd: 105f,
-        skyTop: new Color(0.02f, 0.025f, 0.06f), skyHorizon: new Color(0.26f, 0.16f, 0.14f), skyGround: new Color(0.03f, 0.03f, 0.03f),
-        skyTexture: Textures.SkyNight, sunDisc: 2.6f, sunColor: new Color(0.6f, 0.66f, 0.85f), sunIntensity: 0.4f, towardSun: new Vector3(0.5f, 0.4f, 0.7f));
 
     /// <summary>Where zombies wait inside the checkpoint booth.</summary>
     public static Vector3 BoothInside { get; private set; }
 
     public static PlaySpots Build(SceneKit kit)
     {
-        Look.Apply(kit);
         Ground(kit);
         CompoundWalls(kit);
         Camp(kit);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightfall.Engine;
 
 namespace Nightfall.Game.Content.Scenes;
@@ -26,6 +27,9 @@ public static class PlayScenes
         SceneManager.Register(name, _ =>
         {
             var kit = new SceneKit("Environment");
+            var look = SceneLooks.For(name);
+            look.ApplySky();
+            look.AddSun(kit.Place("Sun", Vector3.Zero, Quaternion.Identity, null));
             var spots = environment(kit);
             PlaySceneFrame.Build(name, themeSound, kit, spots);
         });

@@ -3,33 +3,6 @@ using Nightfall.Engine;
 
 namespace Nightfall.Game.Content.Scenes;
 
-/// <summary>The sky, sun, fog and ambient light of one play scene: the values an artist tunes per place.</summary>
-internal sealed record SceneLook(
-    Color ambient, Color fogColor, float fogStart, float fogEnd,
-    Color skyTop, Color skyHorizon, Color skyGround, string? skyTexture, float sunDisc,
-    Color sunColor, float sunIntensity, Vector3 towardSun)
-{
-    public void Apply(SceneKit kit)
-    {
-        RenderSettings.ambientLight = ambient;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = fogColor;
-        RenderSettings.fogStartDistance = fogStart;
-        RenderSettings.fogEndDistance = fogEnd;
-        RenderSettings.skyTopColor = skyTop;
-        RenderSettings.skyHorizonColor = skyHorizon;
-        RenderSettings.skyGroundColor = skyGround;
-        RenderSettings.skyTexture = skyTexture == null ? null : ArtKit.Texture(skyTexture);
-        RenderSettings.sunDiscSize = sunDisc;
-        var sun = kit.Place("Sun", Vector3.Zero, VectorMath.LookRotation(-Vector3.Normalize(towardSun)), null);
-        var light = sun.AddComponent<Light>();
-        light.type = LightType.Directional;
-        light.color = sunColor;
-        light.intensity = sunIntensity;
-    }
-}
-
 /// <summary>Lamps, floodlights, fires and glowing things: the lights a player steers by at night.</summary>
 internal static class SceneLights
 {

@@ -16,7 +16,9 @@ internal static class Survivor
 
     public static Template Template { get; } = new(TemplateName, Build);
 
+    [ProcessWide("generated models, cached")]
     private static BodyKit? _body;
+    [ProcessWide("generated models, cached")]
     private static Model? _head;
 
     private static void Build(GameObject root)

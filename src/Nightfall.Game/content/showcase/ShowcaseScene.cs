@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightfall.Engine;
+using Nightfall.Game.Content.Scenes;
 using static Nightfall.Game.Content.Showcase.ShowcaseKit;
 
 namespace Nightfall.Game.Content.Showcase;
@@ -41,22 +42,9 @@ public static class ShowcaseScene
 
     private static void SetLook()
     {
-        RenderSettings.ambientLight = new Color(0.07f, 0.075f, 0.12f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = new Color(0.1f, 0.09f, 0.16f);
-        RenderSettings.fogStartDistance = 14f;
-        RenderSettings.fogEndDistance = 95f;
-        RenderSettings.skyTopColor = new Color(0.015f, 0.02f, 0.07f);
-        RenderSettings.skyHorizonColor = new Color(0.22f, 0.13f, 0.22f);
-        RenderSettings.skyGroundColor = new Color(0.03f, 0.03f, 0.04f);
-        RenderSettings.sunDiscSize = 2.2f;
-        RenderSettings.starDensity = 0.8f;
-
-        var moon = new GameObject("Moon");
-        moon.transform.rotation = VectorMath.LookRotation(-new Vector3(-0.12f, 0.36f, 1f));
-        var l = moon.AddComponent<Light>();
-        l.type = LightType.Directional; l.color = new Color(0.55f, 0.62f, 0.85f); l.intensity = 0.3f;
+        var look = SceneLooks.For(Name);
+        look.ApplySky();
+        look.AddSun(new GameObject("Moon"));
     }
 
     private static void BuildStreet(ShowcaseKit kit, Transform world)

@@ -6,7 +6,7 @@ internal static class SoundCatalogue
 {
     public static AssetCatalogue<AudioClip> Create(HashSet<string> loops)
     {
-        var c = new AssetCatalogue<AudioClip>("Sound", () => new AudioClip("silence", new float[441], 44100));
+        var c = new AssetCatalogue<AudioClip>("Sound", () => new AudioClip("silence", new float[441], 44100), new ClipCodec());
         void Add(string name, Func<Signal> build, bool loop = false)
         {
             c.Add(name, () => { var s = build(); return new AudioClip(name, s.Data, s.Rate); });

@@ -8,8 +8,10 @@ namespace Nightfall.Game.Content;
 /// </summary>
 public static class SoundKit
 {
+    [ProcessWide("generated sounds, cached")]
     private static readonly HashSet<string> LoopNames = new(StringComparer.OrdinalIgnoreCase);
 
+    [ProcessWide("generated sounds, cached")]
     public static AssetCatalogue<AudioClip> Clips { get; } = SoundCatalogue.Create(LoopNames);
 
     /// <summary>The clip of that name, or a short silence (logged) when there is none.</summary>
@@ -57,10 +59,14 @@ public static class SoundNames
     public const string ZombieAttack = "zombie_attack", ZombieScream = "zombie_scream";
     public const string Jump = "jump", Land = "land", Heartbeat = "heartbeat";
 
+    [ProcessWide("a table of constants")]
     public static readonly string[] ZombieIdle = { "zombie_idle_1", "zombie_idle_2", "zombie_idle_3" };
+    [ProcessWide("a table of constants")]
     public static readonly string[] ZombieHurt = { "zombie_hurt_1", "zombie_hurt_2" };
+    [ProcessWide("a table of constants")]
     public static readonly string[] BodyFall = { "body_fall_1", "body_fall_2" };
     /// <summary>One ambience per play area, in the order the areas are numbered.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Ambience = { AmbienceCity, AmbienceIndustrial, AmbienceGraveyard, AmbienceForest };
 
     /// <summary>A footstep by gait ("walk", "run", "crouch") and surface ("concrete", "grass").</summary>

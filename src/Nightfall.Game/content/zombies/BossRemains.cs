@@ -7,6 +7,7 @@ namespace Nightfall.Game.Content;
 internal static class BossRemains
 {
     private const int Chunks = 12;
+    [ProcessWide("generated materials, cached")]
     private static Material? _flesh, _bone;
 
     public static void Build(GameObject root)

@@ -25,6 +25,7 @@ internal static class Ragdoll
         {
             var bone = rig.Bone(p.bone).gameObject;
             bone.tag = p.isHead ? headTag : bodyTag;
+            bone.layer = ZombieLayers.Living;
             AddCollider(bone, p);
             var body = bone.AddComponent<Rigidbody>();
             body.mass = p.mass;

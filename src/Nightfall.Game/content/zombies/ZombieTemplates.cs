@@ -21,6 +21,7 @@ public static class ZombieTemplates
     /// <summary>Generic-rig creatures, created by spawners through their resource name.</summary>
     public static readonly IReadOnlyList<string> Specials = [Hound, Bat, Beast];
 
+    [ProcessWide("templates built once")]
     private static readonly Dictionary<string, Template> ByName = Create();
 
     public static Template Remains { get; } = new(RemainsName, BossRemains.Build);
@@ -31,6 +32,7 @@ public static class ZombieTemplates
     /// <summary>Makes every template loadable by its name; safe to call more than once.</summary>
     public static void Register()
     {
+        ZombieLayers.Install();
         foreach (var (name, template) in ByName) Resources.Register(name, template);
         Resources.Register(RemainsName, Remains);
     }

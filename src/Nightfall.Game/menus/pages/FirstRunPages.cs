@@ -105,6 +105,7 @@ internal static class FirstRunPages
         var go = MenuKit.Main(TextButton(sheet, "PlayerName_ContinueBtn", "CONTINUE", BottomCentre, new Vector2(0, 24), new Vector2(320, 84), "button_green", HudStyle.Heading)).gameObject;
         go.SetActive(false);
         menu.continueBtn = go;
+        OnScreenKeyboard.Build(page, sheet, input, buttons[0].gameObject);
         page.SetActive(false);
         return page;
     }

@@ -10,6 +10,7 @@ internal static class ModePage
 {
     private sealed record Mode(string Button, string Title, string Blurb, string Scene, string? LockWord);
 
+    [ProcessWide("a table of constants")]
     private static readonly Mode[] Modes =
     [
         new("Btn_Career", "CAREER", "Twenty-six levels across the city, wave by wave, boss by boss.", "Theme_1", null),

@@ -26,7 +26,7 @@ public sealed class LocalNotificationsManager : Component
 
     private float _sinceCheck;
 
-    static LocalNotificationsManager() => World.AfterReset += () => instance = null;
+    static LocalNotificationsManager() => RunState.Track(typeof(LocalNotificationsManager));
 
     /// <summary>The live manager; made (with the reminder series and the banner on the same object) when there is none.</summary>
     public static LocalNotificationsManager Instance

@@ -20,7 +20,7 @@ public sealed class NotificationBanner : Component
     public Text body = null!;
     private float _left;
 
-    static NotificationBanner() => World.AfterReset += () => _live = null;
+    static NotificationBanner() => RunState.Track(typeof(NotificationBanner));
 
     /// <summary>Builds the banner's canvas under <paramref name="owner"/>, hidden.</summary>
     public static NotificationBanner Build(GameObject owner)

@@ -10,14 +10,17 @@ public static class NotificationCentre
 {
     public const string AppTitle = "Nightfall";
 
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     private static NotificationSchedule _schedule = new();
 
     public static NotificationSchedule Schedule => _schedule;
 
     /// <summary>What fell due while the game was closed, taken at start-up and listed once.</summary>
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     public static List<ScheduledNotification> Missed { get; private set; } = new();
 
     private static readonly Action<Scene> OnSceneLoaded = static _ => LocalNotificationsManager.Ensure();
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     private static bool _hooked;
 
     /// <summary>

@@ -13,17 +13,20 @@ public sealed class OrlaNotifications : Component
     public static OrlaNotifications? instance;
 
     /// <summary>The data the game was started with by <c>--from-notification</c>; taken by the first series.</summary>
+    [ProcessWide("the reminder that opened the program")]
     public static string? launchData;
 
     /// <summary>The reminder texts as word identifiers; the English text of entry 0 marks the coin reminder.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly WordIDs[] notifString = [WordIDs.NotifComeBack, WordIDs.NotifCityNeedsYou, WordIDs.NotifNewGuns, WordIDs.NotifDailyBonus, WordIDs.NotifBossWaiting];
 
+    [ProcessWide("which reminder text the program schedules next")]
     public static int randString;
 
     /// <summary>The data of the notification that opened the game; empty when it was opened normally.</summary>
     public string openText = "";
 
-    static OrlaNotifications() => World.AfterReset += () => instance = null;
+    static OrlaNotifications() => RunState.Track(typeof(OrlaNotifications));
 
     protected override void Awake() => instance = this;
 

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>
@@ -29,7 +30,9 @@ internal static class Noise
 
     public static int Wrap(int i, int period) { var m = i % period; return m < 0 ? m + period : m; }
 
+    [ProcessWide("a table of constants")]
     private static readonly float[] GradX = BuildGradients(true);
+    [ProcessWide("a table of constants")]
     private static readonly float[] GradY = BuildGradients(false);
 
     private static float[] BuildGradients(bool cos)

@@ -12,6 +12,7 @@ internal static class CharacterTextures
 {
     private const int S = 256;
 
+    [ProcessWide("a table of constants")]
     public static readonly SkinLook[] Skins =
     {
         new("skin_human", 0xC4966F, 0xB07A5A, 0x9A6A5A, 0.0f, 0.0f, 0.0f, 0.0f, 201),

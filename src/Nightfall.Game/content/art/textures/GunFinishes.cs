@@ -14,6 +14,7 @@ internal static class GunFinishes
     private delegate Vector3 Pattern(float u, float v);
 
     /// <summary>The three looks of each gun, in wrap order, by the gun's store key.</summary>
+    [ProcessWide("generated finishes, cached")]
     private static readonly Dictionary<string, (string Look, Pattern Paint)[]> Wraps = new()
     {
         ["pistol"] = new[] { ("gunmetal", Steel(0x4A5056, 11)), ("tiger", Tiger(0xD9822B, 0x1A1410)), ("neon_magenta", Neon(0xFF3AD0, 0x2AE8FF, 12)) },

@@ -6,7 +6,7 @@ internal static class TextureCatalogue
 {
     public static AssetCatalogue<Texture2D> Create()
     {
-        var c = new AssetCatalogue<Texture2D>("Texture", MissingTexture);
+        var c = new AssetCatalogue<Texture2D>("Texture", MissingTexture, new TextureCodec());
         c.Add("asphalt", SurfaceTextures.Asphalt);
         c.Add("asphalt_road", SurfaceTextures.AsphaltRoad);
         c.Add("brick", SurfaceTextures.Brick);

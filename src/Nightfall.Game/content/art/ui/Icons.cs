@@ -143,6 +143,18 @@ internal static class Icons
         return Glyph("icon_melee", Rotate(knife, V(50, 50), MathF.PI / 4));
     }
 
+    /// <summary>A keyboard: a rounded board with three rows of keys and a space bar cut out of it.</summary>
+    public static Sprite Keyboard()
+    {
+        var board = Box(V(50, 52), new Vector2(44 * K, 28 * K), 7 * K);
+        var keys = new List<Sdf>();
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 6 - (row == 2 ? 1 : 0); col++)
+                keys.Add(Box(V(22 + col * 11.2f + (row == 2 ? 5.6f : 0), 36 + row * 10), new Vector2(3.6f * K, 3.4f * K), 1.2f * K));
+        keys.Add(Box(V(50, 67), new Vector2(18 * K, 3.4f * K), 1.2f * K));
+        return Glyph("icon_keyboard", Subtract(board, Union([.. keys])));
+    }
+
     public static Sprite Close() => Glyph("icon_close", Union(Segment(V(24, 24), V(76, 76), 9 * K), Segment(V(76, 24), V(24, 76), 9 * K)));
 
     public static Sprite Back() => Glyph("icon_back", Union(Box(V(56, 50), new Vector2(28 * K, 7 * K), 3 * K), Grow(Head(V(14, 50), MathF.PI, 30, 46), 2 * K)));

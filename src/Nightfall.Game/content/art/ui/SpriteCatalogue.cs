@@ -6,7 +6,7 @@ internal static class SpriteCatalogue
 {
     public static AssetCatalogue<Sprite> Create()
     {
-        var c = new AssetCatalogue<Sprite>("Sprite", () => new Sprite(ArtKit.Textures.Get("missing"), "missing"));
+        var c = new AssetCatalogue<Sprite>("Sprite", () => new Sprite(ArtKit.Textures.Get("missing"), "missing"), new SpriteCodec());
         SettingsArt.Register(c);
         c.Add("panel_dark", () => UiSprites.Panel("panel_dark", 0x1E242A, 0x0C0E12, 0.82f, 0x8A98A6, 0.5f));
         c.Add("panel_light", () => UiSprites.Panel("panel_light", 0xF0ECE4, 0xC8C2B6, 1f, 0x5A544A, 0.8f));
@@ -35,6 +35,7 @@ internal static class SpriteCatalogue
         c.Add("icon_melee", Icons.Melee);
         c.Add("icon_close", Icons.Close);
         c.Add("icon_back", Icons.Back);
+        c.Add("icon_keyboard", Icons.Keyboard);
         c.Add("icon_settings", Icons.Settings);
         c.Add("icon_sound_on", Icons.SoundOn);
         c.Add("icon_sound_off", Icons.SoundOff);
