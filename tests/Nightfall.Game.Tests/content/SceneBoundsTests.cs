@@ -1,20 +1,12 @@
-using Nightfall.Engine;
 using Nightfall.Game.Content.Levels;
 
 namespace Nightfall.Game.Tests.Content;
 
 public sealed class SceneBoundsTests : IDisposable
 {
-    private readonly List<string> _log = new();
-    private readonly Action<LogLevel, string> _sink;
+    private readonly LoggedLines _log = new();
 
-    public SceneBoundsTests()
-    {
-        _sink = (_, t) => _log.Add(t);
-        Debug.AddSink(_sink);
-    }
-
-    public void Dispose() => Debug.RemoveSink(_sink);
+    public void Dispose() => _log.Dispose();
 
     [Theory]
     [InlineData("""{ "min": [-1, 0, -1] }""")]                       // no max
@@ -27,13 +19,13 @@ public sealed class SceneBoundsTests : IDisposable
         Assert.Equal(["Good"], boxes.Keys);
         Assert.True(boxes["Good"].Contains(new System.Numerics.Vector3(1, 0, -2)));
         Assert.False(boxes["Good"].Contains(new System.Numerics.Vector3(1, 0, -4)));
-        Assert.Contains(_log, l => l.Contains("ground of \"Bad\"") && l.Contains("left out"));
+        Assert.Contains(_log.Lines, l => l.Contains("ground of \"Bad\"") && l.Contains("left out"));
     }
 
     [Fact]
     public void An_unreadable_file_gives_no_ground_and_says_so()
     {
         Assert.Empty(SceneBounds.Parse("{ not json"));
-        Assert.Contains(_log, l => l.Contains("cannot be read"));
+        Assert.Contains(_log.Lines, l => l.Contains("cannot be read"));
     }
 }
