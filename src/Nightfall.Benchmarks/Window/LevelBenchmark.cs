@@ -26,20 +26,15 @@ public static class LevelBenchmark
 
     public static void Run(Figures figures, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
+        using var session = BenchWindow.Open(figures, o => o.Run = new HostOptions(dataDir));
+        if (session == null) return;
         try
         {
-            using var session = BenchWindow.Open(figures);
-            if (session == null) return;
-            ScriptRunner.Autoplay?.Invoke(true);
+            AutoplayBot.Enable(true);
             Play(figures, session, "level", e_GameMode.Career, BusiestCareerLevel);
             Play(figures, session, "survival_wave", e_GameMode.Survival, 1);
         }
-        finally
-        {
-            ScriptRunner.Autoplay?.Invoke(false);
-            PlayerPrefs.Close();
-        }
+        finally { AutoplayBot.Enable(false); }
     }
 
     private static void Play(Figures figures, WindowSession session, string prefix, e_GameMode mode, int level)

@@ -189,7 +189,7 @@ public static class StorePage
     private static void WrapTile(GameObject panel, UpgradeManager um, int slot, string key, int wrap, int price)
     {
         var tile = Node(panel, $"Wrap{wrap}", BottomCentre, new Vector2((wrap - 2) * 192, 0), new Vector2(180, 150));
-        var look = ArtKit.GunWrapLook(key, wrap).Replace('_', ' ').ToUpperInvariant();
+        var look = GunNames.Wrap(ArtKit.GunWrapLook(key, wrap));
         var swatch = new Sprite(ArtKit.Texture(GunWraps.TextureName(key, wrap)));
 
         var owned = Fill(tile, "Owned");
