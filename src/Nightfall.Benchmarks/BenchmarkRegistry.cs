@@ -34,6 +34,8 @@ public static class BenchmarkRegistry
 
     public static IEnumerable<string> Names => All.Select(e => e.Name);
 
+    public static bool OpensWindow(string name) => All.Any(e => e.Name == name && e.Window);
+
     /// <summary>The <c>--bench</c> lines of the program's help, the names wrapped under the option's text.</summary>
     public static string Usage
     {

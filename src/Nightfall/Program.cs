@@ -33,6 +33,9 @@ public static class Program
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
         DiskCache.root = Path.Combine(dataDir, "cache");
+        // The window's first level would otherwise wait for the compiler; runs without a window do not need the extra thread.
+        if (options.Bench == null ? !options.Headless : BenchmarkRegistry.OpensWindow(options.Bench))
+            CodeWarmup.Start(typeof(GameContent).Assembly, typeof(World).Assembly, typeof(Nightfall.Desktop.WindowSession).Assembly, typeof(Jitter2.World).Assembly);
         GameContent.Install();
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");

@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Uploads a scene's meshes and textures as it loads, so that its first frame draws instead of uploading
-    /// (the load page is up meanwhile).
+    /// (the load page is up meanwhile), then warms the GPU for it.
     /// </summary>
     private void Preload(Scene scene)
     {
@@ -105,6 +105,23 @@ internal sealed class SceneRenderer : IDisposable
             _cache.Mesh(r.mesh);
             if (r.material != null) _cache.Texture(r.material.mainTexture);
         }
+        Warm();
+    }
+
+    /// <summary>
+    /// Draws the new scene once into a one-pixel viewport. A software GPU compiles a variant of a program for each
+    /// combination of blending, depth and texture state on the first draw that needs it; doing that here keeps the
+    /// compiling off the first frame of play. Whatever programs and states the renderer draws with are warmed
+    /// the same way, since this is the renderer's own pass; only the viewport is tiny, so almost nothing is shaded.
+    /// </summary>
+    private void Warm()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Camera.GetAllCameras(_cameras);
+        foreach (var cam in _cameras) RenderCamera(cam, 1, 1);
+        Restore();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        stats.Reset();
     }
 
     /// <summary>Draws every camera into the current framebuffer of the given size.</summary>
