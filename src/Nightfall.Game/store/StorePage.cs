@@ -12,12 +12,13 @@ namespace Nightfall.Game;
 /// right, the three wraps of the gun at the bottom, the balances at the top, and the store's popups.
 /// Returns the page's <see cref="UpgradeManager"/>, already wired.
 /// </summary>
-[ProcessWide("tables of constants")]
 public static class StorePage
 {
     public const string PageName = "StorePage";
+    [ProcessWide("a table of constants")]
     public static readonly string[] StatNames = ["RANGE", "FIRE RATE", "DAMAGE", "ACCURACY", "STABILITY"];
     /// <summary>The buttons that go through the store's dispatcher by their names.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] DispatchedButtons =
     [
         "Btn_UpBack", "Btn_PrevUpgrade", "Btn_NextUpgrade", "Btn_Buy", "Btn_Play", "Btn_FBShare",

@@ -19,13 +19,14 @@ internal sealed record CreatureKind(
 /// (shipped inside the game; its fields are described in the README beside it). An entry with a fault is
 /// logged and left out, so a level that names it is refused when it is checked rather than played half-built.
 /// </summary>
-[ProcessWide("a data file read once")]
 internal static class ZombieKinds
 {
     private const string Resource = "zombies/zombies.json";
     /// <summary>The bodies of the generic rig that creatures may wear.</summary>
+    [ProcessWide("a data file read once")]
     private static readonly string[] CreatureBodies = ["hound", "bat"];
 
+    [ProcessWide("a data file read once")]
     private static Catalog? _catalog;
     private static Catalog Loaded => _catalog ??= Load();
 
@@ -121,6 +122,7 @@ internal static class ZombieKinds
             && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb);
     }
 
+    [ProcessWide("a data file read once")]
     private static readonly JsonSerializerOptions Options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = true,
