@@ -186,7 +186,11 @@ public sealed class GameObject : EngineObject
     {
         if (!activeInHierarchy) return false;
         var any = Deliver(methodName, value);
-        foreach (var child in transform.children.ToArray()) any |= child.gameObject.DeliverDown(methodName, value);
+        // Over a kept copy: a receiver may add or remove children.
+        var children = ListPool<Transform>.Rent();
+        foreach (var child in transform.children) children.Add(child);
+        foreach (var child in children) any |= child.gameObject.DeliverDown(methodName, value);
+        ListPool<Transform>.Return(children);
         return any;
     }
 
