@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool live; // OnEnable ran and OnDisable has not
     internal bool pendingStart;
+    // On the world's update lists: a component switched off stays listed until the lists are compacted, and switched
+    // on again meanwhile it must not be listed twice (it would update twice a frame).
+    internal bool onUpdaters, onLateUpdaters, onFixedUpdaters;
     internal ComponentTypeInfo info = null!;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached to a game object.");
