@@ -168,6 +168,13 @@ public sealed class GameObject : EngineObject
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
+    /// <summary>As the other form with a value, delivered without boxing it when the receiver takes that type.</summary>
+    public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver) where T : struct
+    {
+        if (!Deliver(methodName, value, boxed: false) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogFault($"SendMessage {methodName} has no receiver on '{name}'.");
+    }
+
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
         if (!DeliverDown(methodName, value) && options == SendMessageOptions.RequireReceiver)

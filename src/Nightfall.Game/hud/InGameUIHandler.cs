@@ -334,16 +334,16 @@ public sealed partial class InGameUIHandler : Component
     public void Show_PlayerHealthBar(float _val)
     {
         if (mg_BloodObj.GetComponent<FadeInOut>() is { } blood) blood.Call_Fade(0.01f);
-        StartCoroutine(ShowZombieHitmarks(0.01f));
+        // A delayed call rather than a routine: zombies strike the player all through a wave.
+        Debug.LogError("Show zombe hit marks");
+        Invoke(nameof(ShowZombieHitmarks), 0.01f);
         im_PlayerHeathBar.fillAmount = _val / MaxHealth;
-        playerHealthPercent.text = Number(MathF.Round(im_PlayerHeathBar.fillAmount * 100f, 2)) + "%";
+        playerHealthPercent.text = NumberText.Percent(MathF.Round(im_PlayerHeathBar.fillAmount * 100f, 2));
     }
 
-    private System.Collections.IEnumerator ShowZombieHitmarks(float _delay)
+    public void ShowZombieHitmarks()
     {
-        Debug.LogError("Show zombe hit marks");
-        yield return new WaitForSeconds(_delay);
-        if (zombieHitMarks.Count == 0) yield break;
+        if (zombieHitMarks.Count == 0) return;
         foreach (var mark in zombieHitMarks) mark.SetActive(false);
         zombieHitMarks[Rng.Range(0, zombieHitMarks.Count)].SetActive(true);
     }
