@@ -26,13 +26,15 @@ public static class BenchmarkRegistry
         new("player", false, (f, _) => PlayerBenchmark.Run(f)),
         new("weapons", false, (f, _) => WeaponsBenchmark.Run(f)),
         new("autoplay", false, (f, _) => AutoplayBenchmark.Run(f)),
-        new("render", true, (f, _) => RenderBenchmark.Run(f, ("showcase", "Showcase"), ("play", LevelBenchmark.BusiestScene()))),
+        new("render", true, (f, _) => RenderBenchmark.Run(f, ("showcase", () => "Showcase"), ("play", LevelBenchmark.BusiestScene))),
         new("level", true, (f, dataDir) => LevelBenchmark.Run(f, dataDir)),
         new("loads", true, (f, dataDir) => SceneLoadsBenchmark.Run(f, dataDir)),
         new("menu", true, (f, _) => MenuBenchmark.Run(f)),
     ];
 
     public static IEnumerable<string> Names => All.Select(e => e.Name);
+
+    public static bool OpensWindow(string name) => All.Any(e => e.Name == name && e.Window);
 
     /// <summary>The <c>--bench</c> lines of the program's help, the names wrapped under the option's text.</summary>
     public static string Usage

@@ -1,8 +1,12 @@
+using Nightfall.Engine.Hosting;
+
 namespace Nightfall.Desktop;
 
 /// <summary>How the window starts and what it does each frame.</summary>
 public sealed class DesktopOptions
 {
+    /// <summary>How the window's own run starts when it is not given one (data folder, seed); null: nothing kept on disk.</summary>
+    public HostOptions? Run { get; set; }
     /// <summary>The scene built at start; null starts with whatever the world holds.</summary>
     public string? InitialScene { get; set; }
     public int Width { get; set; } = 1280;
@@ -29,12 +33,6 @@ public sealed class DesktopOptions
     /// <summary>With <see cref="ScreenshotWaitSeconds"/>: capture the window after that many real seconds, then exit.</summary>
     public string? ScreenshotPath { get; set; }
     public float ScreenshotWaitSeconds { get; set; } = 1f;
-
-    /// <summary>
-    /// Called every frame after the window's input has been reported and before the frame's input is closed
-    /// (<c>InputFeed.EndFrame</c>) and the world steps: add input through <c>InputFeed</c>, run script lines, drive the bot.
-    /// </summary>
-    public Action? BeforeFrame { get; set; }
 
     /// <summary>Draws over the finished UI each frame with the window's size (overlays; tests draw markers).</summary>
     public Action<int, int>? AfterUi { get; set; }

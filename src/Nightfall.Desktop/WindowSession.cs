@@ -5,22 +5,25 @@ using Nightfall.Desktop.Rendering;
 using Nightfall.Desktop.UI;
 using Nightfall.Desktop.Window;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 
 namespace Nightfall.Desktop;
 
 /// <summary>
 /// An open window and everything that draws into it or reads from it. <see cref="Frame"/> runs one whole frame:
-/// input, the frame callback, the world step, the 3D pass, UI, overlays, screenshots and the console. Public for
-/// the benchmarks that drive a window frame by frame.
+/// the window's clock and keys, then the run's <see cref="FrameLoop"/> with Raylib's input, then the 3D pass, UI,
+/// overlays, screenshots and the console. Public for the benchmarks that drive a window frame by frame.
 /// </summary>
-public sealed class WindowSession : IDisposable
+public sealed class WindowSession : IDisposable, IFrameDevices
 {
     private readonly DesktopOptions _options;
+    private readonly FrameLoop _loop;
+    private readonly bool _ownsLoop;
     private readonly WindowStart _start;
     private readonly WindowMemory _memory;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibInput _input = new();
-    private readonly ConsoleOverlay _console = new();
+    private readonly ConsoleOverlay _console;
     private readonly FramePacer _pacer;
     private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
@@ -31,10 +34,13 @@ public sealed class WindowSession : IDisposable
 
     private readonly Action<(int w, int h)> _drawScene, _drawUi, _drawAfterUi;
 
-    private WindowSession(DesktopOptions options, WindowStart start)
+    private WindowSession(DesktopOptions options, WindowStart start, FrameLoop loop, bool ownsLoop)
     {
         _options = options;
         _start = start;
+        _loop = loop;
+        _ownsLoop = ownsLoop;
+        _console = new ConsoleOverlay(loop.Services.Console);
         _memory = new WindowMemory(options.RememberWindow);
         _pacer = new FramePacer(options.FrameCap);
         _drawScene = size => _renderer.Render(size.w, size.h);
@@ -50,12 +56,27 @@ public sealed class WindowSession : IDisposable
     /// <summary>The frame rate aimed at now (0: uncapped) and whether the page is still, so drawn at a low rate.</summary>
     public int targetFps => _pacer.targetFps;
     public bool still => _pacer.still;
-    public string? pendingScreenshot { get; set; }
+    /// <summary>The run this window shows.</summary>
+    public FrameLoop Loop => _loop;
     /// <summary>False when the last capture could not be written.</summary>
     public bool lastCaptureOk { get; private set; } = true;
 
-    /// <summary>Opens the window; null (logged) when there is no display.</summary>
-    public static WindowSession? Open(DesktopOptions o)
+    /// <summary>
+    /// Opens the window on <paramref name="loop"/>'s run, or on a run of its own started from
+    /// <see cref="DesktopOptions.Run"/> and ended with the window; null (logged) when there is no display.
+    /// </summary>
+    public static WindowSession? Open(DesktopOptions o, FrameLoop? loop = null)
+    {
+        if (Raylib.IsWindowReady()) throw new InvalidOperationException("The window is already open: one per process.");
+        if (loop is { Services.Windowed: false }) throw new ArgumentException("A window needs a run started as windowed.", nameof(loop));
+        // The run comes first: the window's size and vsync are the player's settings.
+        var own = loop == null ? new FrameLoop((o.Run ?? new HostOptions()) with { Windowed = true }) : null;
+        var session = Open(o, loop ?? own!, own != null);
+        if (session == null) own?.Dispose();
+        return session;
+    }
+
+    private static WindowSession? Open(DesktopOptions o, FrameLoop loop, bool ownsLoop)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -68,7 +89,7 @@ public sealed class WindowSession : IDisposable
             Engine.Debug.LogFault("The window could not be opened (is there a display?).");
             return null;
         }
-        var s = new WindowSession(o, start);
+        var s = new WindowSession(o, start, loop, ownsLoop);
         try { s.Start(); }
         catch { s.Dispose(); throw; }
         return s;
@@ -88,8 +109,6 @@ public sealed class WindowSession : IDisposable
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
-        RenderingSystem.Install();
-        AudioSystem.Install();
         UiRenderer.Init();
         _uiStarted = true;
         _focused = Raylib.IsWindowFocused();
@@ -112,17 +131,10 @@ public sealed class WindowSession : IDisposable
         phases.Begin();
         var dt = Raylib.GetFrameTime();
         HandleWindowKeys();
-        Guard("the display settings", _settings!.Follow);
+        FrameGuard.Run("the display settings", _settings!.Follow);
         WatchFocus();
         _console.Update();
-        InputFeed.BeginFrame();
-        _input.Feed(!_console.isOpen, dt);
-        Guard("the frame callback", _options.BeforeFrame);
-        InputFeed.EndFrame();
-        UpdateScreenSize();
-        _pacer.Observe(_console.isOpen || pendingScreenshot != null || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
-        phases.End(FramePhase.Input);
-        Guard("the world step", World.Step, dt);
+        _loop.Frame(dt, this);
         phases.End(FramePhase.Step);
         _input.ApplyPointerLock(Engine.Input.pointerLocked && !_console.isOpen && Raylib.IsWindowFocused());
         FollowFullscreenWish();
@@ -130,14 +142,13 @@ public sealed class WindowSession : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Guard("the 3D pass", _drawScene, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        FrameGuard.Run("the 3D pass", _drawScene, (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
         phases.End(FramePhase.Render);
-        Guard("the UI pass", _drawUi, (Screen.width, Screen.height));
-        if (_options.AfterUi is { } after) Guard("the overlay", _drawAfterUi, (Screen.width, Screen.height));
-        if (beforeCapture?.Invoke() == true || pendingScreenshot != null)
+        FrameGuard.Run("the UI pass", _drawUi, (Screen.width, Screen.height));
+        if (_options.AfterUi is { } after) FrameGuard.Run("the overlay", _drawAfterUi, (Screen.width, Screen.height));
+        if (beforeCapture?.Invoke() == true || _loop.Services.ScreenshotRequested)
         {
-            var path = pendingScreenshot ?? _options.ScreenshotPath;
-            pendingScreenshot = null;
+            var path = _loop.Services.TakeScreenshotRequest() ?? _options.ScreenshotPath;
             if (path != null) lastCaptureOk = Screenshots.Capture(path);
         }
         _overlay.Draw(Screen.width, Screen.height, _renderer.stats);
@@ -145,6 +156,15 @@ public sealed class WindowSession : IDisposable
         phases.End(FramePhase.Ui);
         Raylib.EndDrawing();
         phases.End(FramePhase.Present);
+    }
+
+    void IFrameDevices.ReadInput(float dt) => _input.Feed(!_console.isOpen, dt);
+
+    void IFrameDevices.InputClosed()
+    {
+        UpdateScreenSize();
+        _pacer.Observe(_console.isOpen || _loop.Services.ScreenshotRequested || _options.ScreenshotPath != null || _options.KeepAwake?.Invoke() == true);
+        phases.End(FramePhase.Input);
     }
 
     private static void UpdateScreenSize()
@@ -190,29 +210,14 @@ public sealed class WindowSession : IDisposable
         if (now == _focused) return;
         _focused = now;
         AudioListener.muted = !now;
-        Guard("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
-    }
-
-    /// <summary>Runs one part of the frame; an exception is logged as a fault (repeats counted) and the frame goes on.</summary>
-    private static void Guard(string what, Action? action)
-    {
-        if (action == null) return;
-        try { action(); }
-        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
-    }
-
-    /// <summary>As <see cref="Guard(string, Action?)"/>, with an argument, so that a frame's calls need no new closure.</summary>
-    private static void Guard<T>(string what, Action<T> action, T arg)
-    {
-        try { action(arg); }
-        catch (Exception e) { Engine.Debug.LogFault($"{e.GetType().Name} in {what}: {e.Message}\n{e}"); }
+        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
     }
 
     public void Dispose()
     {
-        Guard("saving the window", _memory.Save);
+        FrameGuard.Run("saving the window", _memory.Save);
         AudioListener.muted = false;
-        if (_uiStarted) Guard("the UI shutdown", UiRenderer.Shutdown);
+        if (_uiStarted) FrameGuard.Run("the UI shutdown", UiRenderer.Shutdown);
         _console.Dispose();
         _renderer.Dispose();
         if (_device != null)
@@ -221,5 +226,6 @@ public sealed class WindowSession : IDisposable
             _device.Shutdown();
         }
         Raylib.CloseWindow();
+        if (_ownsLoop) _loop.Dispose();
     }
 }

@@ -33,6 +33,9 @@ public static class Program
         using var log = new LogFile(dataDir, echoErrors: !options.Headless && options.Bench == null);
         if (options.Seed is { } seed) Rng.Seed(seed);
         DiskCache.root = Path.Combine(dataDir, "cache");
+        // The window's first level would otherwise wait for the compiler; runs without a window do not need the extra thread.
+        if (options.Bench == null ? !options.Headless : BenchmarkRegistry.OpensWindow(options.Bench))
+            CodeWarmup.Start(typeof(GameContent).Assembly, typeof(World).Assembly, typeof(Nightfall.Desktop.WindowSession).Assembly, typeof(Jitter2.World).Assembly);
         GameContent.Install();
         if (options.Scene != null && !SceneManager.IsRegistered(options.Scene))
             return BadCommandLine($"there is no scene '{options.Scene}' (scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order(StringComparer.Ordinal))})");
@@ -67,26 +70,33 @@ public static class Program
         }
     }
 
-    private static void StartAutoplay()
+    /// <summary>
+    /// Starts the run: the frame loop resets the world and opens the preferences (it closes them when the run ends),
+    /// the game is handed the run's services, then the saved language and the reminders of the data folder come back.
+    /// </summary>
+    private static FrameLoop StartRun(ProgramOptions options, string dataDir)
     {
-        if (ScriptRunner.Autoplay == null) Console.Error.WriteLine("nightfall: this build has no autoplay bot");
-        else ScriptRunner.Autoplay(true);
+        var loop = new FrameLoop(new HostOptions(dataDir, options.Seed, Windowed: !options.Headless));
+        GameRun.Start(loop.Services);
+        Localization.RestoreSaved();
+        NotificationCentre.Open(dataDir);
+        OrlaNotifications.launchData = options.FromNotification;
+        return loop;
     }
 
     private static int RunWindowed(ProgramOptions options, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
-        Localization.RestoreSaved();
+        using var loop = StartRun(options, dataDir);
         KeyBindings.Load();
-        StartNotifications(options, dataDir);
+        StartNotificationService();
         // A direct start writes the mode and level where the menus would have, so it needs the stored progress open.
         var scene = LevelLaunch.Prepare(options.Scene, options.Launch);
-        if (options.Autoplay) StartAutoplay();
+        if (options.Autoplay) AutoplayBot.Enable(true);
         DesktopPlatform.Install();
-        using var console = new WindowConsole(DesktopHost.RequestScreenshot);
-        DevConsole.Executor = console.Execute;
-        AppQuit.Quitter = DesktopHost.RequestQuit;
-        if (options.Script != null) console.RunFile(options.Script, DesktopHost.RequestQuit);
+        using var console = new WindowConsole(loop.Services);
+        loop.Services.Console = console;
+        loop.BeforeStep = console.Frame;
+        if (options.Script != null) console.RunFile(options.Script, loop.Services.RequestQuit);
         try
         {
             var windowExit = DesktopHost.Run(new DesktopOptions
@@ -100,26 +110,21 @@ public static class Program
                 FullscreenGiven = options.FullscreenGiven,
                 ScreenshotPath = options.Screenshot,
                 ScreenshotWaitSeconds = options.Wait ?? 2f,
-                BeforeFrame = console.Frame,
                 KeepAwake = () => console.busy,
-            });
+            }, loop);
             // A script decides the exit code unless the window itself failed.
             return windowExit == 0 && console.ScriptExitCode is { } scriptExit ? scriptExit : windowExit;
         }
         finally
         {
-            DevConsole.Executor = null;
             NotificationCentre.Closing();
             Notifications.service?.Dispose();
-            PlayerPrefs.Close();
         }
     }
 
-    /// <summary>The reminders of the data folder, and the desktop's notification service when the session bus has one.</summary>
-    private static void StartNotifications(ProgramOptions options, string dataDir)
+    /// <summary>The desktop's notification service, when the session bus has one; reminders show in the game's banner otherwise.</summary>
+    private static void StartNotificationService()
     {
-        NotificationCentre.Open(dataDir);
-        OrlaNotifications.launchData = options.FromNotification;
         var (service, reason) = FreedesktopNotifications.TryConnect();
         Notifications.service = service;
         Debug.Log(service != null ? $"Desktop notifications through the {service.Name}." : $"Reminders show in the game's banner: {reason}.");
@@ -127,20 +132,18 @@ public static class Program
 
     private static int RunHeadless(ProgramOptions options, string dataDir)
     {
-        using var host = new GameHost(new HostOptions(dataDir, options.Seed));
+        using var loop = StartRun(options, dataDir);
+        using var host = new GameHost(loop);
         // Headless there is no banner: what the player would have been told goes to standard error.
         if (PlayerPrefs.SaveProblem is { } problem)
             Console.Error.WriteLine(PlayerPrefs.SaveState == PrefsSaveState.ReadOnly
                 ? $"nightfall: progress will not be saved this run: {problem}"
                 : $"nightfall: progress cannot be saved yet: {problem} The game keeps trying.");
         if (PlayerPrefs.TakeNotice() is { } notice) Console.Error.WriteLine($"nightfall: {notice}");
-        Localization.RestoreSaved();
-        NotificationCentre.Open(dataDir);
-        OrlaNotifications.launchData = options.FromNotification;
         string? scene = null;
         try
         {
-            if (options.Autoplay) StartAutoplay();
+            if (options.Autoplay) AutoplayBot.Enable(true);
             scene = LevelLaunch.Prepare(options.Scene, options.Launch);
             if (scene != null) host.LoadScene(scene);
             return ScriptRunner.RunFile(host, options.Script!, Console.Out);
@@ -151,6 +154,6 @@ public static class Program
             Console.Out.WriteLine("0 passed, 1 failed");
             return 1;
         }
-        finally { NotificationCentre.Stop(); PlayerPrefs.Close(); }
+        finally { NotificationCentre.Stop(); }
     }
 }

@@ -9,20 +9,22 @@ namespace Nightfall;
 /// A script file given on the command line runs the same way, prints to standard output as well, and closes the
 /// window when it ends.
 /// </summary>
-internal sealed class WindowConsole : IDisposable
+internal sealed class WindowConsole : IConsoleCommands, IDisposable
 {
     private readonly ScriptedInput _input = new();
+    private readonly HostServices _services;
     private readonly ScriptRunner _runner;
     private readonly Queue<IEnumerator<int>> _queue = new();
     private IEnumerator<int>? _current;
-    private readonly Action<string> _screenshot;
     private int _lineNo;
 
-    public WindowConsole(Action<string> screenshot)
+    public WindowConsole(HostServices services)
     {
-        _screenshot = screenshot;
-        _runner = new ScriptRunner(_input, new ConsoleWriter()) { Screenshot = screenshot, Windowed = true };
+        _services = services;
+        _runner = new ScriptRunner(_input, new ConsoleWriter(this), services);
     }
+
+    public event Action<string>? LineWritten;
 
     /// <summary>The exit code of the script file once it has ended; null while none ran or it is still running.</summary>
     public int? ScriptExitCode { get; private set; }
@@ -33,8 +35,8 @@ internal sealed class WindowConsole : IDisposable
     /// <summary>Queues a whole script file; when it ends, its closing line is printed and <paramref name="done"/> runs.</summary>
     public void RunFile(string path, Action done)
     {
-        var output = new TeeWriter(Console.Out, new ConsoleWriter());
-        var runner = new ScriptRunner(_input, output) { Screenshot = _screenshot, Windowed = true };
+        var output = new TeeWriter(Console.Out, new ConsoleWriter(this));
+        var runner = new ScriptRunner(_input, output, _services);
         _queue.Enqueue(FileSteps(runner, output, path, done).GetEnumerator());
     }
 
@@ -79,14 +81,14 @@ internal sealed class WindowConsole : IDisposable
     }
 
     /// <summary>Sends each printed line to the console overlay.</summary>
-    private sealed class ConsoleWriter : TextWriter
+    private sealed class ConsoleWriter(WindowConsole console) : TextWriter
     {
         private readonly StringBuilder _line = new();
         public override Encoding Encoding => Encoding.UTF8;
 
         public override void Write(char value)
         {
-            if (value == '\n') { DevConsole.Write(_line.ToString()); _line.Clear(); }
+            if (value == '\n') { console.LineWritten?.Invoke(_line.ToString()); _line.Clear(); }
             else if (value != '\r') _line.Append(value);
         }
     }

@@ -1,4 +1,5 @@
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Game.Content.Showcase;
 
 namespace Nightfall.Desktop.Tests;
@@ -27,7 +28,8 @@ public class BrightnessWindowTests
     private static PngPixels Capture(float brightness)
     {
         Assert.Null(DisplayServer.Ensure());
-        World.Reset();
+        // The setting goes into the run's own preferences, before the window opens on it.
+        using var run = new FrameLoop(new HostOptions(Windowed: true));
         UserSettings.Brightness = brightness;
         var path = Path.Combine(Path.GetTempPath(), $"nightfall-brightness-{brightness}-{Environment.ProcessId}.png");
         try
@@ -35,7 +37,7 @@ public class BrightnessWindowTests
             var code = DesktopHost.Run(new DesktopOptions
             {
                 InitialScene = ShowcaseScene.Name, Audio = false, ScreenshotPath = path, ScreenshotWaitSeconds = 0.8f,
-            });
+            }, run);
             Assert.Equal(0, code);
             return PngPixels.Read(path);
         }

@@ -26,20 +26,15 @@ public static class LevelBenchmark
 
     public static void Run(Figures figures, string dataDir)
     {
-        PlayerPrefs.Open(dataDir);
+        using var session = BenchWindow.Open(figures, o => o.Run = new HostOptions(dataDir));
+        if (session == null) return;
         try
         {
-            using var session = BenchWindow.Open(figures);
-            if (session == null) return;
-            ScriptRunner.Autoplay?.Invoke(true);
+            AutoplayBot.Enable(true);
             Play(figures, session, "level", e_GameMode.Career, BusiestCareerLevel);
             Play(figures, session, "survival_wave", e_GameMode.Survival, 1);
         }
-        finally
-        {
-            ScriptRunner.Autoplay?.Invoke(false);
-            PlayerPrefs.Close();
-        }
+        finally { AutoplayBot.Enable(false); }
     }
 
     private static void Play(Figures figures, WindowSession session, string prefix, e_GameMode mode, int level)
@@ -55,7 +50,9 @@ public static class LevelBenchmark
 
         RunFor(session, WarmUpSeconds, null);
         var counts = new Counts();
+        var (processCpu, mainCpu) = (Process.GetCurrentProcess().TotalProcessorTime, Sampler.ThreadCpuMs());
         var sample = RunFor(session, MeasuredSeconds, counts)!;
+        (processCpu, mainCpu) = (Process.GetCurrentProcess().TotalProcessorTime - processCpu, Sampler.ThreadCpuMs() - mainCpu);
 
         figures.Line($"{prefix}_scene_load_ms", loadMs, "ms");
         figures.Line($"{prefix}_first_frame_ms", firstFrameMs, "ms");
@@ -67,6 +64,10 @@ public static class LevelBenchmark
             figures.Line($"{prefix}_{name}_ms_median", Stats.Median(counts.phaseMs[i]), "ms");
             figures.Line($"{prefix}_{name}_alloc_bytes_per_frame", counts.phaseBytes[i] / (double)sample.Count, "B");
         }
+        // CPU of every thread (the software rasteriser's included) and of the main thread: on a shared machine these
+        // move less with the others' load than the clock does.
+        figures.Line($"{prefix}_process_cpu_ms_per_frame", processCpu.TotalMilliseconds / sample.Count, "ms");
+        figures.Line($"{prefix}_main_thread_cpu_ms_per_frame", mainCpu / sample.Count, "ms");
         figures.Line($"{prefix}_draw_calls_mean", counts.drawCalls / (double)sample.Count, "calls");
         figures.Line($"{prefix}_triangles_mean", counts.triangles / (double)sample.Count, "triangles");
         figures.Line($"{prefix}_alloc_bytes_per_frame", sample.BytesPerCall, "B");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Nightfall.Desktop;
 using Nightfall.Engine;
+using Nightfall.Engine.Hosting;
 using Nightfall.Engine.UI;
 using Nightfall.Game;
 
@@ -18,10 +19,9 @@ public static class MenuBenchmark
     public static void Run(Figures figures)
     {
         var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-menu-" + Environment.ProcessId);
-        PlayerPrefs.Open(dir);
         try
         {
-            using var session = BenchWindow.Open(figures, o => o.KeepAwake = () => true);
+            using var session = BenchWindow.Open(figures, o => { o.Run = new HostOptions(dir); o.KeepAwake = () => true; });
             if (session == null) return;
             StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
             PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");
@@ -36,7 +36,6 @@ public static class MenuBenchmark
         }
         finally
         {
-            PlayerPrefs.Close();
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }

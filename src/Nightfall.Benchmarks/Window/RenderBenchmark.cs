@@ -13,13 +13,16 @@ public static class RenderBenchmark
 {
     private const int Warmup = 40, Frames = 400, Rounds = 10;
 
-    public static void Run(Figures figures, params (string prefix, string scene)[] scenes)
+    /// <param name="scenes">Each prepares its scene once the window's run has started (a level writes its number
+    /// into that run's progress) and names it.</param>
+    public static void Run(Figures figures, params (string prefix, Func<string> prepare)[] scenes)
     {
-        foreach (var (_, name) in scenes)
-            if (!SceneManager.IsRegistered(name)) { figures.Note($"scene '{name}' is not registered"); return; }
         using var session = BenchWindow.Open(figures, o => o.AfterUi = BareReplay.DrawUiLoad);
         if (session == null) return;
-        foreach (var (prefix, name) in scenes) Measure(figures, session, prefix, name);
+        var names = scenes.Select(s => (s.prefix, name: s.prepare())).ToArray();
+        foreach (var (_, name) in names)
+            if (!SceneManager.IsRegistered(name)) { figures.Note($"scene '{name}' is not registered"); return; }
+        foreach (var (prefix, name) in names) Measure(figures, session, prefix, name);
     }
 
     private static void Measure(Figures figures, WindowSession session, string prefix, string sceneName)

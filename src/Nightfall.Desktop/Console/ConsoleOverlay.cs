@@ -6,7 +6,7 @@ namespace Nightfall.Desktop.Console;
 
 /// <summary>
 /// The developer console over the game: the backquote key opens and closes it; Enter hands the line to
-/// <see cref="DevConsole.Execute"/> and shows the lines that come back, and warnings and errors from the log show
+/// the run's <see cref="IConsoleCommands"/> and shows the lines that come back, and warnings and errors from the log show
 /// up as they happen. While it is open the game gets no keys.
 /// </summary>
 internal sealed class ConsoleOverlay : IDisposable
@@ -16,17 +16,19 @@ internal sealed class ConsoleOverlay : IDisposable
     private readonly LineEditor _editor = new();
     private readonly List<(string text, Color color)> _lines = new();
     private readonly Action<Engine.LogLevel, string> _logSink;
+    private readonly IConsoleCommands? _commands;
     private int _scroll;
 
-    public ConsoleOverlay()
+    public ConsoleOverlay(IConsoleCommands? commands)
     {
+        _commands = commands;
         _logSink = (level, text) =>
         {
             if (level == Engine.LogLevel.Warning) Print(text, new Color(240, 200, 90, 255));
             else if (level == Engine.LogLevel.Error) Print(text, new Color(255, 110, 100, 255));
         };
         Engine.Debug.AddSink(_logSink);
-        DevConsole.LineWritten += OnLineWritten;
+        if (_commands != null) _commands.LineWritten += OnLineWritten;
     }
 
     private void OnLineWritten(string line) => Print(line);
@@ -34,7 +36,7 @@ internal sealed class ConsoleOverlay : IDisposable
     public void Dispose()
     {
         Engine.Debug.RemoveSink(_logSink);
-        DevConsole.LineWritten -= OnLineWritten;
+        if (_commands != null) _commands.LineWritten -= OnLineWritten;
     }
 
     public bool isOpen { get; private set; }
@@ -87,7 +89,8 @@ internal sealed class ConsoleOverlay : IDisposable
         _scroll = 0;
         try
         {
-            foreach (var reply in DevConsole.Execute(line)) Print(reply);
+            if (_commands == null) Print("console: no command interpreter installed");
+            else foreach (var reply in _commands.Execute(line)) Print(reply);
         }
         catch (Exception e)
         {

@@ -10,7 +10,7 @@ public static class DesktopPlatform
     public static void Install()
     {
         WebLinks.opener = OpenInBrowser;
-        Platform.ClipboardWriter = text => { if (DesktopHost.isRunning) Raylib.SetClipboardText(text); };
+        Platform.ClipboardWriter = text => { if (Raylib.IsWindowReady()) Raylib.SetClipboardText(text); };
     }
 
     // The address goes to the desktop's opener as one argument, never through a shell; only http(s) gets here.

@@ -1,54 +1,37 @@
 namespace Nightfall.Engine.Hosting;
 
 /// <summary>
-/// Runs the game without a window at a fixed 60 frames per second of real time, and lets tests and
-/// scripts inject input the way a player would give it.
+/// Runs the game without a window: the frame loop at a fixed 60 frames per second of real time, with the input
+/// that tests and scripts give the way a player would.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     public const int FramesPerSecond = 60;
     public const float FrameTime = 1f / FramesPerSecond;
 
+    private readonly bool _ownsLoop;
 
-    public GameHost(HostOptions? options = null)
+    /// <summary>Starts a run of its own, ended with the host.</summary>
+    public GameHost(HostOptions? options = null) : this(new FrameLoop(options), ownsLoop: true) { }
+
+    /// <summary>Drives a run someone else started and ends.</summary>
+    public GameHost(FrameLoop loop) : this(loop, ownsLoop: false) { }
+
+    private GameHost(FrameLoop loop, bool ownsLoop)
     {
-        var o = options ?? new HostOptions();
-        World.Reset();
-        RenderingSystem.Install();
-        AudioSystem.Install();
-        if (o.Seed is { } seed) Rng.Seed(seed);
-        Platform.persistentDataPath = o.DataDir ?? "";
-        if (o.DataDir != null) PlayerPrefs.Open(o.DataDir);
-        else PlayerPrefs.UseInMemory();
-        Screen.width = 1280;
-        Screen.height = 720;
+        Loop = loop;
+        _ownsLoop = ownsLoop;
         Input = new ScriptedInput();
-        InputFeed.Reset();
-        Current = this;
     }
 
-    /// <summary>The host driving the frames right now, if any.</summary>
-    [ProcessWide("the host driving the frames")]
-    public static GameHost? Current { get; private set; }
-
-    /// <summary>Called before each frame's input is gathered: the autoplay bot and tools hook in here.</summary>
-    public event Action? BeforeFrame;
-
-    public int FrameCount { get; private set; }
+    public FrameLoop Loop { get; }
+    public HostServices Services => Loop.Services;
+    public int FrameCount => Loop.FrameCount;
 
     /// <summary>Keys, taps and drags that scripts and tests give.</summary>
     public ScriptedInput Input { get; }
 
-    public void Frame()
-    {
-        var mark = AllocationProbe.Mark();
-        BeforeFrame?.Invoke();
-        AllocationProbe.Add(typeof(GameHost), nameof(BeforeFrame), mark);
-        InputFeed.BeginFrame();
-        InputFeed.EndFrame();
-        World.Step(FrameTime);
-        FrameCount++;
-    }
+    public void Frame() => Loop.Frame(FrameTime);
 
     public void Frames(int count) { for (var i = 0; i < count; i++) Frame(); }
 
@@ -69,8 +52,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Input.Dispose();
-        if (Current == this) Current = null;
+        if (_ownsLoop) Loop.Dispose();
     }
 }
-
-public sealed record HostOptions(string? DataDir = null, int? Seed = null);

@@ -13,27 +13,28 @@ public sealed class ScriptRunner
 {
     private readonly ScriptedInput _input;
     private readonly TextWriter _out;
+    private readonly HostServices? _services;
     private string? _failure;
 
-    public ScriptRunner(ScriptedInput input, TextWriter output) { _input = input; _out = output; }
+    /// <param name="services">The run's services: screenshots, autoplay and the window's clock; none in a bare test.</param>
+    public ScriptRunner(ScriptedInput input, TextWriter output, HostServices? services = null)
+    {
+        _input = input;
+        _out = output;
+        _services = services;
+    }
 
     public int Passed { get; private set; }
     public int Failed { get; private set; }
     /// <summary>Set when a command could not run and the run ended there.</summary>
     public bool Aborted { get; private set; }
     /// <summary>In the window a wait lasts real seconds, however fast frames are drawn; headless it is 60 frames a second.</summary>
-    public bool Windowed { get; init; }
-
-    /// <summary>Screenshots in a windowed run; null headless.</summary>
-    public Action<string>? Screenshot { get; init; }
-    /// <summary>Switches the autoplay bot; null when the game has none.</summary>
-    [ProcessWide("wiring set by the host")]
-    public static Action<bool>? Autoplay { get; set; }
+    private bool Windowed => _services?.Windowed == true;
 
     /// <summary>Runs a whole file headless; returns the exit code (0 only when nothing failed).</summary>
     public static int RunFile(GameHost host, string path, TextWriter output)
     {
-        var runner = new ScriptRunner(host.Input, output);
+        var runner = new ScriptRunner(host.Input, output, host.Services);
         foreach (var _ in runner.FileSteps(path)) host.Frame();
         return runner.Finish();
     }
@@ -189,13 +190,12 @@ public sealed class ScriptRunner
             }
             case "autoplay":
                 if (rest is not ("on" or "off")) throw new ScriptException("usage: autoplay on|off");
-                if (Autoplay == null) throw new ScriptException("no autoplay bot in this build");
-                Autoplay(rest == "on");
+                if (_services?.Autoplay is not { } autoplay) throw new ScriptException("no autoplay bot in this build");
+                autoplay(rest == "on");
                 break;
             case "screenshot":
                 Need(rest, "screenshot FILE");
-                if (Screenshot == null) _out.WriteLine($"screenshot {rest}: skipped (headless)");
-                else Screenshot(rest);
+                if (_services?.RequestScreenshot(rest) != true) _out.WriteLine($"screenshot {rest}: skipped (headless)");
                 break;
             case "log": _out.WriteLine(rest); break;
             default: throw new ScriptException($"unknown command {cmd}");

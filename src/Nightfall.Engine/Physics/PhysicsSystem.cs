@@ -100,9 +100,19 @@ public sealed class PhysicsSystem : EngineSystem
         foreach (var c in orphans) if (c.isActiveAndEnabled) AddCollider(c);
     }
 
-    internal void AddJoint(Joint j) { if (!_joints.Contains(j)) _joints.Add(j); }
+    internal void AddJoint(Joint j)
+    {
+        if (j.registeredWith == this) return;
+        j.registeredWith = this;
+        _joints.Add(j);
+    }
 
-    internal void RemoveJoint(Joint j) => _joints.Remove(j);
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.registeredWith != this) return;
+        j.registeredWith = null;
+        _joints.RemoveSame(j);
+    }
 
     internal void QueueRebuild(PhysicsBody b) => _rebuilds.Add(b);
 
@@ -127,11 +137,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     private void DestroyBody(PhysicsBody b)
     {
-        foreach (var joint in _joints.ToArray()) joint.OnBodyRemoved(b);
+        // Only the joints that hold this body: a crowd of ragdolls has thousands.
+        while (b.Joints is { Count: > 0 } held) held[^1].OnBodyRemoved(b);
         JitterWorld.Remove(b.Jitter);
-        _bodies.Remove(b);
-        _rigidBodies.Remove(b);
-        _rebuilds.Remove(b);
+        _bodies.RemoveSame(b);
+        _rigidBodies.RemoveSame(b);
+        _rebuilds.RemoveSame(b);
     }
 
     /// <summary>Puts queued colliders and rigid bodies into the world and rebuilds changed bodies.</summary>

@@ -1,14 +1,11 @@
-using Nightfall.Engine.Hosting;
-
 namespace Nightfall.Game;
 
-/// <summary>Registers the in-level interface's scenes between levels and the autoplay bot; called once at start-up.</summary>
+/// <summary>Registers the in-level interface's scenes between levels; called once at start-up.</summary>
 public static class InLevelInterface
 {
     public static void Register()
     {
         MenuScenes.Register();
         SaveStatusBanner.Install();
-        ScriptRunner.Autoplay = on => AutoplayBot.Enable(on);
     }
 }

@@ -53,8 +53,8 @@ public sealed class PageRestTests
     [MemberData(nameof(All))]
     public void A_page_takes_taps_only_once_entered_and_ends_where_it_was_built(Case c)
     {
-        using var scene = Load(c);
-        var host = GameHost.Current!;
+        var (scene, host) = Load(c);
+        using var loaded = scene;
         var page = World.Objects.First(o => o.name == c.Page && !o.IsDestroyed);
         var built = Snapshot(page);
         Assert.NotEmpty(built);
@@ -96,20 +96,22 @@ public sealed class PageRestTests
     private static bool Entering(GameObject page) =>
         page.activeInHierarchy && page.GetComponentsInChildren<EntranceGate>(true).Any(g => g.Holding);
 
-    private static IDisposable Load(Case c)
+    private static (IDisposable scene, GameHost host) Load(Case c)
     {
         switch (c.Scene)
         {
             case Where.Menu:
                 // Opened on another page, so the page under test has not been shown yet.
-                return new MenuHost().Open(c.Page == "MainPage" ? MenuHandler.ModePage : MenuHandler.MainPage);
+                var menu = new MenuHost().Open(c.Page == "MainPage" ? MenuHandler.ModePage : MenuHandler.MainPage);
+                return (menu, menu.Host);
             case Where.StartUp:
                 var start = new MenuHost();
                 start.Host.LoadScene(MenuScenes.StartUp);
                 start.Host.Frames(2);
-                return start;
+                return (start, start.Host);
             default:
-                return new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
+                var level = new TestPlayScene(e_GameMode.Career, 1).Walkers(1).Load();
+                return (level, level.Host);
         }
     }
 }

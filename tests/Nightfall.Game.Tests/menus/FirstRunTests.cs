@@ -10,42 +10,37 @@ public sealed class FirstRunTests
     public void The_splash_leads_to_the_agreement_which_quits_on_decline_and_asks_again_next_start()
     {
         var dir = RepoPaths.TempDir();
-        var quits = 0;
-        AppQuit.Quitter = () => quits++;
-        try
+        using (var m = new MenuHost(dir))
         {
-            using (var m = new MenuHost(dir))
-            {
-                m.Host.LoadScene(MenuScenes.Splash);
-                m.Host.RunSeconds(3f);
-                Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name);
-                m.Host.RunSeconds(2f);
-                Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name); // the menu waits for an answer
-                m.Click("Btn_Decline");
-                Assert.Equal(1, quits);
-            }
-            using (var again = new MenuHost(dir))
-            {
-                again.Host.LoadScene(MenuScenes.StartUp);
-                again.Host.RunSeconds(1.5f);
-                Assert.True(MenuHost.Shown("UserAgreement"));
-                again.Click("Btn_Accept");
-                Assert.True(MenuHost.Shown("WelcomeBonusPopup")); // the first start's gift comes next
-                again.Click("Btn_TakeBonus");
-                again.Host.RunSeconds(2f);
-                again.Click("Btn_WelcomeOkay");
-                again.Host.Frames(3);
-                Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name);
-                Assert.Equal("true", PlayerPrefs.GetString(UserAgreement.AcceptedKey, ""));
-            }
-            using (var third = new MenuHost(dir))
-            {
-                third.Host.LoadScene(MenuScenes.StartUp);
-                third.Host.RunSeconds(2f);
-                Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name); // accepted once, never asked again
-            }
+            m.Host.LoadScene(MenuScenes.Splash);
+            m.Host.RunSeconds(3f);
+            Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name);
+            m.Host.RunSeconds(2f);
+            Assert.Equal(MenuScenes.StartUp, SceneManager.GetActiveScene().name); // the menu waits for an answer
+            Assert.False(m.Host.Services.QuitRequested);
+            m.Click("Btn_Decline");
+            Assert.True(m.Host.Services.QuitRequested);
         }
-        finally { AppQuit.Quitter = null; }
+        using (var again = new MenuHost(dir))
+        {
+            again.Host.LoadScene(MenuScenes.StartUp);
+            again.Host.RunSeconds(1.5f);
+            Assert.True(MenuHost.Shown("UserAgreement"));
+            again.Click("Btn_Accept");
+            Assert.True(MenuHost.Shown("WelcomeBonusPopup")); // the first start's gift comes next
+            again.Click("Btn_TakeBonus");
+            again.Host.RunSeconds(2f);
+            again.Click("Btn_WelcomeOkay");
+            again.Host.Frames(3);
+            Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name);
+            Assert.Equal("true", PlayerPrefs.GetString(UserAgreement.AcceptedKey, ""));
+        }
+        using (var third = new MenuHost(dir))
+        {
+            third.Host.LoadScene(MenuScenes.StartUp);
+            third.Host.RunSeconds(2f);
+            Assert.Equal(MenuScenes.Menu, SceneManager.GetActiveScene().name); // accepted once, never asked again
+        }
     }
 
     [Fact]

@@ -179,8 +179,6 @@ public sealed class MenuFlowTests
     [Fact]
     public void Escape_goes_back_one_page_and_opens_the_exit_page_on_the_main_page()
     {
-        var quits = 0;
-        AppQuit.Quitter = () => quits++;
         Platform.ReachabilityOverride = NetworkReachability.NotReachable;
         try
         {
@@ -210,10 +208,11 @@ public sealed class MenuFlowTests
             Assert.False(MenuHost.Shown("ExitWithoutInternet"));
             Assert.True(MenuHost.Shown("MainPage"));
             m.Click("Btn_Quit");
+            Assert.False(m.Host.Services.QuitRequested);
             m.Click("Btn_QuitYes");
-            Assert.Equal(1, quits);
+            Assert.True(m.Host.Services.QuitRequested);
         }
-        finally { AppQuit.Quitter = null; Platform.Reset(); }
+        finally { Platform.Reset(); }
     }
 
     [Theory]

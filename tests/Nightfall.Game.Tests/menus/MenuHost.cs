@@ -15,6 +15,7 @@ internal sealed class MenuHost : IDisposable
     public MenuHost(string? dataDir = null)
     {
         Host = new GameHost(new HostOptions(dataDir, 1));
+        GameRun.Start(Host.Services);
         MenuScenes.Register();
         // The daily calendar would cover the level page; its own tests open it.
         PlayerPrefs.SetInt(DailyBonusController.DBWeekKey, 1);
