@@ -163,6 +163,9 @@ public static class RunState
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Event)]
 public sealed class ProcessWideAttribute(string why) : Attribute
 {
+    /// <summary>The reason of a table the code reads and never writes.</summary>
+    public const string Table = "a table of constants";
+
     public string Why { get; } = why;
 }
 
