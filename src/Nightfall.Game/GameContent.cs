@@ -2,9 +2,9 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>Registers the game's scenes, templates and resources with the engine; called once at start-up.</summary>
-[ProcessWide("installed once")]
 public static class GameContent
 {
+    [ProcessWide("installed once")]
     private static bool _installed;
 
     /// <summary>The scene a plain start opens: the splash, then the start-up scene and the menu.</summary>

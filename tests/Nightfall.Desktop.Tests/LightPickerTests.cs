@@ -46,4 +46,35 @@ public class LightPickerTests
         picker.BeginFrame();
         Assert.Equal(1, picker.Pick(new Bounds(Vector3.Zero, Vector3.One)));
     }
+
+    // The shader's cone term for a packed edge and scale, as it computes it.
+    private static float Cone(float cosOffAxis, (float edge, float scale) packed)
+    {
+        var t = Math.Clamp((cosOffAxis - packed.edge) * packed.scale, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float SmoothStep(float e0, float e1, float x)
+    {
+        var t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    [Theory]
+    [InlineData(50f)]
+    [InlineData(20f)]
+    [InlineData(120f)]
+    [InlineData(0.2f)]   // clamped to the narrowest cone
+    public void A_spot_light_fades_over_the_outer_part_of_its_cone_and_a_point_light_shines_all_round(float spotAngle)
+    {
+        var rim = MathF.Cos(Math.Clamp(spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        var packed = LightPicker.ConeEdge(spotAngle);
+        for (var c = -1f; c <= 1f; c += 1f / 512f)
+        {
+            Assert.Equal(SmoothStep(rim, rim + 0.35f * (1f - rim), c), Cone(c, packed), 3);
+            Assert.Equal(1f, Cone(c, LightPicker.PointEdge));
+        }
+        Assert.Equal(0f, Cone(rim - 1e-3f, packed));
+        Assert.Equal(1f, Cone(1f, packed), 3);
+    }
 }

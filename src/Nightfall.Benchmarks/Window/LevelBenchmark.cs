@@ -50,7 +50,9 @@ public static class LevelBenchmark
 
         RunFor(session, WarmUpSeconds, null);
         var counts = new Counts();
+        var (processCpu, mainCpu) = (Process.GetCurrentProcess().TotalProcessorTime, Sampler.ThreadCpuMs());
         var sample = RunFor(session, MeasuredSeconds, counts)!;
+        (processCpu, mainCpu) = (Process.GetCurrentProcess().TotalProcessorTime - processCpu, Sampler.ThreadCpuMs() - mainCpu);
 
         figures.Line($"{prefix}_scene_load_ms", loadMs, "ms");
         figures.Line($"{prefix}_first_frame_ms", firstFrameMs, "ms");
@@ -62,6 +64,10 @@ public static class LevelBenchmark
             figures.Line($"{prefix}_{name}_ms_median", Stats.Median(counts.phaseMs[i]), "ms");
             figures.Line($"{prefix}_{name}_alloc_bytes_per_frame", counts.phaseBytes[i] / (double)sample.Count, "B");
         }
+        // CPU of every thread (the software rasteriser's included) and of the main thread: on a shared machine these
+        // move less with the others' load than the clock does.
+        figures.Line($"{prefix}_process_cpu_ms_per_frame", processCpu.TotalMilliseconds / sample.Count, "ms");
+        figures.Line($"{prefix}_main_thread_cpu_ms_per_frame", mainCpu / sample.Count, "ms");
         figures.Line($"{prefix}_draw_calls_mean", counts.drawCalls / (double)sample.Count, "calls");
         figures.Line($"{prefix}_triangles_mean", counts.triangles / (double)sample.Count, "triangles");
         figures.Line($"{prefix}_alloc_bytes_per_frame", sample.BytesPerCall, "B");

@@ -32,10 +32,12 @@ public sealed unsafe class BareReplay : IDisposable
     private readonly Dictionary<Engine.Material, int> _materialIndex = new();
     private readonly GpuCache _textures = new();
     private ShaderProgram _sky = null!;
-    private Shader _lit;
+    // The lit and unlit programs of the engine's current variant, in raylib's naming.
+    private Shader _lit, _unlit;
     private Mesh _skyTriangle;
     private Material _skyMaterial;
-    private int _locCount, _locPos, _locColor, _locSpot, _locEmission, _locLit, _locUv;
+    private int _locCount, _locPos, _locColor, _locSpot;
+    private (int emission, int uv) _litLocs, _unlitLocs;
 
     public int drawCalls { get; private set; }
     public int triangles { get; private set; }
@@ -55,11 +57,14 @@ public sealed unsafe class BareReplay : IDisposable
         var src = Shaders.LitVertex.Replace("uniform mat4 uViewProj;", "uniform mat4 mvp;")
             .Replace("gl_Position = uViewProj * world;", "gl_Position = mvp * vec4(vertexPosition, 1.0);")
             .Replace("uModel", "matModel").Replace("uNormalMatrix", "matNormal");
-        var frag = Shaders.LitFragment.Replace("uColor", "colDiffuse").Replace("uTexture", "texture0");
-        b._lit = Raylib.LoadShaderFromMemory(src, frag);
-        (b._locCount, b._locPos, b._locColor, b._locSpot) = (b.Loc("uLightCount"), b.Loc("uLightPos"), b.Loc("uLightColor"), b.Loc("uLightSpot"));
-        (b._locEmission, b._locLit, b._locUv) = (b.Loc("uEmission"), b.Loc("uLit"), b.Loc("uUvTransform"));
-        b._sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
+        Shader Program(bool lit) => Raylib.LoadShaderFromMemory(src,
+            Shaders.LitFragment(LitVariant.Current(lit)).Replace("uColor", "colDiffuse").Replace("uTexture", "texture0"));
+        (b._lit, b._unlit) = (Program(true), Program(false));
+        (b._locCount, b._locPos, b._locColor, b._locSpot) =
+            (Loc(b._lit, "uLightCount"), Loc(b._lit, "uLightPos"), Loc(b._lit, "uLightColor"), Loc(b._lit, "uLightSpot"));
+        b._litLocs = (Loc(b._lit, "uEmission"), Loc(b._lit, "uUvTransform"));
+        b._unlitLocs = (Loc(b._unlit, "uEmission"), Loc(b._unlit, "uUvTransform"));
+        b._sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment(RenderSettings.skyTexture != null), "sky");
         b._skyTriangle = Upload(new Engine.Mesh
         {
             vertices = [new Vector3(-1, -1, 0), new Vector3(-1, 3, 0), new Vector3(3, -1, 0)], triangles = [0, 2, 1],
@@ -77,7 +82,9 @@ public sealed unsafe class BareReplay : IDisposable
         return b;
     }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(_lit, name);
+    private static int Loc(Shader shader, string name) => Raylib.GetShaderLocation(shader, name);
+
+    private Shader ShaderOf(Engine.Material m) => m.unlit ? _unlit : _lit;
 
     private Mesh MeshFor(FrameRecord.MeshDraw d)
     {
@@ -90,7 +97,7 @@ public sealed unsafe class BareReplay : IDisposable
     {
         if (_materialIndex.TryGetValue(m, out var i)) return i;
         var rm = Raylib.LoadMaterialDefault();
-        rm.Shader = _lit;
+        rm.Shader = ShaderOf(m);
         rm.Maps[0].Color = ToRl(m.color);
         rm.Maps[0].Texture = new Raylib_cs.Texture2D { Id = _textures.Texture(m.mainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _materials.Add(rm);
@@ -125,13 +132,16 @@ public sealed unsafe class BareReplay : IDisposable
 
     private void SetFrameUniforms()
     {
-        Raylib.SetShaderValue(_lit, Loc("uAmbient"), ShaderProgram.Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
         var sun = Light.sun;
-        Raylib.SetShaderValue(_lit, Loc("uSunDir"), sun?.transform.forward ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, Loc("uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
-        var mode = RenderSettings.fogMode switch { FogMode.Linear => 1f, FogMode.Exponential => 2f, _ => 3f };
-        Raylib.SetShaderValue(_lit, Loc("uFog"), RenderSettings.fog ? new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity, mode) : Vector4.Zero, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_lit, Loc("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
+        foreach (var shader in (ReadOnlySpan<Shader>)[_lit, _unlit])
+        {
+            Raylib.SetShaderValue(shader, Loc(shader, "uAmbient"), ShaderProgram.Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Loc(shader, "uSunDir"), sun?.transform.forward ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Loc(shader, "uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Loc(shader, "uFog"), SceneRenderer.LitFogVector(), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, Loc(shader, "uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, Loc(shader, "uGamma"), LitVariant.GammaOf(UserSettings.Brightness), ShaderUniformDataType.Float);
+        }
     }
 
     public void Frame()
@@ -158,7 +168,8 @@ public sealed unsafe class BareReplay : IDisposable
         SceneRenderer.Clear(cam.clear, cam.background);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.view));
-        Raylib.SetShaderValue(_lit, Loc("uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, Loc(_lit, "uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_unlit, Loc(_unlit, "uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -191,9 +202,10 @@ public sealed unsafe class BareReplay : IDisposable
         if (d.material.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(d.mirrored ? 0 : 1);
         var m = d.material;
-        Raylib.SetShaderValue(_lit, _locEmission, ShaderProgram.Rgb(m.emissionColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locLit, m.unlit ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _locUv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        var shader = ShaderOf(m);
+        var locs = m.unlit ? _unlitLocs : _litLocs;
+        Raylib.SetShaderValue(shader, locs.emission, ShaderProgram.Rgb(m.emissionColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locs.uv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y), ShaderUniformDataType.Vec4);
         if (!m.unlit && (lightsOf == null || !SameLights(lightsOf, d)))
         {
             Raylib.SetShaderValue(_lit, _locCount, d.lightPos.Length, ShaderUniformDataType.Int);
@@ -243,5 +255,6 @@ public sealed unsafe class BareReplay : IDisposable
         _textures.Dispose();
         _sky.Dispose();
         Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_unlit);
     }
 }

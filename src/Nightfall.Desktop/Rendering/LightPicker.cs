@@ -33,13 +33,25 @@ internal sealed class LightPicker
             if (l.type == LightType.Directional || l.intensity <= 0f || l.range <= 0f) continue;
             var p = l.transform.position;
             var c = l.color;
-            var spot = l.type == LightType.Spot;
-            var dir = l.transform.forward;
+            var (edge, edgeScale) = l.type == LightType.Spot ? ConeEdge(l.spotAngle) : PointEdge;
             _lights.Add(l);
             _packed.Add((new Vector4(p, 1f / (l.range * l.range)),
-                new Vector4(c.r * l.intensity, c.g * l.intensity, c.b * l.intensity, spot ? 1f : 0f),
-                new Vector4(dir, MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad))));
+                new Vector4(c.r * l.intensity, c.g * l.intensity, c.b * l.intensity, edgeScale),
+                new Vector4(l.transform.forward, edge)));
         }
+    }
+
+    /// <summary>A point light's cone: an edge every direction is past, so that it shines all round.</summary>
+    public static readonly (float edge, float scale) PointEdge = (-2f, 1f);
+
+    /// <summary>
+    /// Where a spot light's soft edge starts (a cosine of the angle off its axis) and one over the edge's width:
+    /// the light fades in over the outer 35 % of the cosine between the cone's rim and its axis.
+    /// </summary>
+    public static (float edge, float scale) ConeEdge(float spotAngle)
+    {
+        var rim = MathF.Cos(Math.Clamp(spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad);
+        return (rim, 1f / (0.35f * (1f - rim)));
     }
 
     /// <summary>Picks the lights for a box into the shader arrays; returns how many.</summary>

@@ -25,8 +25,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(ParticleSystem ps, int start, int count)> _ranges = new();
     private const int V = BillboardBuilder.VerticesPerQuad;
     private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * V];
-    private ShaderProgram _lit = null!;
-    private ShaderProgram _sky = null!;
+    private readonly ScenePrograms _programs = new();
+    // This frame's lit and unlit programs, and the one in use.
+    private LitProgram _litProgram = null!, _unlitProgram = null!, _program = null!;
+    // The texture bound now (textures are bound for all programs alike); NoTexture when unknown.
+    private const uint NoTexture = uint.MaxValue;
+    private uint _texture = NoTexture;
     private GpuMesh _skyTriangle = null!;
     // Rewriting a buffer that queued draws still read makes a software GPU finish them first, so the
     // per-frame quads rotate through a few buffers: one is never refilled while a frame in flight uses it.
@@ -34,11 +38,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMesh[] _particleRing = new GpuMesh[QuadBufferRing];
     private readonly GpuMesh[] _decalRing = new GpuMesh[QuadBufferRing];
     private int _ringIndex;
-    private LitLocations _loc;
-    private Material? _boundMaterial;
     // The view volume of the camera being drawn: static batches draw only the sources inside it.
     private Frustum _view;
-    private bool _modelIsIdentity;
     private BlendMode _blend = BlendMode.Alpha;
     private int _cull = RlCullBack;
     private bool _cullOn = true;
@@ -57,26 +58,10 @@ internal sealed class SceneRenderer : IDisposable
         public float distance;
     }
 
-    private struct LitLocations
-    {
-        public int viewProj, model, normal, uv, color, emission, lit, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot, cameraPos, fog, fogColor, texture, brightness;
-    }
-
     public void Init()
     {
         SceneManager.sceneLoaded += Preload;
-        _lit = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment, "scene");
-        _sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
-        _loc = new LitLocations
-        {
-            viewProj = _lit.Location("uViewProj"), model = _lit.Location("uModel"), normal = _lit.Location("uNormalMatrix"),
-            uv = _lit.Location("uUvTransform"), color = _lit.Location("uColor"), emission = _lit.Location("uEmission"),
-            lit = _lit.Location("uLit"), ambient = _lit.Location("uAmbient"), sunDir = _lit.Location("uSunDir"),
-            sunColor = _lit.Location("uSunColor"), count = _lit.Location("uLightCount"), lightPos = _lit.Location("uLightPos"),
-            lightColor = _lit.Location("uLightColor"), lightSpot = _lit.Location("uLightSpot"), cameraPos = _lit.Location("uCameraPos"),
-            fog = _lit.Location("uFog"), fogColor = _lit.Location("uFogColor"), texture = _lit.Location("uTexture"),
-            brightness = _lit.Location("uBrightness"),
-        };
+        SelectPrograms();
         var tri = new Engine.Mesh
         {
             name = "SkyTriangle",
@@ -130,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(int width, int height)
     {
         stats.Reset();
+        SelectPrograms();
         Rlgl.DrawRenderBatchActive();
         Camera.GetAllCameras(_cameras);
         foreach (var cam in _cameras)
@@ -198,7 +184,6 @@ internal sealed class SceneRenderer : IDisposable
         _view = frustum;
         var camPos = cam.transform.position;
 
-        _lit.Use();
         SetFrameUniforms(viewProj, camPos);
         _lights.BeginFrame();
         Collect(cam, frustum, camPos);
@@ -208,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         foreach (var item in _opaque) Draw(item);
         // The sky goes after the opaque world, at the far plane, so that only the pixels left uncovered pay for it.
-        if (cam.clearFlags == CameraClearFlags.Skybox) { DrawSky(viewProj, camPos); _lit.Use(); }
+        if (cam.clearFlags == CameraClearFlags.Skybox) { DrawSky(viewProj, camPos); _program.shader.Use(); }
 
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -247,13 +232,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawSky(Matrix4x4 viewProj, Vector3 camPos)
     {
-        ApplySky(_sky, viewProj, camPos, _cache);
+        ApplySky(_programs.Sky(RenderSettings.skyTexture != null), viewProj, camPos, _cache);
         Rlgl.DisableDepthMask();
         SetCulling(false, false);
         _skyTriangle.DrawAll();
         Rlgl.EnableDepthMask();
-        _boundMaterial = null;
-        _lights.Invalidate();
+        _texture = NoTexture;
         stats.drawCalls++;
     }
 
@@ -268,14 +252,15 @@ internal sealed class SceneRenderer : IDisposable
         sky.Set(sky.Location("uHorizon"), ShaderProgram.Rgb(RenderSettings.skyHorizonColor));
         sky.Set(sky.Location("uGround"), ShaderProgram.Rgb(RenderSettings.skyGroundColor));
         var tex = RenderSettings.skyTexture;
-        sky.Set(sky.Location("uUseTexture"), tex != null ? 1 : 0);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(cache.Texture(tex));
         sky.Set(sky.Location("uSkyTexture"), 0);
         var sun = Light.sun;
         sky.Set(sky.Location("uSunDir"), sun?.transform.forward ?? -Vector3.UnitY);
         sky.Set(sky.Location("uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) : Vector3.Zero);
-        sky.Set(sky.Location("uSunSize"), sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f);
+        var sunSize = sun != null ? RenderSettings.sunDiscSize * Mathf.Deg2Rad : 0f;
+        sky.Set(sky.Location("uSunSize"), sunSize);
+        sky.Set(sky.Location("uSunEdge"), new Vector2(MathF.Cos(sunSize), MathF.Cos(sunSize * 0.85f)));
         sky.Set(sky.Location("uStars"), tex == null ? Mathf.Clamp01(RenderSettings.starDensity) : 0f);
         sky.Set(sky.Location("uFog"), FogVector());
         sky.Set(sky.Location("uFogColor"), ShaderProgram.Rgb(RenderSettings.fogColor));
@@ -288,22 +273,50 @@ internal sealed class SceneRenderer : IDisposable
         return new Vector4(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity, mode);
     }
 
+    /// <summary>The programs this frame's fog and the player's brightness call for (compiled on first use).</summary>
+    private void SelectPrograms()
+    {
+        _litProgram = _programs.Lit(LitVariant.Current(lit: true));
+        _unlitProgram = _programs.Lit(LitVariant.Current(lit: false));
+        _program = _litProgram;
+    }
+
+    /// <summary>Fog as the scene programs take it: start, 1 / (end − start), density.</summary>
+    internal static Vector4 LitFogVector() => new(RenderSettings.fogStartDistance,
+        1f / MathF.Max(RenderSettings.fogEndDistance - RenderSettings.fogStartDistance, 0.001f), RenderSettings.fogDensity, 0f);
+
     private void SetFrameUniforms(Matrix4x4 viewProj, Vector3 camPos)
     {
-        _lit.Set(_loc.viewProj, viewProj);
-        _lit.Set(_loc.cameraPos, camPos);
-        _lit.Set(_loc.ambient, ShaderProgram.Rgb(RenderSettings.ambientLight));
         var sun = Light.sun;
-        _lit.Set(_loc.sunDir, sun?.transform.forward ?? -Vector3.UnitY);
-        _lit.Set(_loc.sunColor, sun != null ? ShaderProgram.Rgb(sun.color) * sun.intensity : Vector3.Zero);
-        _lit.Set(_loc.fog, FogVector());
-        _lit.Set(_loc.fogColor, ShaderProgram.Rgb(RenderSettings.fogColor));
-        _lit.Set(_loc.texture, 0);
-        _lit.Set(_loc.brightness, UserSettings.Brightness);
+        foreach (var p in (ReadOnlySpan<LitProgram>)[_unlitProgram, _litProgram])
+        {
+            var s = p.shader;
+            s.Use();
+            s.Set(p.viewProj, viewProj);
+            s.Set(p.cameraPos, camPos);
+            s.Set(p.ambient, ShaderProgram.Rgb(RenderSettings.ambientLight));
+            s.Set(p.sunDir, sun?.transform.forward ?? -Vector3.UnitY);
+            s.Set(p.sunColor, sun != null ? ShaderProgram.Rgb(sun.color) * sun.intensity : Vector3.Zero);
+            s.Set(p.fog, LitFogVector());
+            s.Set(p.fogColor, ShaderProgram.Rgb(RenderSettings.fogColor));
+            s.Set(p.texture, 0);
+            s.Set(p.gamma, LitVariant.GammaOf(UserSettings.Brightness));
+            p.Forget();
+        }
+        _program = _litProgram;
         Rlgl.ActiveTextureSlot(0);
-        _boundMaterial = null;
-        _modelIsIdentity = false;
+        _texture = NoTexture;
         _lights.Invalidate();
+    }
+
+    /// <summary>Puts the lit or unlit program in use.</summary>
+    private LitProgram UseProgram(bool lit)
+    {
+        var p = lit ? _litProgram : _unlitProgram;
+        if (p == _program) return p;
+        _program = p;
+        p.shader.Use();
+        return p;
     }
 
     private void Collect(Camera cam, Frustum frustum, Vector3 camPos)
@@ -349,18 +362,19 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         if (item.material.transparent) SetBlend(item.material.additive ? BlendMode.Additive : BlendMode.Alpha);
+        var p = UseProgram(!item.material.unlit);
         BindMaterial(item.material);
         SetCulling(!item.material.doubleSided, item.mirrored);
-        if (!item.identity || !_modelIsIdentity)
+        if (!item.identity || !p.modelIsIdentity)
         {
-            _lit.Set(_loc.model, item.model);
-            if (item.identity) _lit.Set(_loc.normal, Matrix4x4.Identity);
+            p.shader.Set(p.model, item.model);
+            if (item.identity) p.shader.Set(p.normal, Matrix4x4.Identity);
             else
             {
                 Matrix4x4.Invert(item.model, out var inv);
-                _lit.Set(_loc.normal, Matrix4x4.Transpose(inv));
+                p.shader.Set(p.normal, Matrix4x4.Transpose(inv));
             }
-            _modelIsIdentity = item.identity;
+            p.modelIsIdentity = item.identity;
         }
         if (!item.material.unlit) UploadLights(item.bounds);
         if (item.batch != null)
@@ -377,21 +391,30 @@ internal sealed class SceneRenderer : IDisposable
     {
         var n = _lights.Pick(bounds);
         if (!_lights.TakeIfChanged(n)) return;
-        _lit.Set(_loc.count, n);
-        _lit.Set(_loc.lightPos, _lights.positions(n));
-        _lit.Set(_loc.lightColor, _lights.colors(n));
-        _lit.Set(_loc.lightSpot, _lights.spots(n));
+        var p = _litProgram;
+        p.shader.Set(p.count, n);
+        p.shader.Set(p.lightPos, _lights.positions(n));
+        p.shader.Set(p.lightColor, _lights.colors(n));
+        p.shader.Set(p.lightSpot, _lights.spots(n));
     }
 
     private void BindMaterial(Material m)
     {
-        if (ReferenceEquals(m, _boundMaterial)) return;
-        _boundMaterial = m;
-        _lit.Set(_loc.color, ShaderProgram.Rgba(m.color));
-        _lit.Set(_loc.emission, ShaderProgram.Rgb(m.emissionColor));
-        _lit.Set(_loc.lit, m.unlit ? 0 : 1);
-        _lit.Set(_loc.uv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
-        Rlgl.EnableTexture(_cache.Texture(m.mainTexture));
+        BindTexture(m.mainTexture);
+        var p = _program;
+        if (ReferenceEquals(m, p.boundMaterial)) return;
+        p.boundMaterial = m;
+        p.shader.Set(p.color, ShaderProgram.Rgba(m.color));
+        p.shader.Set(p.emission, ShaderProgram.Rgb(m.emissionColor));
+        p.shader.Set(p.uv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y));
+    }
+
+    private void BindTexture(Engine.Texture2D? texture)
+    {
+        var id = _cache.Texture(texture);
+        if (id == _texture) return;
+        Rlgl.EnableTexture(id);
+        _texture = id;
     }
 
     /// <summary>
@@ -403,8 +426,8 @@ internal sealed class SceneRenderer : IDisposable
         if (mode == _blend) return;
         Rlgl.SetBlendMode(mode);
         _blend = mode;
-        _lit.Use();
-        if (_boundMaterial != null) Rlgl.EnableTexture(_cache.Texture(_boundMaterial.mainTexture));
+        _program.shader.Use();
+        if (_texture != NoTexture) Rlgl.EnableTexture(_texture);
     }
 
     private void SetCulling(bool on, bool mirrored)
@@ -426,7 +449,6 @@ internal sealed class SceneRenderer : IDisposable
         var span = _quadVerts.AsSpan(0, _decals.Count * V);
         for (var i = 0; i < _decals.Count; i++) BillboardBuilder.Decal(_decals[i], Decals.FadeOf(_decals[i], now), span.Slice(i * V, V));
         quads.UpdateVertices(span);
-        SetIdentityModel();
         SetCulling(true, false);
         SetBlend(BlendMode.Alpha);
         BindEffectMaterial(lit: true);
@@ -436,7 +458,7 @@ internal sealed class SceneRenderer : IDisposable
             var tex = _decals[start].texture;
             var end = start;
             while (end < _decals.Count && ReferenceEquals(_decals[end].texture, tex)) end++;
-            Rlgl.EnableTexture(_cache.Texture(tex ?? DefaultTextures.SoftDot));
+            BindTexture(tex ?? DefaultTextures.SoftDot);
             var center = _decals[start].position;
             UploadLights(new Bounds(center, new Vector3(2f)));
             quads.Draw(start * V, (end - start) * V);
@@ -471,35 +493,33 @@ internal sealed class SceneRenderer : IDisposable
         }
         var quads = _particleRing[_ringIndex];
         quads.UpdateVertices(_quadVerts.AsSpan(0, used * V));
-        SetIdentityModel();
         SetCulling(false, false);
         BindEffectMaterial(lit: false);
         foreach (var (ps, start, count) in ranges)
         {
             SetBlend(ps.additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.EnableTexture(_cache.Texture(ps.texture ?? DefaultTextures.SoftDot));
+            BindTexture(ps.texture ?? DefaultTextures.SoftDot);
             quads.Draw(start * V, count * V);
             Count(count * V);
             stats.particles += count;
         }
     }
 
-    private void SetIdentityModel()
-    {
-        if (_modelIsIdentity) return;
-        _lit.Set(_loc.model, Matrix4x4.Identity);
-        _lit.Set(_loc.normal, Matrix4x4.Identity);
-        _modelIsIdentity = true;
-    }
-
-    /// <summary>Uniforms for decals and particles: white, no emission, texture scale one; colour comes per vertex.</summary>
+    /// <summary>
+    /// The program and uniforms for decals and particles (quads already in world space): white, no emission,
+    /// texture scale one; colour comes per vertex.
+    /// </summary>
     private void BindEffectMaterial(bool lit)
     {
-        _boundMaterial = null;
-        _lit.Set(_loc.color, Vector4.One);
-        _lit.Set(_loc.emission, Vector3.Zero);
-        _lit.Set(_loc.lit, lit ? 1 : 0);
-        _lit.Set(_loc.uv, new Vector4(1, 1, 0, 0));
+        var p = UseProgram(lit);
+        p.boundMaterial = null;
+        p.shader.Set(p.color, Vector4.One);
+        p.shader.Set(p.emission, Vector3.Zero);
+        p.shader.Set(p.uv, new Vector4(1, 1, 0, 0));
+        if (p.modelIsIdentity) return;
+        p.shader.Set(p.model, Matrix4x4.Identity);
+        p.shader.Set(p.normal, Matrix4x4.Identity);
+        p.modelIsIdentity = true;
     }
 
     /// <summary>Leaves the GL state as raylib's 2D drawing expects it.</summary>
@@ -521,6 +541,6 @@ internal sealed class SceneRenderer : IDisposable
         _skyTriangle?.Dispose();
         foreach (var q in _particleRing) q?.Dispose();
         foreach (var q in _decalRing) q?.Dispose();
-        _lit?.Dispose(); _sky?.Dispose();
+        _programs.Dispose();
     }
 }

@@ -29,10 +29,19 @@ internal static class Shaders
         }
         """;
 
-    // Lights: position and 1/range², colour × intensity and a spot flag, spot direction and the cosine of half its cone.
-    // Falloff: an inverse square that reaches half at a fifth of the range, windowed to zero at the range.
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The scene's fragment program for one variant. A software rasteriser runs both sides of every branch for
+    /// every pixel, so what a draw does not need (lighting for unlit materials, the fog modes not in use, the
+    /// brightness curve at its neutral setting) is compiled out instead of branched over.
+    /// </summary>
+    public static string LitFragment(in LitVariant v) =>
+        $"#version 330\n#define LIT {(v.lit ? 1 : 0)}\n#define FOG_MODE {v.fogMode}\n#define GAMMA {(v.gamma ? 1 : 0)}\n{LitFragmentBody}";
+
+    // Lights: position and 1/range², colour × intensity and 1 / the width of the cone's soft edge, spot direction and
+    // the cosine where the soft edge starts (a point light packs an edge every direction is past: −2, width 1).
+    // Falloff: an inverse square that reaches half at a fifth of the range, windowed to zero at the range. Written
+    // with one square root and one division a light: divisions are what a software rasteriser pays most for.
+    private const string LitFragmentBody = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec2 vUv;
@@ -40,7 +49,6 @@ internal static class Shaders
         uniform sampler2D uTexture;
         uniform vec4 uColor;
         uniform vec3 uEmission;
-        uniform int uLit;
         uniform vec3 uAmbient;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
@@ -51,42 +59,46 @@ internal static class Shaders
         uniform vec3 uCameraPos;
         uniform vec4 uFog;
         uniform vec3 uFogColor;
-        uniform float uBrightness;
+        uniform float uGamma;
         out vec4 finalColor;
         void main() {
             vec4 albedo = texture(uTexture, vUv) * uColor * vColor;
             vec3 rgb = albedo.rgb;
-            if (uLit == 1) {
-                vec3 n = normalize(vNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
-                for (int i = 0; i < uLightCount; i++) {
-                    vec3 d = uLightPos[i].xyz - vWorld;
-                    float d2 = dot(d, d);
-                    if (d2 * uLightPos[i].w >= 1.0) continue; // out of range: skip the rest
-                    float win = clamp(1.0 - d2 * uLightPos[i].w, 0.0, 1.0);
-                    float att = win * win / (1.0 + 25.0 * d2 * uLightPos[i].w);
-                    vec3 l = d * inversesqrt(max(d2, 1e-6));
-                    if (uLightColor[i].w > 0.5) {
-                        float c = dot(-l, uLightSpot[i].xyz);
-                        att *= smoothstep(uLightSpot[i].w, mix(uLightSpot[i].w, 1.0, 0.35), c);
-                    }
-                    light += uLightColor[i].rgb * (max(dot(n, l), 0.0) * att);
-                }
-                rgb *= light;
+        #if LIT
+            vec3 n = normalize(vNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
+            for (int i = 0; i < uLightCount; i++) {
+                vec3 d = uLightPos[i].xyz - vWorld;
+                float d2 = max(dot(d, d), 1e-6);
+                float x = d2 * uLightPos[i].w;
+                float win = max(1.0 - x, 0.0);
+                float fall = 1.0 + 25.0 * x;
+                float q = 1.0 / (sqrt(d2) * fall);
+                float cone = clamp((-dot(d, uLightSpot[i].xyz) * q * fall - uLightSpot[i].w) * uLightColor[i].w, 0.0, 1.0);
+                light += uLightColor[i].rgb * (max(dot(n, d), 0.0) * win * win * q * cone * cone * (3.0 - 2.0 * cone));
             }
+            rgb *= light;
+        #endif
             rgb += uEmission;
-            if (uFog.w > 0.5) {
-                float dist = length(vWorld - uCameraPos);
-                float f;
-                if (uFog.w < 1.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
-                else if (uFog.w < 2.5) f = 1.0 - exp(-uFog.z * dist);
-                else { float k = uFog.z * dist; f = 1.0 - exp(-k * k); }
-                rgb = mix(rgb, uFogColor, f);
-            }
-            // The player's brightness: a gamma curve that lifts the dark without washing out the bright (unset: as lit).
-            float gamma = uBrightness > 0.0 ? 1.0 / uBrightness : 1.0;
-            finalColor = vec4(pow(max(rgb, vec3(0.0)), vec3(gamma)), albedo.a);
+            // Fog: start, 1 / (end − start), density.
+        #if FOG_MODE != 0
+            float dist = length(vWorld - uCameraPos);
+        #if FOG_MODE == 1
+            float f = clamp((dist - uFog.x) * uFog.y, 0.0, 1.0);
+        #elif FOG_MODE == 2
+            float f = 1.0 - exp(-uFog.z * dist);
+        #else
+            float k = uFog.z * dist;
+            float f = 1.0 - exp(-k * k);
+        #endif
+            rgb = mix(rgb, uFogColor, f);
+        #endif
+            // The player's brightness: a gamma curve that lifts the dark without washing out the bright.
+        #if GAMMA
+            rgb = pow(max(rgb, vec3(0.0)), vec3(uGamma));
+        #endif
+            finalColor = vec4(rgb, albedo.a);
         }
         """;
 
@@ -103,17 +115,20 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky's fragment program: a painted sky texture, or the colour gradient with its stars.</summary>
+    public static string SkyFragment(bool textured) => $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n{SkyFragmentBody}";
+
+    // The sun's disc: uSunEdge holds the cosines of its rim and of the inner 85 % (where it is full).
+    private const string SkyFragmentBody = """
         in vec3 vDir;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uGround;
-        uniform int uUseTexture;
         uniform sampler2D uSkyTexture;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform float uSunSize;
+        uniform vec2 uSunEdge;
         uniform float uStars;
         uniform vec4 uFog;
         uniform vec3 uFogColor;
@@ -121,11 +136,12 @@ internal static class Shaders
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
         void main() {
             vec3 d = normalize(vDir);
+        #if TEXTURED
+            vec2 uv = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, acos(clamp(d.y, -1.0, 1.0)) / 3.1415927);
+            vec3 c = textureLod(uSkyTexture, uv, 0.0).rgb;
+        #else
             vec3 c;
-            if (uUseTexture == 1) {
-                vec2 uv = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, acos(clamp(d.y, -1.0, 1.0)) / 3.1415927);
-                c = textureLod(uSkyTexture, uv, 0.0).rgb;
-            } else if (d.y >= 0.0) {
+            if (d.y >= 0.0) {
                 c = mix(uHorizon, uTop, pow(d.y, 0.6));
             } else {
                 c = mix(uHorizon, uGround, pow(-d.y, 0.4));
@@ -142,14 +158,36 @@ internal static class Shaders
                     c += vec3(0.9, 0.92, 1.0) * smoothstep(0.35, 0.0, r) * twinkle * smoothstep(0.0, 0.25, d.y);
                 }
             }
+        #endif
             if (uSunSize > 0.0) {
                 float s = dot(d, -uSunDir);
-                float disc = smoothstep(cos(uSunSize), cos(uSunSize * 0.85), s);
-                float glow = pow(max(s, 0.0), 24.0) * 0.25;
+                float disc = smoothstep(uSunEdge.x, uSunEdge.y, s);
+                // The glow: s to the 24th, by squaring.
+                float s2 = max(s, 0.0); s2 *= s2;
+                float s8 = s2 * s2; s8 *= s8;
+                float glow = s8 * s8 * s8 * 0.25;
                 c += uSunColor * (disc + glow);
             }
             if (uFog.w > 0.5) c = mix(c, uFogColor, 1.0 - smoothstep(0.0, 0.22, d.y));
             finalColor = vec4(c, 1.0);
         }
         """;
+}
+
+/// <summary>What one compiled scene program does: lighting or not, the fog mode (0 none, 1 linear, 2 exponential,
+/// 3 exponential squared) and whether the player's brightness curve applies.</summary>
+internal readonly record struct LitVariant(bool lit, int fogMode, bool gamma)
+{
+    /// <summary>The variant the scene's settings and the player's brightness call for now.</summary>
+    public static LitVariant Current(bool lit) => new(lit, FogModeNow(), GammaOf(Engine.UserSettings.Brightness) != 1f);
+
+    public static int FogModeNow() => !Engine.RenderSettings.fog ? 0 : Engine.RenderSettings.fogMode switch
+    {
+        Engine.FogMode.Linear => 1,
+        Engine.FogMode.Exponential => 2,
+        _ => 3,
+    };
+
+    /// <summary>The exponent of the brightness curve (unset or neutral: 1, as lit).</summary>
+    public static float GammaOf(float brightness) => brightness > 0f ? 1f / brightness : 1f;
 }

@@ -19,19 +19,21 @@ public enum CacheOutcome { Off, Hit, Missing, Refused, Unreadable }
 /// another format or for another key is not used (logged) and the caller makes the thing anew and writes it again;
 /// a folder that refuses writes (read-only, full) is logged once and nothing more is kept.
 /// </summary>
-[ProcessWide("the data folder's cache, wired once by the program; what it refused and last found outlive a game")]
 public static class DiskCache
 {
     public const int KeyLength = 32;
     private const int HeaderLength = 8 + 4 + KeyLength + 8 + 32;
     /// <summary>Nothing kept comes near this; a larger file is not read at all.</summary>
     public const long MaxBytes = 256L * 1024 * 1024;
+    [ProcessWide("the data folder's cache, wired once by the program; what it refused and last found outlive a game")]
     private static string? _refusedRoot;
 
     /// <summary>Where kept files live (the data folder's cache); null keeps nothing.</summary>
+    [ProcessWide("the data folder's cache, wired once by the program; what it refused and last found outlive a game")]
     public static string? root { get; set; }
 
     /// <summary>What the last <see cref="Read"/> on this thread found.</summary>
+    [ProcessWide("the data folder's cache, wired once by the program; what it refused and last found outlive a game")]
     [ThreadStatic] private static CacheOutcome _last;
     public static CacheOutcome last => _last;
 

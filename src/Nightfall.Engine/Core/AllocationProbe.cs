@@ -5,11 +5,12 @@ namespace Nightfall.Engine;
 /// calls and routines by method, the systems' hooks and the engine's own bookkeeping. A frame that allocates can then
 /// name who did it. Off, each call site costs one test.
 /// </summary>
-[ProcessWide("a measuring tool, switched on and read by whoever measures")]
 public static class AllocationProbe
 {
+    [ProcessWide("a measuring tool, switched on and read by whoever measures")]
     private static readonly Dictionary<(Type type, string where), long> Totals = new();
 
+    [ProcessWide("a measuring tool, switched on and read by whoever measures")]
     public static bool Enabled { get; set; }
 
     /// <summary>Where to count from: the main thread's allocated bytes so far (0 while off).</summary>

@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Nightfall.Engine;
 
 /// <summary>The one random source of every game draw, seedable so that runs and tests repeat.</summary>
-[ProcessWide("the random source: a game that must repeat seeds it at its start")]
 public static class Rng
 {
+    [ProcessWide("the random source: a game that must repeat seeds it at its start")]
     private static System.Random _random = new(Environment.TickCount);
 
+    [ProcessWide("the random source: a game that must repeat seeds it at its start")]
     public static int seed { get; private set; }
 
     public static void Seed(int value) { seed = value; _random = new System.Random(value); }

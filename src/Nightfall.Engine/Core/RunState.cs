@@ -9,11 +9,13 @@ namespace Nightfall.Engine;
 /// at that moment are its start; <see cref="World.Reset"/> puts every registered class back. A static that
 /// deliberately outlives a game carries <see cref="ProcessWideAttribute"/> instead.
 /// </summary>
-[ProcessWide("the registry itself")]
 public static class RunState
 {
+    [ProcessWide("the registry itself")]
     private static readonly Lock Gate = new();
+    [ProcessWide("the registry itself")]
     private static readonly List<Owner> Owners = new();
+    [ProcessWide("the registry itself")]
     private static readonly List<string> Faults = new();
 
     /// <summary>
@@ -55,15 +57,22 @@ public static class RunState
         return drifted;
     }
 
-    /// <summary>Puts every tracked class back; <see cref="World.Reset"/> calls it last.</summary>
+    /// <summary>Puts every tracked class back; <see cref="World.Reset"/> calls it last. One that fails is logged and the rest go on.</summary>
     internal static void ResetAll()
     {
         Owner[] owners;
         lock (Gate) owners = Owners.ToArray();
         foreach (var o in owners)
             if (o.Reset == null)
-                foreach (var f in o.Fields) f.Restore();
-        foreach (var o in owners) o.Reset?.Invoke();
+                foreach (var f in o.Fields) Guarded(o, f.Restore);
+        foreach (var o in owners)
+            if (o.Reset != null) Guarded(o, o.Reset);
+    }
+
+    private static void Guarded(Owner owner, Action reset)
+    {
+        try { reset(); }
+        catch (Exception e) { Debug.LogError($"run state: {owner.Type.FullName} did not go back to its start: {e.GetType().Name}: {e.Message}"); }
     }
 
     private static void Add(Type owner, Action? reset)
@@ -155,16 +164,19 @@ public static class RunState
 
 /// <summary>
 /// A static that deliberately outlives a game (host wiring, caches of generated immutable content, values carried
-/// between scenes): a world reset leaves it alone. On a class, every static of the class.
+/// between scenes, tables): a world reset leaves it alone. It marks one field, auto-property or event, so that a
+/// static added later to the same class is judged on its own.
 /// </summary>
-[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct | AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Event)]
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Event)]
 public sealed class ProcessWideAttribute(string why) : Attribute
 {
+    /// <summary>The reason of a table the code reads and never writes.</summary>
+    public const string Table = "a table of constants";
+
     public string Why { get; } = why;
 }
 
 /// <summary>Which statics are state, and which are marked as outliving a game.</summary>
-[ProcessWide("judgements of types, which never change")]
 public static class StaticRules
 {
     /// <summary>
@@ -178,7 +190,7 @@ public static class StaticRules
         return !(field.IsInitOnly && IsImmutable(field.FieldType));
     }
 
-    /// <summary>Marked process-wide: the field, its property or event, or its class (or an enclosing class).</summary>
+    /// <summary>Marked process-wide: the field, or the auto-property or event it holds.</summary>
     public static bool IsProcessWide(FieldInfo field)
     {
         if (field.IsDefined(typeof(ProcessWideAttribute))) return true;
@@ -189,13 +201,11 @@ public static class StaticRules
             var property = owner.GetProperty(name[1..end], BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             if (property?.IsDefined(typeof(ProcessWideAttribute)) == true) return true;
         }
-        if (owner.GetEvent(name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)?.IsDefined(typeof(ProcessWideAttribute)) == true)
-            return true;
-        for (var t = owner; t != null; t = t.DeclaringType)
-            if (t.IsDefined(typeof(ProcessWideAttribute))) return true;
-        return false;
+        return owner.GetEvent(name, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            ?.IsDefined(typeof(ProcessWideAttribute)) == true;
     }
 
+    [ProcessWide("judgements of types, which never change")]
     private static readonly Dictionary<Type, bool> Judged = new();
 
     /// <summary>

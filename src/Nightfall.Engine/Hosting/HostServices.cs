@@ -40,7 +40,7 @@ public sealed class HostServices
         return path;
     }
 
-    /// <summary>The command interpreter behind the window's console; null where none is plugged in.</summary>
+    /// <summary>The command interpreter behind the window's console, plugged in before the window opens; null where there is none.</summary>
     public IConsoleCommands? Console { get; set; }
 
     /// <summary>Switches the game's autoplay bot on or off; null where the game has none.</summary>

@@ -9,12 +9,12 @@ namespace Nightfall.Engine.Hosting;
 /// reach the game's and the engine's own types, plus the plain values, math and collections a scenario
 /// needs; files, processes, reflection and the rest of the runtime stay out of reach.
 /// </summary>
-[ProcessWide("the types scripts may reach, fixed at start")]
 public static class ScriptReach
 {
     private const string OwnAssemblyPrefix = "Nightfall";
 
     // Named by a path's first word as well as passed through: value types and helpers with no side effects.
+    [ProcessWide("the types scripts may reach, fixed at start")]
     private static readonly Type[] BaseTypes =
     [
         typeof(bool), typeof(char), typeof(byte), typeof(sbyte), typeof(short), typeof(ushort), typeof(int), typeof(uint),
@@ -26,9 +26,11 @@ public static class ScriptReach
         typeof(IReadOnlyList<>), typeof(IReadOnlyCollection<>), typeof(IReadOnlyDictionary<,>), typeof(IDictionary<,>), typeof(Array),
     ];
 
+    [ProcessWide("the types scripts may reach, fixed at start")]
     private static readonly HashSet<Type> Allowed = [.. BaseTypes];
 
     // Members every object has; the rest of System.Object (MemberwiseClone, GetType's reflection) stays closed.
+    [ProcessWide("the types scripts may reach, fixed at start")]
     private static readonly HashSet<string> ObjectMembers = new(StringComparer.Ordinal) { "ToString", "Equals", "GetHashCode" };
 
     /// <summary>True when a path may name this type, read its members or call its methods.</summary>

@@ -11,7 +11,6 @@ public sealed record KeyAction(string Id, string Binding, BindingSlot Slot = Bin
 /// string and written into <see cref="Input.bindings"/>, so that everything reading a named button follows it.
 /// Gamepad buttons stay on their defaults beside it. Each action holds one key and no two actions share one.
 /// </summary>
-[ProcessWide("the player's keys, read again whenever the settings change")]
 public static class KeyBindings
 {
     public const int Version = 1;
@@ -26,8 +25,11 @@ public static class KeyBindings
         new("Pause", "Pause"), new("ControlStyle", "ControlStyle"),
     ];
 
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static readonly InputBindings Defaults = InputBindings.CreateDefault();
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static readonly Dictionary<string, KeyCode> Current = DefaultKeys();
+    [ProcessWide("the player's keys, read again whenever the settings change")]
     private static int _loadedFrom = -1;
 
     /// <summary>The key an action is on now.</summary>

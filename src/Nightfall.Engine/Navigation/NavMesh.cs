@@ -7,7 +7,6 @@ namespace Nightfall.Engine;
 /// so reloading a scene reuses the mesh it had; with a <see cref="DiskCache"/> folder they are also kept on disk,
 /// so that a later run reads the mesh instead of baking it.
 /// </summary>
-[ProcessWide("baked meshes cached by their geometry, which never changes")]
 public static class NavMesh
 {
     public const int AllAreas = -1;
@@ -15,10 +14,13 @@ public static class NavMesh
     public const int WalkableMask = 1;
 
     private const int CacheLimit = 16;
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     private static readonly Dictionary<(string scene, ulong geometry, NavBakeSettings settings), NavMeshData> Cache = new();
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     private static readonly LinkedList<(string, ulong, NavBakeSettings)> CacheOrder = new();
 
     /// <summary>Bakes actually run (cache misses), for tests and figures.</summary>
+    [ProcessWide("baked meshes cached by their geometry, which never changes")]
     public static int bakeCount { get; private set; }
 
     /// <summary>The mesh agents and queries use; null until a scene bakes or sets one.</summary>

@@ -8,7 +8,6 @@ namespace Nightfall.Engine;
 /// can step between, erodes the walkable area by the agent radius, merges cells into rectangles and finds the
 /// portals and ledge drops between them.
 /// </summary>
-[ProcessWide("tables of constants")]
 internal static class NavMeshBaker
 {
     private const long MaxColumns = 4_000_000;
@@ -50,7 +49,9 @@ internal static class NavMeshBaker
         public Vector2 Center(int i, int j) => new(originX + (i + 0.5f) * cs, originZ + (j + 0.5f) * cs);
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly (int di, int dj, int dir, int back)[] Forward = [(1, 0, NavMeshData.East, NavMeshData.West), (0, 1, NavMeshData.North, NavMeshData.South)];
+    [ProcessWide("a table of constants")]
     private static readonly (int di, int dj)[] Steps = [(-1, 0), (1, 0), (0, -1), (0, 1)];
 
     /// <summary>Walkable surface heights per column, highest first.</summary>

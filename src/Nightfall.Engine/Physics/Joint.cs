@@ -19,6 +19,10 @@ public abstract class Joint : Component
     private readonly List<Constraint> _constraints = new();
     private PhysicsBody? _own, _other;
     private bool _warned;
+    /// <summary>The physics system that lists this joint, or null.</summary>
+    internal PhysicsSystem? registeredWith;
+    /// <summary>In that system's list of joints waiting for their bodies.</summary>
+    internal bool waiting;
 
     public Rigidbody? connectedBody { get => _connectedBody; set { _connectedBody = value; Reconnect(); } }
 
@@ -82,6 +86,8 @@ public abstract class Joint : Component
         }
         _own = own.body;
         _other = other;
+        (_own.Joints ??= new List<Joint>()).Add(this);
+        if (other != null) (other.Joints ??= new List<Joint>()).Add(this);
         if (!_enableCollision && other != null)
         {
             (_own.Unpaired ??= new List<PhysicsBody>()).Add(other);
@@ -107,12 +113,15 @@ public abstract class Joint : Component
     private void Disconnect()
     {
         RemoveConstraints();
+        _own?.Joints?.RemoveSame(this);
+        _other?.Joints?.RemoveSame(this);
         if (_own != null && _other != null)
         {
             _own.Unpaired?.Remove(_other);
             _other.Unpaired?.Remove(_own);
         }
         _own = _other = null;
+        registeredWith?.Wait(this);
     }
 
     private void RemoveConstraints()

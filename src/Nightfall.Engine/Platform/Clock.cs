@@ -24,9 +24,9 @@ public sealed class ManualClock(DateTimeOffset start) : IClock
 /// The one clock every calendar, timer and schedule of the game asks. Swapping it moves them all together;
 /// frame time and scaled time stay with <see cref="Time"/>.
 /// </summary>
-[ProcessWide("the host's clock")]
 public static class Clock
 {
+    [ProcessWide("the host's clock")]
     private static IClock _current = new SystemClock();
 
     public static IClock current

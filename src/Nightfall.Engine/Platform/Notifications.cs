@@ -19,11 +19,12 @@ public interface INotificationService : IDisposable
 /// The notification service the program installed (none headless or without a session bus), and the
 /// notifications the player clicked, queued from whatever thread the desktop reports them on until a frame takes them.
 /// </summary>
-[ProcessWide("the desktop's notification service; clicks on them arrive whenever")]
 public static class Notifications
 {
+    [ProcessWide("the desktop's notification service; clicks on them arrive whenever")]
     private static readonly ConcurrentQueue<string> Activated = new();
 
+    [ProcessWide("the desktop's notification service; clicks on them arrive whenever")]
     public static INotificationService? service { get; set; }
 
     /// <summary>Called by the service when the player clicks a notification it showed.</summary>

@@ -10,21 +10,26 @@ public enum NetworkReachability { NotReachable = 0, ReachableViaCarrierDataNetwo
 /// the data folder, the app's identity and whether the network is reachable. The window backend
 /// plugs in the real actions; without one (headless runs, tests) each is logged or remembered instead.
 /// </summary>
-[ProcessWide("the host's platform services and paths")]
 public static class Platform
 {
     /// <summary>The app's package identifier, used in store addresses and the share text.</summary>
+    [ProcessWide("the host's platform services and paths")]
     public static string identifier { get; set; } = "org.nightfall.game";
+    [ProcessWide("the host's platform services and paths")]
     public static string productName { get; set; } = "Nightfall";
 
     /// <summary>The folder for files the game writes itself; empty when a run keeps nothing on disk.</summary>
+    [ProcessWide("the host's platform services and paths")]
     public static string persistentDataPath { get; set; } = "";
 
     /// <summary>Writes the clipboard; set by the window backend.</summary>
+    [ProcessWide("the host's platform services and paths")]
     public static Action<string>? ClipboardWriter { get; set; }
     /// <summary>When set, the answer of <see cref="internetReachability"/> (tests, a served local configuration).</summary>
+    [ProcessWide("the host's platform services and paths")]
     public static NetworkReachability? ReachabilityOverride { get; set; }
 
+    [ProcessWide("the host's platform services and paths")]
     private static string _clipboard = "";
 
     /// <summary>Opens an address in the browser, only when it is an http or https one (see <see cref="WebLinks"/>).</summary>

@@ -4,10 +4,10 @@ namespace Nightfall.Engine;
 /// Opens addresses in the player's browser. Only absolute http and https addresses are passed on; anything
 /// else (file:, javascript:, a bare path, a command) is refused and logged.
 /// </summary>
-[ProcessWide("the host's way to open links")]
 public static class WebLinks
 {
     /// <summary>What actually opens an address; the program installs the desktop's opener, tests a recorder.</summary>
+    [ProcessWide("the host's way to open links")]
     public static Action<string>? opener { get; set; }
 
     public static bool IsOpenable(string? address) => Platform.IsWebAddress(address, out _);

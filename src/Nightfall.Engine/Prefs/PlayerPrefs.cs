@@ -5,7 +5,6 @@ namespace Nightfall.Engine;
 /// written with gives the default. Until <see cref="Open"/> is called the rows live in memory only, so
 /// code and tests that never open a data folder still work.
 /// </summary>
-[ProcessWide("the store the host opens: saved progress outlives a game")]
 public static class PlayerPrefs
 {
     public const string FileName = "prefs.db";
@@ -13,8 +12,11 @@ public static class PlayerPrefs
     // How often a timer looks for held changes to retry; the store itself keeps to its own pace.
     private const int RetryCheckMs = 500;
 
+    [ProcessWide("the store the host opens: saved progress outlives a game")]
     private static readonly Lock Gate = new();
+    [ProcessWide("the store the host opens: saved progress outlives a game")]
     private static PreferenceStore _store = new();
+    [ProcessWide("the store the host opens: saved progress outlives a game")]
     private static Timer? _retry;
 
     /// <summary>Keeps the rows in <c>dataDir/prefs.db</c> from now on, creating the folder if needed.</summary>
@@ -35,6 +37,7 @@ public static class PlayerPrefs
     public static void UseInMemory() => Install(new PreferenceStore());
 
     /// <summary>Counts the stores opened, so that what was read from an earlier one can tell it is stale.</summary>
+    [ProcessWide("the store the host opens: saved progress outlives a game")]
     internal static int generation { get; private set; }
 
     internal static void Install(PreferenceStore store)

@@ -9,10 +9,10 @@ namespace Nightfall.Game;
 /// game): the six calendar days, the welcome amount, the social amounts and default page addresses, the
 /// chest's wait. A broken file is logged and the built-in values are used.
 /// </summary>
-[ProcessWide("a data file read once")]
 public sealed class BonusData
 {
     private const string Resource = "bonuses/bonuses.json";
+    [ProcessWide("a data file read once")]
     private static BonusData? _current;
 
     public static BonusData Current => _current ??= Load();
@@ -28,13 +28,16 @@ public sealed class BonusData
 
     private static class Defaults
     {
+        [ProcessWide("a table of constants")]
         public static readonly DayData[] Days =
         [
             new(DayRewardType.Coins, 500, "coin"), new(DayRewardType.grenede, 1, "icon_grenade"), new(DayRewardType.healthkit, 1, "icon_health"),
             new(DayRewardType.Diamonds, 20, "gold_bar"), new(DayRewardType.slowmotion, 1, "icon_slowmotion"), new(DayRewardType.assaultGunWraps, 1, "icon_wrap"),
         ];
         public const int WelcomeBonus = 500;
+        [ProcessWide("a table of constants")]
         public static readonly int[] SocialAmounts = [100, 150, 100, 100];
+        [ProcessWide("a table of constants")]
         public static readonly string[] SocialLinks = ["", "", "", ""];
         public const float ChestMilliseconds = 120000f;
         public const int ChestCoins = 25;
@@ -73,6 +76,7 @@ public sealed class BonusData
         return fallback;
     }
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { Converters = { new JsonStringEnumConverter() }, ReadCommentHandling = JsonCommentHandling.Skip };
 
     private sealed record BonusFile(DailyFile? dailyBonus, int? welcomeBonus, SocialFile? social, float? chestMilliseconds, int? chestCoins);

@@ -10,7 +10,6 @@ namespace Nightfall.Game;
 /// Builds the bonus popups and the chest button into a page's canvas. Every popup starts hidden; its texts
 /// follow the language.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class BonusPages
 {
     private static readonly Color CollectedTint = new(0.36f, 0.46f, 0.38f);
@@ -134,6 +133,7 @@ public static class BonusPages
         Picture(parent, "CoinTop", "coin", Centre, at + new Vector2(0, 14), new Vector2(120, 120));
     }
 
+    [ProcessWide("a table of constants")]
     private static readonly (string button, string icon, WordIDs page, WordIDs verb)[] SocialPages =
     [
         ("FbLike", "icon_social_fanpage", WordIDs.SocialFanPage, WordIDs.SocialLike),

@@ -9,7 +9,6 @@ namespace Nightfall.Game;
 /// The free-coins popup: coins paid once for visiting each of four social pages. The addresses are settings
 /// (keys "settings.social.*", the bonus file's values by default) and open only as http or https.
 /// </summary>
-[ProcessWide("a table of constants")]
 public sealed class RewardPopup : Component
 {
     public GameObject? FbLikeText, SubscribeText, instagramText, twitterText;
@@ -17,6 +16,7 @@ public sealed class RewardPopup : Component
     public GameObject[] AllBottomBtns = [];
     public GameObject? fbLikeBtn, subscribeBtn, instagramBtn, twitterBtn;
 
+    [ProcessWide("a table of constants")]
     public static readonly string[] LinkSettingKeys = ["settings.social.fanpage", "settings.social.channel", "settings.social.photos", "settings.social.news"];
 
     public string FBPageLink => Link(0);

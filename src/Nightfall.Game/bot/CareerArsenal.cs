@@ -9,13 +9,13 @@ namespace Nightfall.Game;
 /// owned when the mode opens. Buying itself stays the store's business — the bot only leaves the owned guns and
 /// the selection as a purchase would.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class CareerArsenal
 {
     /// <summary>A gun bought in the store: its slot and price, in gold for the gold slots and in coins otherwise.</summary>
     public sealed record Purchase(int slot, int price, bool gold);
 
     /// <summary>The slots in the order a careful player buys them: the all-round rifle first, then the heavy gun for gold.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly int[] BuyingSlots = [3, 6];
 
     /// <summary>The purchases in buying order, priced from the store file.</summary>

@@ -6,7 +6,6 @@ namespace Nightfall.Game;
 /// The one place that changes a stored balance or counter: rewards saturate at int.MaxValue instead of
 /// wrapping, and a payment or a use never leaves a count below zero.
 /// </summary>
-[ProcessWide("views over the saved store; they hold nothing")]
 public static class Wallet
 {
     /// <summary>A stored count read and written through its accessor; every change goes through <see cref="Saturated"/>.</summary>
@@ -26,10 +25,15 @@ public static class Wallet
         }
     }
 
+    [ProcessWide("views over the saved store; they hold nothing")]
     public static readonly Counter Coins = new(() => StaticVariables._iTotalCoins, v => StaticVariables._iTotalCoins = v);
+    [ProcessWide("views over the saved store; they hold nothing")]
     public static readonly Counter Gold = new(() => StaticVariables._iTotalGold, v => StaticVariables._iTotalGold = v);
+    [ProcessWide("views over the saved store; they hold nothing")]
     public static readonly Counter Grenades = new(() => StaticVariables._iGranedeCount, v => StaticVariables._iGranedeCount = v);
+    [ProcessWide("views over the saved store; they hold nothing")]
     public static readonly Counter HealthKits = new(() => StaticVariables._iHealthCount, v => StaticVariables._iHealthCount = v);
+    [ProcessWide("views over the saved store; they hold nothing")]
     public static readonly Counter SlowMotion = new(() => StaticVariables._iSlowMotionCount, v => StaticVariables._iSlowMotionCount = v);
 
     /// <summary>A count kept under a preference key of its own (visits, sessions, weeks).</summary>

@@ -9,7 +9,6 @@ namespace Nightfall.Game;
 /// Builds the in-level interface of a play scene: the play controls, counters and bars, the short texts, the
 /// briefings, the pause page, the popups and the result pages, all wired into one <see cref="InGameUIHandler"/>.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class HudBuilder
 {
     public const string JoystickName = "Joystick";
@@ -583,6 +582,7 @@ public static class HudBuilder
 
     // ---- buttons: the table by name, the rest to their own methods ----
 
+    [ProcessWide("a table of constants")]
     private static readonly HashSet<string> TableButtons =
     [
         "Btn_Pause", "Btn_Resume", "Btn_PauseRetry", "Btn_Home", "Btn_LCNext", "Btn_SurvivalNext", "Btn_BountyLFRetry", "Btn_LFRetry",

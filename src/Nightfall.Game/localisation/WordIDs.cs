@@ -546,4 +546,64 @@ public enum WordIDs
     KeySpace,
     /// <summary>DELETE</summary>
     KeyDelete,
+    /// <summary>ARCTIC</summary>
+    WrapArctic,
+    /// <summary>BLACK</summary>
+    WrapBlack,
+    /// <summary>BLOOD</summary>
+    WrapBlood,
+    /// <summary>BLUED</summary>
+    WrapBlued,
+    /// <summary>CARBON</summary>
+    WrapCarbon,
+    /// <summary>DAMASCUS</summary>
+    WrapDamascus,
+    /// <summary>DESERT TAN</summary>
+    WrapDesertTan,
+    /// <summary>DIGITAL DESERT</summary>
+    WrapDigitalDesert,
+    /// <summary>DIGITAL JUNGLE</summary>
+    WrapDigitalJungle,
+    /// <summary>DIGITAL URBAN</summary>
+    WrapDigitalUrban,
+    /// <summary>DRAGON</summary>
+    WrapDragon,
+    /// <summary>FLAT DARK EARTH</summary>
+    WrapFlatDarkEarth,
+    /// <summary>GALAXY</summary>
+    WrapGalaxy,
+    /// <summary>GOLD</summary>
+    WrapGold,
+    /// <summary>GUNMETAL</summary>
+    WrapGunmetal,
+    /// <summary>HAZARD</summary>
+    WrapHazard,
+    /// <summary>HEX CYAN</summary>
+    WrapHexCyan,
+    /// <summary>INFERNO</summary>
+    WrapInferno,
+    /// <summary>LAVA</summary>
+    WrapLava,
+    /// <summary>NEON CYAN</summary>
+    WrapNeonCyan,
+    /// <summary>NEON MAGENTA</summary>
+    WrapNeonMagenta,
+    /// <summary>OD GREEN</summary>
+    WrapOdGreen,
+    /// <summary>OLIVE</summary>
+    WrapOlive,
+    /// <summary>PARKERIZED</summary>
+    WrapParkerized,
+    /// <summary>SCIFI WHITE</summary>
+    WrapScifiWhite,
+    /// <summary>TIGER</summary>
+    WrapTiger,
+    /// <summary>URBAN</summary>
+    WrapUrban,
+    /// <summary>WALNUT</summary>
+    WrapWalnut,
+    /// <summary>WOODLAND</summary>
+    WrapWoodland,
+    /// <summary>ZEBRA</summary>
+    WrapZebra,
 }

@@ -8,7 +8,6 @@ using static Nightfall.Game.UiParts;
 namespace Nightfall.Game;
 
 /// <summary>The scenes around the play scenes: the splash, the start-up scene, the menu and the loading scene.</summary>
-[ProcessWide("a table of constants")]
 public static class MenuScenes
 {
     public const string Splash = "Splash";
@@ -17,6 +16,7 @@ public static class MenuScenes
     public const string Loading = "LoadingScene";
 
     /// <summary>The hints of the loading scene, by word id; a draw past the last leaves the hint as it is.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Hints =
     [
         MenuWords.loadingHint1ID, MenuWords.loadingHint2ID, MenuWords.loadingHint3ID,

@@ -5,7 +5,6 @@ namespace Nightfall.Game;
 /// The menu's own words by word id, in English. Pages ask for a word by id, so a translated table can take
 /// this one's place without touching the pages.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class MenuWords
 {
     public const string SoundOnID = "SoundOnID", SoundOffID = "SoundOffID";
@@ -18,6 +17,7 @@ public static class MenuWords
     public const string loadingHint1ID = "loadingHint1ID", loadingHint2ID = "loadingHint2ID", loadingHint3ID = "loadingHint3ID";
     public const string loadingHint4Id = "loadingHint4Id", loadingHint5Id = "loadingHint5Id", loadingHint6Id = "loadingHint6Id";
 
+    [ProcessWide("a table of constants")]
     private static readonly Dictionary<string, string> English = new()
     {
         [NameEmptyID] = "Type a name first.",

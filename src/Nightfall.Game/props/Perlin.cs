@@ -2,10 +2,10 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>Smooth two-dimensional gradient noise in about 0..1, the same for the same point on every run.</summary>
-[ProcessWide("a table of constants")]
 internal static class Perlin
 {
     // A fixed shuffle of 0..255, repeated, so the noise never depends on the game's random draws.
+    [ProcessWide("a table of constants")]
     private static readonly int[] P = BuildPermutation();
 
     public static float Noise(float x, float y)

@@ -3,11 +3,11 @@ using Nightfall.Engine;
 namespace Nightfall.Game;
 
 /// <summary>What the house ads promote: the game's own modes, guns and levels, each with its poster.</summary>
-[ProcessWide("house-ad art generated once")]
 public static class AdCreatives
 {
     public sealed record Creative(string Theme, string Title, string Tagline);
 
+    [ProcessWide("house-ad art generated once")]
     public static readonly Creative[] All =
     [
         new("career", "CAREER MODE", "Twenty levels of the long night. Can you reach dawn?"),
@@ -20,6 +20,7 @@ public static class AdCreatives
 
     public static Creative Pick(int n) => All[(n % All.Length + All.Length) % All.Length];
 
+    [ProcessWide("house-ad art generated once")]
     private static readonly Dictionary<string, Sprite> Posters = new();
 
     /// <summary>The theme's poster, painted on first use and kept.</summary>

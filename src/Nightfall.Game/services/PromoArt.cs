@@ -10,7 +10,6 @@ namespace Nightfall.Game;
 /// shambling crowd and the emblem of what is promoted (a mode, the guns, the bosses). Posters are 16:9,
 /// icons square. The sample configuration server and the house ads both show these.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class PromoArt
 {
     public enum Skyline { City, Graveyard, Yard, Outpost }
@@ -18,6 +17,7 @@ public static class PromoArt
     /// <summary>One promotion's look: where it is set, the sky's colours and the emblem on it.</summary>
     public sealed record Theme(string Name, Skyline Skyline, uint SkyTop, uint SkyLow, uint Moon, string Emblem, uint EmblemTint, int Crowd);
 
+    [ProcessWide("a table of constants")]
     public static readonly Theme[] Themes =
     [
         new("career", Skyline.City, 0x0B1026, 0x7A3A2A, 0xF4E7C2, "icon_play", 0xF07A2E, 3),

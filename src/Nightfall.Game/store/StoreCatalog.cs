@@ -12,7 +12,6 @@ public sealed record StatScales(float damageFull = 160f, float fireRateFull = 20
 /// two wrap prices and the stat bars' scales. Anything unusable is logged and replaced by the default, so the
 /// store always sells at a price that is zero or more.
 /// </summary>
-[ProcessWide("a data file read once")]
 public static class StoreCatalog
 {
     private const string Resource = "weapons/store.json";
@@ -24,6 +23,7 @@ public static class StoreCatalog
         public int Gun(int slot) => slot >= 1 && slot <= guns.Count ? guns[slot - 1] : 0;
     }
 
+    [ProcessWide("a data file read once")]
     private static Prices? _current;
 
     public static Prices Current => _current ??= Load();
@@ -95,6 +95,7 @@ public static class StoreCatalog
         return fallback;
     }
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunPrice(int slot, int price);

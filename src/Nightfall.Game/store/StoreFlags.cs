@@ -7,9 +7,9 @@ namespace Nightfall.Game;
 /// '0' or '1' per item. A damaged string is never rewritten just by looking at it; anything that is not '1'
 /// counts as not owned, the damage is logged once, and the next purchase writes the string back whole.
 /// </summary>
-[ProcessWide("a refused store entry is logged once in a process")]
 public static class StoreFlags
 {
+    [ProcessWide("a refused store entry is logged once in a process")]
     private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
 
     /// <summary>Whether item <paramref name="index"/> (0-based) is owned; a damaged string is logged once.</summary>

@@ -12,12 +12,13 @@ namespace Nightfall.Game;
 /// right, the three wraps of the gun at the bottom, the balances at the top, and the store's popups.
 /// Returns the page's <see cref="UpgradeManager"/>, already wired.
 /// </summary>
-[ProcessWide("tables of constants")]
 public static class StorePage
 {
     public const string PageName = "StorePage";
+    [ProcessWide("a table of constants")]
     public static readonly string[] StatNames = ["RANGE", "FIRE RATE", "DAMAGE", "ACCURACY", "STABILITY"];
     /// <summary>The buttons that go through the store's dispatcher by their names.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] DispatchedButtons =
     [
         "Btn_UpBack", "Btn_PrevUpgrade", "Btn_NextUpgrade", "Btn_Buy", "Btn_Play", "Btn_FBShare",
@@ -189,7 +190,7 @@ public static class StorePage
     private static void WrapTile(GameObject panel, UpgradeManager um, int slot, string key, int wrap, int price)
     {
         var tile = Node(panel, $"Wrap{wrap}", BottomCentre, new Vector2((wrap - 2) * 192, 0), new Vector2(180, 150));
-        var look = ArtKit.GunWrapLook(key, wrap).Replace('_', ' ').ToUpperInvariant();
+        var look = GunNames.Wrap(ArtKit.GunWrapLook(key, wrap));
         var swatch = new Sprite(ArtKit.Texture(GunWraps.TextureName(key, wrap)));
 
         var owned = Fill(tile, "Owned");

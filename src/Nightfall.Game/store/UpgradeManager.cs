@@ -337,8 +337,8 @@ public sealed partial class UpgradeManager : Component
 
     /// <summary>What play will start: the Career level, or the mode.</summary>
     public static string MissionLine() => StaticVariables.m_GameMode == e_GameMode.Career
-        ? $"MISSION {StaticVariables._iCurrentLevel}"
-        : StaticVariables.m_GameMode.ToString().ToUpperInvariant();
+        ? $"{Localization.Get(WordIDs.MissionCaption)} {StaticVariables._iCurrentLevel}"
+        : Localization.Translate(StaticVariables.m_GameMode.ToString().ToUpperInvariant());
 
     /// <summary>The counters of the page: the balances as they stand (a damaged negative balance shows as 0).</summary>
     public void ShowCounters()

@@ -9,13 +9,13 @@ namespace Nightfall.Game;
 /// the game). A value outside its sensible range is logged and replaced by the default; a missing or broken
 /// file is logged and every slot gets a plain rifle, so a level always has a gun to hand.
 /// </summary>
-[ProcessWide("a data file read once")]
 public static class GunCatalog
 {
     private const string Resource = "weapons/guns.json";
     /// <summary>The store's slot keys, in slot order (the kit's models, wraps and shots use them).</summary>
     public static readonly IReadOnlyList<string> SlotKeys = ["pistol", "sniperrifle", "assault", "shotgun", "submachinegun", "machinegun", "smg", "carbine", "blaster", "m64"];
 
+    [ProcessWide("a data file read once")]
     private static IReadOnlyList<GunSpec>? _all;
 
     /// <summary>One gun per store slot, slot 1 first.</summary>
@@ -105,6 +105,7 @@ public static class GunCatalog
 
     private static IReadOnlyList<GunSpec> Fallback() => Enumerable.Range(1, SlotKeys.Count).Select(Plain).ToList();
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunFile(List<GunSpec?>? guns);

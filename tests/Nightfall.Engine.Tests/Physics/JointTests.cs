@@ -70,6 +70,38 @@ public class JointTests
     }
 
     [Fact]
+    public void A_body_that_leaves_lets_go_of_its_own_joints_only_and_takes_them_back_when_it_returns()
+    {
+        Reset();
+        var upperA = Limb("upperA", new Vector3(0, 2, 0), null, kinematic: true);
+        var lowerA = Limb("lowerA", new Vector3(0, 1.4f, 0), upperA.transform, kinematic: true);
+        var upperB = Limb("upperB", new Vector3(3, 2, 0), null, kinematic: true);
+        var lowerB = Limb("lowerB", new Vector3(3, 1.4f, 0), upperB.transform, kinematic: true);
+        var elbowA = lowerA.gameObject.AddComponent<HingeJoint>();
+        elbowA.connectedBody = upperA;
+        var elbowB = lowerB.gameObject.AddComponent<HingeJoint>();
+        elbowB.connectedBody = upperB;
+        var shoulderA = upperA.gameObject.AddComponent<FixedJoint>();
+        Run(2);
+        Assert.True(elbowA.isConnected && elbowB.isConnected && shoulderA.isConnected);
+
+        upperA.enabled = false; // its body leaves the world: both joints that hold it let go
+        Run(1);
+        Assert.False(elbowA.isConnected);
+        Assert.False(shoulderA.isConnected);
+        Assert.True(elbowB.isConnected);
+
+        upperA.enabled = true;
+        Run(1);
+        Assert.True(elbowA.isConnected && shoulderA.isConnected && elbowB.isConnected);
+
+        EngineObject.Destroy(upperB.gameObject); // the joint below it goes with it; the other arm is untouched
+        Run(1);
+        Assert.False(elbowB.isConnected);
+        Assert.True(elbowA.isConnected && shoulderA.isConnected);
+    }
+
+    [Fact]
     public void A_joint_without_a_rigid_body_waits_and_says_why()
     {
         Reset();

@@ -9,11 +9,12 @@ namespace Nightfall.Game.Tests.Bot;
 /// </summary>
 public sealed class FreshGameTests
 {
-    // A Bounty game where the bot throws a grenade early and zombie cries draw on the seeded random source; a Career
-    // boss level (guns swapped, a boss bar, the level-complete page); the Survival waves.
+    // A Bounty game where the bot throws a grenade early and zombie cries draw on the seeded random source, after a
+    // Career boss level; that boss level after the Survival waves, and after the Career level before it.
     [Theory]
     [InlineData(e_GameMode.Bounty, 0, 105, e_GameMode.Career, 12, 12)]
     [InlineData(e_GameMode.Career, 12, 12, e_GameMode.Survival, 1, 7)]
+    [InlineData(e_GameMode.Career, 12, 12, e_GameMode.Career, 11, 11)]
     public void A_game_played_after_another_comes_out_as_it_does_alone_after_a_reset(e_GameMode mode, int level, int seed,
         e_GameMode otherMode, int otherLevel, int otherSeed)
     {

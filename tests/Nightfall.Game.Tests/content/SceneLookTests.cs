@@ -6,16 +6,9 @@ namespace Nightfall.Game.Tests.Content;
 
 public sealed class SceneLookTests : IDisposable
 {
-    private readonly List<string> _log = new();
-    private readonly Action<LogLevel, string> _sink;
+    private readonly LoggedLines _log = new();
 
-    public SceneLookTests()
-    {
-        _sink = (_, t) => _log.Add(t);
-        Debug.AddSink(_sink);
-    }
-
-    public void Dispose() => Debug.RemoveSink(_sink);
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void Every_scene_the_game_builds_has_its_own_look()
@@ -47,7 +40,7 @@ public sealed class SceneLookTests : IDisposable
             Assert.Equal((LightType.Directional, 0.6f), (sun.type, sun.intensity));
             // It shines away from the sun: toward +Z when the sun is at -Z.
             Assert.True(System.Numerics.Vector3.Distance(System.Numerics.Vector3.UnitZ, go.transform.forward) < 1e-4f);
-            Assert.Empty(_log);
+            Assert.Empty(_log.Lines);
         }
         finally { RenderSettings.Reset(); }
     }
@@ -66,7 +59,7 @@ public sealed class SceneLookTests : IDisposable
         var property = typeof(SceneLook).GetProperty(field)!;
         Assert.Equal(JsonSerializer.Serialize(property.GetValue(new SceneLook())), JsonSerializer.Serialize(property.GetValue(look)));
         Assert.Equal((4f, 60f), (look.sunDisc, look.fogStart)); // what was fine stays
-        Assert.Contains(_log, l => l.StartsWith("The look of \"Here\": " + field + " ", StringComparison.Ordinal) && l.Contains("is not usable"));
+        Assert.Contains(_log.Lines, l => l.StartsWith("The look of \"Here\": " + field + " ", StringComparison.Ordinal) && l.Contains("is not usable"));
     }
 
     [Fact]
@@ -77,10 +70,10 @@ public sealed class SceneLookTests : IDisposable
             """);
         Assert.Equal(["Fine"], looks.Keys);
         Assert.Equal(3f, looks["Fine"].fogStart);
-        Assert.Contains(_log, l => l.Contains("\"Broken\" cannot be read"));
-        Assert.Contains(_log, l => l.Contains("\"fogstart\" that no look has"));
+        Assert.Contains(_log.Lines, l => l.Contains("\"Broken\" cannot be read"));
+        Assert.Contains(_log.Lines, l => l.Contains("\"fogstart\" that no look has"));
         Assert.Equal(new SceneLook().ambient, SceneLooks.For("NoSuchScene").ambient);
-        Assert.Contains(_log, l => l.Contains("no scene \"NoSuchScene\""));
+        Assert.Contains(_log.Lines, l => l.Contains("no scene \"NoSuchScene\""));
     }
 
     [Theory]
@@ -89,6 +82,6 @@ public sealed class SceneLookTests : IDisposable
     public void An_unreadable_file_gives_no_looks_and_says_so(string text)
     {
         Assert.Empty(SceneLooks.Parse(text));
-        Assert.Contains(_log, l => l.Contains("every scene gets the plain default look"));
+        Assert.Contains(_log.Lines, l => l.Contains("every scene gets the plain default look"));
     }
 }

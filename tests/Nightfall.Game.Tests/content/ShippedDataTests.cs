@@ -40,11 +40,8 @@ public sealed class ShippedDataTests
         var reader = Assert.Single(Readers, r => resource.StartsWith(r.prefix, StringComparison.Ordinal));
         using var stream = typeof(GunCatalog).Assembly.GetManifestResourceStream(resource)!;
         var text = new StreamReader(stream).ReadToEnd();
-        var logged = new List<string>();
-        void Sink(LogLevel level, string line) { if (level >= LogLevel.Warning) logged.Add(line); }
-        Debug.AddSink(Sink);
-        try { reader.read(resource, text); }
-        finally { Debug.RemoveSink(Sink); }
-        Assert.Empty(logged);
+        using var logged = new LoggedLines(LogLevel.Warning);
+        reader.read(resource, text);
+        Assert.Empty(logged.Lines);
     }
 }

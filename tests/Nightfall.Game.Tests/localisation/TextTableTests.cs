@@ -116,6 +116,9 @@ public sealed class TextTableTests
     {
         var unnamed = GunCatalog.All.Where(g => Localization.KeyOfEnglish(g.name.ToUpperInvariant()) == null).Select(g => g.name).ToList();
         Assert.True(unnamed.Count == 0, $"guns.json names guns the text tables lack: {string.Join(", ", unnamed)}");
+        var looks = GunCatalog.SlotKeys.SelectMany(k => Enumerable.Range(1, GunWraps.WrapCount).Select(w => Nightfall.Game.Content.ArtKit.GunWrapLook(k, w))).Distinct().ToList();
+        var unnamedLooks = looks.Where(l => Localization.KeyOfEnglish(l.Replace('_', ' ').ToUpperInvariant()) == null).ToList();
+        Assert.True(unnamedLooks.Count == 0, $"wraps the text tables lack: {string.Join(", ", unnamedLooks)}");
         using var host = new Engine.Hosting.GameHost();
         try
         {
@@ -123,6 +126,7 @@ public sealed class TextTableTests
             Assert.Equal("STURMGEWEHR", GunNames.Shown(GunCatalog.ForSlot(3)!.name));
             Assert.Equal("DOPPELPISTOLEN  ·  DEINE EINZIGE WAFFE", ShownOnTheAmmoPanel(GunCatalog.ForSlot(1)!.name, owned: 1));
             Assert.Equal("A GUN NOBODY NAMED", GunNames.Shown("A gun nobody named")); // as written, in capitals
+            Assert.Equal("WÜSTENBRAUN", GunNames.Wrap("desert_tan"));
             Assert.Equal("Magazin  30\nReserve  210\nNachladen  2.1 s\nSchaden  50 pro Schuss", StoreGunFacts.Describe(GunCatalog.ForSlot(3)!));
         }
         finally { Localization.SetLanguageByIndex(Languages.EnglishNumber); }

@@ -25,6 +25,9 @@ internal sealed class CharacterMover
     private static readonly QueryFilter Filter = new();
     [ProcessWide("scratch for one query at a time")]
     private static readonly List<IDynamicTreeProxy> Candidates = new();
+    /// <summary>The shapes the present move may meet, found once for all its sweeps.</summary>
+    [ProcessWide("scratch for one query at a time")]
+    private static readonly List<RigidBodyShape> Nearby = new();
 
     private readonly CharacterController _cc;
     private Jitter2.World _world;
@@ -34,8 +37,6 @@ internal sealed class CharacterMover
     private SupportPrimitives.Capsule _skinned;
     private Vector3 _castFrom, _castDir;
     private float _castLength;
-    /// <summary>The sweep's own pre-test: the shared filter, then whether the shape comes near the swept capsule at all.</summary>
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly Func<IColliderShape, bool> _movesDeeper;
     // The last start-inside test, reused when that shape turns out to be the hit.
     private RigidBodyShape? _insideShape;
@@ -58,8 +59,6 @@ internal sealed class CharacterMover
     {
         _cc = cc;
         _world = PhysicsSystem.Instance.JitterWorld;
-        _sweepPre = proxy => Filter.SweepPre(proxy) && proxy is RigidBodyShape s
-            && NearAxis(s.WorldBoundingBox, _castFrom, _castFrom + _castDir * _castLength, _radius + ContactTolerance);
         _movesDeeper = MovesDeeper;
     }
 
@@ -84,6 +83,13 @@ internal sealed class CharacterMover
         Filter.Mover = _cc;
         Filter.AcceptStartInside = _movesDeeper;
         var pos = _cc.enableOverlapRecovery ? Depenetrate(start) : start;
+        Gather(pos, motion);
+        try { return Walk(pos, motion, wasGrounded); }
+        finally { Nearby.Clear(); }
+    }
+
+    private (Vector3 end, CollisionFlags flags) Walk(Vector3 pos, Vector3 motion, bool wasGrounded)
+    {
         var walking = wasGrounded && (motion.X * motion.X + motion.Z * motion.Z) > Tiny * Tiny && _stepOffset > 0f;
         var (end, flags) = Attempt(pos, motion, walking ? _stepOffset : 0f, wasGrounded);
         // The lift carried it onto something higher than a step above the ground it stood on, or onto ground
@@ -238,6 +244,23 @@ internal sealed class CharacterMover
         return h.LengthSquared() > 1e-8f ? Vector3.Normalize(h) : n;
     }
 
+    /// <summary>
+    /// Finds, with one tree query and one filter test each, every shape that any sweep of this move can meet: each
+    /// pass starts within the move's reach of <paramref name="pos"/> and goes no further than it. In a crowd every
+    /// sweep walking the tree met the same limbs again and again.
+    /// </summary>
+    private void Gather(Vector3 pos, Vector3 motion)
+    {
+        var reach = MathF.Abs(motion.X) + MathF.Abs(motion.Y) + MathF.Abs(motion.Z) + 2f * (_stepOffset + _skin + Lookahead + ContactTolerance);
+        var e = new Vector3(_radius + reach, _radius + _half + reach, _radius + reach);
+        Candidates.Clear();
+        _world.DynamicTree.Query(Candidates, new JBoundingBox((pos - e).ToJ(), (pos + e).ToJ()));
+        Nearby.Clear();
+        foreach (var proxy in Candidates)
+            if (proxy is RigidBodyShape s and ISweepTestable && Filter.SweepPre(proxy)) Nearby.Add(s);
+        Candidates.Clear();
+    }
+
     /// <summary>The first obstacle met by the capsule swept from <paramref name="from"/> along <paramref name="dir"/>.</summary>
     private bool Sweep(Vector3 from, Vector3 dir, float length, out Hit hit)
     {
@@ -246,9 +269,7 @@ internal sealed class CharacterMover
         _castDir = dir;
         _castLength = length;
         _insideShape = null;
-        var found = _world.DynamicTree.SweepCastCapsule(_radius, _half, JQuaternion.Identity, from.ToJ(), dir.ToJ(), length,
-            _sweepPre, Filter.SweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
-        if (!found || proxy is not RigidBodyShape shape) return false;
+        if (!FirstHit(from, dir, length, out var shape, out var pointB, out var normal, out var lambda)) return false;
         hit.Point = pointB.ToN();
         if (lambda > 0f)
         {
@@ -261,6 +282,36 @@ internal sealed class CharacterMover
         if (!Penetration(from, shape, out var outward, out _)) return false;
         hit.Normal = outward;
         return true;
+    }
+
+    /// <summary>
+    /// The nearest accepted hit of the capsule swept over the gathered shapes, within <paramref name="length"/>: what
+    /// the tree's own sweep finds, without walking the tree.
+    /// </summary>
+    private bool FirstHit(Vector3 from, Vector3 dir, float length, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RigidBodyShape? shape, out JVector pointB, out JVector normal, out float lambda)
+    {
+        shape = null;
+        pointB = normal = default;
+        lambda = length;
+        var origin = from.ToJ();
+        var direction = dir.ToJ();
+        var extent = new JVector(_radius, _half + _radius, _radius);
+        var to = from + dir * length;
+        foreach (var s in Nearby)
+        {
+            var box = s.WorldBoundingBox;
+            if (!NearAxis(box, from, to, _radius + ContactTolerance)) continue;
+            // The capsule's box swept along the way must reach the shape's box before the nearest hit so far.
+            var grown = new JBoundingBox(box.Min - extent, box.Max + extent);
+            if (!grown.RayIntersect(origin, direction, out var enter) || enter > lambda) continue;
+            if (!((ISweepTestable)s).Sweep(_support, JQuaternion.Identity, origin, direction, out var a, out var b, out var n, out var at) || at > lambda) continue;
+            if (!Filter.SweepPost(new DynamicTree.SweepCastResult { Entity = s, PointA = a, PointB = b, Normal = n, Lambda = at })) continue;
+            shape = s;
+            pointB = b;
+            normal = n;
+            lambda = at;
+        }
+        return shape != null;
     }
 
     /// <summary>A cast that starts inside a shape is blocked by it only when moving further in.</summary>

@@ -64,6 +64,8 @@ internal sealed class PhysicsBody
     public bool Dirty { get; private set; }
     /// <summary>Bodies that a joint ties to this one and that must not collide with it.</summary>
     public List<PhysicsBody>? Unpaired { get; set; }
+    /// <summary>The connected joints that hold this body; they let go when it leaves the world.</summary>
+    public List<Joint>? Joints { get; set; }
 
     public BodyKind Kind => Rigidbody == null
         ? (Upright ? BodyKind.Kinematic : BodyKind.Static)

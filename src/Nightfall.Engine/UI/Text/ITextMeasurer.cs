@@ -17,9 +17,9 @@ public interface ITextMeasurer
 }
 
 /// <summary>Which measurer texts use. Changing it makes every text lay itself out again.</summary>
-[ProcessWide("the host's text measurer")]
 public static class TextMeasurement
 {
+    [ProcessWide("the host's text measurer")]
     private static ITextMeasurer _current = new ApproximateTextMeasurer();
 
     public static ITextMeasurer current
@@ -29,6 +29,7 @@ public static class TextMeasurement
     }
 
     /// <summary>Bumped whenever the measurer changes or says its fonts changed.</summary>
+    [ProcessWide("the host's text measurer")]
     public static int version { get; private set; }
 
     public static void Invalidate() => version++;

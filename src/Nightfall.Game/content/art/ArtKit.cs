@@ -7,12 +7,15 @@ namespace Nightfall.Game.Content;
 /// Nothing is built until it is first asked for; after that it is kept. Unknown names are logged and get a
 /// loud stand-in (a magenta checker or cube) rather than an exception.
 /// </summary>
-[ProcessWide("generated art, cached")]
 public static class ArtKit
 {
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Texture2D> Textures { get; } = TextureCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Model> Models { get; } = ModelCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<BodyKit> Bodies { get; } = BodyCatalogue.Create();
+    [ProcessWide("generated art, cached")]
     public static AssetCatalogue<Sprite> Sprites { get; } = SpriteCatalogue.Create();
 
     public static Texture2D Texture(string name) => Textures.Get(name);

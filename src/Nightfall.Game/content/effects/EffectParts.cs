@@ -4,12 +4,12 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>Small builders the weapon effects are made of: child objects, particle bursts, flashes, one-shot sounds and models.</summary>
-[ProcessWide("generated materials, cached")]
 internal static class EffectParts
 {
     /// <summary>An emitter's cone opens along its forward axis; this turns it onto the effect's up axis (the surface normal).</summary>
     public static readonly Quaternion AlongUp = VectorMath.Euler(-90f, 0f, 0f);
 
+    [ProcessWide("generated materials, cached")]
     private static readonly Dictionary<(string? texture, bool emissive, Color tint), Material> Materials = new();
 
     public static GameObject Child(GameObject parent, string name, Vector3 local = default, Quaternion? rotation = null)

@@ -7,7 +7,6 @@ namespace Nightfall.Game.Content;
 /// The score pop-ups a hit earns: "+20", "+50", "+100" floating up from the hit, in the pale ice colour of score
 /// (never the coins' gold: they are points, not pay) with a dark rim.
 /// </summary>
-[ProcessWide("a generated mesh, cached")]
 public static class ScorePopups
 {
     public static Template Score20 { get; } = Popup("score20", "+20", 0.6f);
@@ -16,6 +15,7 @@ public static class ScorePopups
 
     public static readonly Vector3 ScoreColour = new(0.78f, 0.93f, 1f);
 
+    [ProcessWide("a generated mesh, cached")]
     private static Mesh? _card;
 
     private static Template Popup(string name, string text, float width)

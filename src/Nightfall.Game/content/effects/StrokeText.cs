@@ -7,9 +7,9 @@ namespace Nightfall.Game.Content;
 /// Paints short numbers with a plus sign from round-ended strokes on a 4 × 6 grid per glyph, filled with a colour
 /// and rimmed dark, on a transparent picture twice as wide as it is high.
 /// </summary>
-[ProcessWide("generated glyphs, cached")]
 internal static class StrokeText
 {
+    [ProcessWide("generated glyphs, cached")]
     private static readonly Dictionary<char, (float x0, float y0, float x1, float y1)[]> Glyphs = new()
     {
         ['+'] = [(0.5f, 3f, 3.5f, 3f), (2f, 1.5f, 2f, 4.5f)],

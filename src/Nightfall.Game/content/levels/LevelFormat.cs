@@ -125,9 +125,9 @@ public sealed class FlyingLayout
 }
 
 /// <summary>Reads level files; bad files give null and a log line naming the file and the fault.</summary>
-[ProcessWide("serializer settings, fixed")]
 public static class LevelFormat
 {
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new()
     {
         AllowTrailingCommas = true,

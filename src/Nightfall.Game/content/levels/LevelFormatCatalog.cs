@@ -8,11 +8,12 @@ namespace Nightfall.Game.Content.Levels;
 /// Every level file shipped inside the game (content/levels/data/*.json, embedded at build time),
 /// read once and looked up by Career level or Bounty area.
 /// </summary>
-[ProcessWide("level files read once")]
 public static class LevelFormatCatalog
 {
     private const string ResourcePrefix = "levels/";
+    [ProcessWide("level files read once")]
     private static Dictionary<string, LevelLayout>? _byKey;
+    [ProcessWide("level files read once")]
     private static readonly List<Refusal> Refused = new();
 
     /// <summary>A level file that was left out, the level it describes (as far as it could be read) and why.</summary>

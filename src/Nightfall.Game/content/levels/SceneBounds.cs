@@ -8,7 +8,6 @@ namespace Nightfall.Game.Content.Levels;
 /// The box of ground each play scene builds (content/levels/scenes.json), so that a level file cannot put the
 /// player or a zombie where there is no world: far off, a zombie falls for ever and every frame fails on it.
 /// </summary>
-[ProcessWide("a data file read once")]
 public static class SceneBounds
 {
     public sealed record Box(Vector3 min, Vector3 max)
@@ -20,6 +19,7 @@ public static class SceneBounds
     }
 
     private const string Resource = "level-scenes.json";
+    [ProcessWide("a data file read once")]
     private static Dictionary<string, Box>? _byScene;
 
     /// <summary>The play scenes a level may name.</summary>
@@ -64,5 +64,6 @@ public static class SceneBounds
 
     private static Vector3 Point(float[] v) => new(v[0], v[1], v[2]);
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 }

@@ -7,12 +7,12 @@ namespace Nightfall.Game.Content.Player;
 /// The sway of the held gun and the bob of the head by gait: standing breath, walk, run and the lift of a
 /// jump, picked by the animators' "speed", "grounded" and "jump" parameters.
 /// </summary>
-[ProcessWide("generated clips, cached")]
 internal static class BobClips
 {
     /// <summary>Walking is above this speed, running above <see cref="RunSpeed"/> (the gaits walk at 4 and run at 8).</summary>
     public const float WalkSpeed = 0.5f, RunSpeed = 6f;
 
+    [ProcessWide("generated clips, cached")]
     private static AnimatorController? _weapon, _head;
 
     /// <summary>The held gun: a slow breath, a figure-of-eight while walking, a wide swing while running.</summary>

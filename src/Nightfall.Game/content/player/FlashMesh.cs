@@ -4,11 +4,13 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>The muzzle flash: a glowing star facing the eye and two crossed tongues of fire along the barrel, drawn additively.</summary>
-[ProcessWide("generated meshes and materials, cached")]
 internal static class FlashMesh
 {
+    [ProcessWide("generated meshes and materials, cached")]
     private static readonly Lazy<Mesh> StarMesh = new(BuildMesh);
+    [ProcessWide("generated meshes and materials, cached")]
     private static readonly Lazy<Texture2D> Glow = new(BuildTexture);
+    [ProcessWide("generated meshes and materials, cached")]
     private static Material? _fire, _plasma;
 
     public static Mesh Star => StarMesh.Value;

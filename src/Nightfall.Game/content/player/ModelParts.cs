@@ -4,9 +4,9 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>Puts a kit model into the scene: one renderer per part, on the given layer, with shared materials per texture.</summary>
-[ProcessWide("generated models, cached")]
 internal static class ModelParts
 {
+    [ProcessWide("generated models, cached")]
     private static readonly Dictionary<(string? texture, bool emissive), Material> Shared = new();
 
     /// <summary>A child object holding the model's parts; <paramref name="bodyMaterial"/> replaces the "body" part's material (a wrap).</summary>

@@ -3,9 +3,9 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>The pain flash's picture: clear in the middle of the view, thickening to the edges.</summary>
-[ProcessWide("a generated texture, cached")]
 internal static class PainVignette
 {
+    [ProcessWide("a generated texture, cached")]
     private static readonly Lazy<Texture2D> Built = new(Build);
 
     public static Texture2D Texture => Built.Value;

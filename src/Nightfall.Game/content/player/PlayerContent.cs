@@ -4,7 +4,6 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content.Player;
 
 /// <summary>Registers the player, the dead player, the ladder and the pick-ups as templates the scenes create by name.</summary>
-[ProcessWide("registered once")]
 public static class PlayerContent
 {
     public const string PlayerTemplateName = "Player";
@@ -14,6 +13,7 @@ public static class PlayerContent
     public const string GrenadePickupTemplateName = "Pickup_Grenade";
     public const string WeaponPickupTemplateName = "Pickup_Weapon";
 
+    [ProcessWide("registered once")]
     private static bool _installed;
 
     public static Template Player { get; } = new(PlayerTemplateName, PlayerRig.Build);

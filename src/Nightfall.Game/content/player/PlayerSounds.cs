@@ -6,10 +6,10 @@ namespace Nightfall.Game.Content.Player;
 /// The player's own body sounds: footstep loops made from the kit's single steps at each gait's cadence,
 /// the climbing loop, and short hurt grunts.
 /// </summary>
-[ProcessWide("generated sounds, cached")]
 internal static class PlayerSounds
 {
     private const int Rate = 44100;
+    [ProcessWide("generated sounds, cached")]
     private static readonly Dictionary<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>Steps at a gait ("walk", "run", "crouch") repeating every <paramref name="period"/> seconds.</summary>

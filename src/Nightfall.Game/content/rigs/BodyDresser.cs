@@ -107,7 +107,6 @@ public sealed class DressedBody
 /// back to the bone's own axes, with its pivot where the kit puts it, after the kit has been scaled and shifted to
 /// best match the rig's joints. The layout is worked out once per kit and rig and shared.
 /// </summary>
-[ProcessWide("a table of constants")]
 public static class BodyDresser
 {
     private sealed record Placement(string part, string bone, Model model, Vector3 offset);
@@ -116,6 +115,7 @@ public static class BodyDresser
     /// <summary>How much worse (metres, root-mean-square) a fit may be for keeping the kit's ground on the rig's.</summary>
     private const float GroundTolerance = 0.03f;
 
+    [ProcessWide("layouts worked out once per kit, rig and fit, cached")]
     private static readonly Dictionary<(BodyKit, RigDefinition, BodyFit), Layout> Layouts = new();
 
     /// <summary>

@@ -9,12 +9,12 @@ namespace Nightfall.Game.Content;
 /// A walking or running style: one stride cycle of <see cref="period"/> seconds. Angles in degrees, lengths in
 /// metres. Positive lean tips the body forward; arm pitch below zero raises the arms forward.
 /// </summary>
-[ProcessWide("a table of constants")]
 internal sealed record Gait(
     string name, float period, float stride, float kneeLift, float kneeBend, float lean, float bob, float sway,
     float twist, float armPitch, float armSwing, float armOut, float elbow, float headTilt, float limp = 0f, float crouch = 0f)
 {
     /// <summary>The zombies' walks and runs. The spawner's walk number picks among the first ones.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly Gait[] All =
     [
         //     name            period stride lift bend lean  bob    sway  twist armPitch swing out elbow head limp crouch

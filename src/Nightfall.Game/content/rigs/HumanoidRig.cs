@@ -7,7 +7,6 @@ namespace Nightfall.Game.Content;
 /// The humanoid skeleton of zombies and people, about 1.8 m tall, standing on the owner's origin facing +Z,
 /// arms hanging. Left is -X. Every bone rests unrotated; clips rotate them.
 /// </summary>
-[ProcessWide("a generated rig, cached")]
 public static class HumanoidRig
 {
     public const string Hips = "Hips", Spine = "Spine", Chest = "Chest", Neck = "Neck", Head = "Head", Jaw = "Jaw";
@@ -19,6 +18,7 @@ public static class HumanoidRig
     /// <summary>Height of the hip joint above the ground at rest.</summary>
     public const float HipHeight = 0.96f;
 
+    [ProcessWide("a generated rig, cached")]
     public static RigDefinition Definition { get; } = Build();
 
     private static RigDefinition Build()
@@ -50,18 +50,20 @@ public static class HumanoidRig
 /// <summary>
 /// The four-legged special creature, about 0.8 m at the shoulder, facing +Z; the flying kind adds wings.
 /// </summary>
-[ProcessWide("generated rigs, cached")]
 public static class CreatureRig
 {
     public const string Body = "Body", Chest = "Chest", Neck = "Neck", Head = "Head", Jaw = "Jaw", Tail = "Tail", TailTip = "TailTip";
     public const string LeftWing = "LeftWing", LeftWingTip = "LeftWingTip", RightWing = "RightWing", RightWingTip = "RightWingTip";
 
     /// <summary>Leg bones by corner: "FrontLeft", "FrontRight", "HindLeft", "HindRight" + "Upper", "Lower", "Paw".</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Corners = ["FrontLeft", "FrontRight", "HindLeft", "HindRight"];
 
     public const float BodyHeight = 0.72f;
 
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Walker { get; } = Build(wings: false);
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Flyer { get; } = Build(wings: true);
 
     private static RigDefinition Build(bool wings)

@@ -6,9 +6,9 @@ namespace Nightfall.Game.Content;
 /// Draws kit models: one renderer per model part on the object itself, with one material per kit texture and
 /// glow shared by everything drawn this way, so that figures of one look share their materials.
 /// </summary>
-[ProcessWide("generated materials, cached")]
 public static class ModelDrawing
 {
+    [ProcessWide("generated materials, cached")]
     private static readonly Dictionary<(string? texture, bool glow), Material> Materials = new();
 
     /// <summary>Adds the renderers of <paramref name="model"/> to <paramref name="go"/>; static ones may be batched at scene load.</summary>

@@ -6,19 +6,28 @@ namespace Nightfall.Game.Content;
 /// The game's rigs, clips and animator controllers, built on first use and shared. Controllers come from the
 /// tables beside this file (<c>*.animtable</c>), which say which clip each "AnimCount" value plays.
 /// </summary>
-[ProcessWide("generated rigs, cached")]
 public static class RigLibrary
 {
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> Humanoid = new(() => ByName(HumanoidClips.All()));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> Walker = new(() => ByName(CreatureClips.For(CreatureRig.Walker)));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> Flyer = new(() => ByName(CreatureClips.For(CreatureRig.Flyer)));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<IReadOnlyDictionary<string, AnimationClip>> Torch = new(() => ByName(WeaponClips.ForTorch()));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<AnimationClip> ThrowArm = new(WeaponClips.ThrowArm);
+    [ProcessWide("generated rigs, cached")]
     private static readonly Dictionary<string, IReadOnlyDictionary<string, AnimationClip>> Guns = new();
 
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<AnimatorController> ZombieTable = new(() => Table("humanoid_zombie", humanoidClips));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<AnimatorController> CreatureTable = new(() => Table("creature", creatureClips));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<AnimatorController> FlyerTable = new(() => Table("flying_creature", flyerClips));
+    [ProcessWide("generated rigs, cached")]
     private static readonly Lazy<AnimatorController> CivilianTable = new(() => Table("civilian", humanoidClips));
 
     public static IReadOnlyDictionary<string, AnimationClip> humanoidClips => Humanoid.Value;

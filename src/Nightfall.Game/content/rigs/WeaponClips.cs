@@ -10,10 +10,10 @@ namespace Nightfall.Game.Content;
 /// reload tilt. <see cref="magazine"/> guns drop and replace a magazine; the others load shells one by one.
 /// A designer tunes the guns here.
 /// </summary>
-[ProcessWide("a table of constants")]
 public sealed record GunMotion(string kind, float ready, float hide, float fire, float kickBack, float kickPitch, float kickRoll,
     float reload, float reloadTilt, bool magazine, bool continuousFire = false)
 {
+    [ProcessWide("a table of constants")]
     public static readonly GunMotion[] All =
     [
         //   kind          ready  hide  fire   back    pitch roll  reload tilt  magazine

@@ -7,7 +7,6 @@ namespace Nightfall.Game.Content;
 /// The first-person view models that legacy animations move: a gun, the grenade-throwing arm and the torch.
 /// Each hangs below the object that carries the <c>Animation</c> component; +Z points away from the camera.
 /// </summary>
-[ProcessWide("generated rigs, cached")]
 public static class WeaponRigs
 {
     public const string Pivot = "Pivot", Model = "Model", Magazine = "Magazine";
@@ -15,6 +14,7 @@ public static class WeaponRigs
     public const string Torch = "Torch";
 
     /// <summary>Pivot (the whole gun's sway and recoil) / Model (the gun's mesh) / Magazine (dropped on reloads).</summary>
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Gun { get; } = new("gun",
     [
         new(Pivot, null, Vector3.Zero, new Vector3(0, 0, 0.05f), 0.02f, 0.02f, "pivot"),
@@ -23,6 +23,7 @@ public static class WeaponRigs
     ]);
 
     /// <summary>Pivot / UpperArm reaching forward from the shoulder, low right of the camera / Forearm / Hand / Grenade.</summary>
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition Thrower { get; } = new("thrower",
     [
         new(Pivot, null, Vector3.Zero, new Vector3(0, 0, 0.05f), 0.02f, 0.02f, "pivot"),
@@ -33,6 +34,7 @@ public static class WeaponRigs
     ]);
 
     /// <summary>Pivot (the hand) / Torch (the torch's mesh, pointing ahead).</summary>
+    [ProcessWide("generated rigs, cached")]
     public static RigDefinition TorchArm { get; } = new("torch",
     [
         new(Pivot, null, Vector3.Zero, new Vector3(0, 0, 0.05f), 0.02f, 0.02f, "pivot"),

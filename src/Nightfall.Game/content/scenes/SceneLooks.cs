@@ -9,11 +9,12 @@ namespace Nightfall.Game.Content.Scenes;
 /// game; its fields are described in the README beside it). A value out of its range is logged and replaced by
 /// the default; an entry that cannot be read is logged and left out, and its scene gets the plain default look.
 /// </summary>
-[ProcessWide("a data file read once")]
 public static class SceneLooks
 {
     private const string Resource = "scenes/looks.json";
+    [ProcessWide("a data file read once")]
     private static Dictionary<string, SceneLook>? _all;
+    [ProcessWide("a missing look is logged once in a process")]
     private static readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
 
     /// <summary>Every look in the file by scene name.</summary>
@@ -106,8 +107,10 @@ public static class SceneLooks
         };
     }
 
+    [ProcessWide("the format's field names, fixed")]
     private static readonly HashSet<string> Fields = typeof(SceneLook).GetProperties()
         .Where(p => p.IsDefined(typeof(DataFieldAttribute), false)).Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 }

@@ -8,7 +8,6 @@ namespace Nightfall.Game.Content.Scenes;
 /// with a human head of its own (the kit's heads are zombies'), a collider that stops bullets, and a small lamp
 /// so the player can find them in the dark. The level builder adds the character behaviour.
 /// </summary>
-[ProcessWide("generated models, cached")]
 internal static class Survivor
 {
     public const string TemplateName = "Survivor";
@@ -17,7 +16,9 @@ internal static class Survivor
 
     public static Template Template { get; } = new(TemplateName, Build);
 
+    [ProcessWide("generated models, cached")]
     private static BodyKit? _body;
+    [ProcessWide("generated models, cached")]
     private static Model? _head;
 
     private static void Build(GameObject root)

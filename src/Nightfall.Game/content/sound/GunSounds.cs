@@ -15,12 +15,12 @@ internal sealed record ShotVoice(
     float Drive, float EchoDelay, float EchoFeedback, uint Seed);
 
 /// <summary>Gun voices and the weapon handling sounds.</summary>
-[ProcessWide("generated sounds, cached")]
 internal static class GunSounds
 {
     public const int Rate = 44100;
 
     /// <summary>One voice per gun, by the gun's store key.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly Dictionary<string, ShotVoice> Voices = new()
     {
         // Punchy: solid body, a firm thump, a medium tail.

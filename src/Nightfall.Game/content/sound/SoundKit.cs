@@ -6,11 +6,12 @@ namespace Nightfall.Game.Content;
 /// The generated sounds and music of the game, by name. Nothing is synthesised until first asked for; the
 /// long loops (music and ambience) can be warmed up on a background thread so they are ready when needed.
 /// </summary>
-[ProcessWide("generated sounds, cached")]
 public static class SoundKit
 {
+    [ProcessWide("generated sounds, cached")]
     private static readonly HashSet<string> LoopNames = new(StringComparer.OrdinalIgnoreCase);
 
+    [ProcessWide("generated sounds, cached")]
     public static AssetCatalogue<AudioClip> Clips { get; } = SoundCatalogue.Create(LoopNames);
 
     /// <summary>The clip of that name, or a short silence (logged) when there is none.</summary>
@@ -46,7 +47,6 @@ public static class SoundKit
 }
 
 /// <summary>Names of the kit's sounds, for the sound manager's sources and the game's one-shots.</summary>
-[ProcessWide("tables of constants")]
 public static class SoundNames
 {
     public const string MusicTitle = "music_title", MusicMenu = "music_menu", MusicStore = "music_store";
@@ -59,10 +59,14 @@ public static class SoundNames
     public const string ZombieAttack = "zombie_attack", ZombieScream = "zombie_scream";
     public const string Jump = "jump", Land = "land", Heartbeat = "heartbeat";
 
+    [ProcessWide("a table of constants")]
     public static readonly string[] ZombieIdle = { "zombie_idle_1", "zombie_idle_2", "zombie_idle_3" };
+    [ProcessWide("a table of constants")]
     public static readonly string[] ZombieHurt = { "zombie_hurt_1", "zombie_hurt_2" };
+    [ProcessWide("a table of constants")]
     public static readonly string[] BodyFall = { "body_fall_1", "body_fall_2" };
     /// <summary>One ambience per play area, in the order the areas are numbered.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Ambience = { AmbienceCity, AmbienceIndustrial, AmbienceGraveyard, AmbienceForest };
 
     /// <summary>A footstep by gait ("walk", "run", "crouch") and surface ("concrete", "grass").</summary>

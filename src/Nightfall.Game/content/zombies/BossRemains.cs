@@ -4,10 +4,10 @@ using Nightfall.Engine;
 namespace Nightfall.Game.Content;
 
 /// <summary>What is left where a boss vanishes: a spray of blood and chunks of flesh and bone thrown apart.</summary>
-[ProcessWide("generated materials, cached")]
 internal static class BossRemains
 {
     private const int Chunks = 12;
+    [ProcessWide("generated materials, cached")]
     private static Material? _flesh, _bone;
 
     public static void Build(GameObject root)

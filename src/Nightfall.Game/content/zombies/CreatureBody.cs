@@ -5,9 +5,9 @@ using static Nightfall.Game.Content.CreatureRig;
 namespace Nightfall.Game.Content;
 
 /// <summary>The limbs of a four-legged creature's ragdoll, in the rig's bones.</summary>
-[ProcessWide("a table of constants")]
 internal static class CreatureBody
 {
+    [ProcessWide("a table of constants")]
     public static readonly RagdollPart[] HoundRagdoll =
     {
         new(Body, null, 14f, PartShape.Box, new Vector3(0, 0, 0.25f), new Vector3(0.3f, 0.3f, 0.6f)),

@@ -5,9 +5,9 @@ using static Nightfall.Game.Content.HumanoidRig;
 namespace Nightfall.Game.Content;
 
 /// <summary>The limbs of a humanoid zombie's ragdoll, in the rig's bones.</summary>
-[ProcessWide("a table of constants")]
 internal static class HumanoidBody
 {
+    [ProcessWide("a table of constants")]
     private static readonly RagdollPart[] Upper =
     {
         new(Hips, null, 10f, PartShape.Box, new Vector3(0, 0, 0), new Vector3(0.32f, 0.22f, 0.2f)),
@@ -19,6 +19,7 @@ internal static class HumanoidBody
         new(RightLowerArm, RightUpperArm, 1.5f, PartShape.Capsule, new Vector3(0, -0.2f, 0), new Vector3(0.045f, 0.42f, 0), swing: 70f),
     };
 
+    [ProcessWide("a table of constants")]
     private static readonly RagdollPart[] Legs =
     {
         new(LeftUpperLeg, Hips, 5f, PartShape.Capsule, new Vector3(0, -0.21f, 0), new Vector3(0.075f, 0.46f, 0), swing: 60f),
@@ -27,7 +28,9 @@ internal static class HumanoidBody
         new(RightLowerLeg, RightUpperLeg, 3f, PartShape.Capsule, new Vector3(0, -0.22f, 0), new Vector3(0.06f, 0.5f, 0), swing: 60f),
     };
 
+    [ProcessWide("a table of constants")]
     public static readonly RagdollPart[] Walker = [.. Upper, .. Legs];
     /// <summary>A crawler has lost its legs.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly RagdollPart[] Crawler = Upper;
 }

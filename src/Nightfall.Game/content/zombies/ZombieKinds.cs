@@ -19,13 +19,14 @@ internal sealed record CreatureKind(
 /// (shipped inside the game; its fields are described in the README beside it). An entry with a fault is
 /// logged and left out, so a level that names it is refused when it is checked rather than played half-built.
 /// </summary>
-[ProcessWide("a data file read once")]
 internal static class ZombieKinds
 {
     private const string Resource = "zombies/zombies.json";
     /// <summary>The bodies of the generic rig that creatures may wear.</summary>
+    [ProcessWide("a table of constants")]
     private static readonly string[] CreatureBodies = ["hound", "bat"];
 
+    [ProcessWide("a data file read once")]
     private static Catalog? _catalog;
     private static Catalog Loaded => _catalog ??= Load();
 
@@ -121,16 +122,50 @@ internal static class ZombieKinds
             && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb);
     }
 
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = true,
     };
 
     private sealed record ZombieFile(List<LookEntry?>? looks, List<HumanoidEntry?>? humanoids, List<CreatureEntry?>? creatures);
-    private sealed record LookEntry(string? name, string? skin, string? shirt, string? pants, string? shoes, string? hair,
-        string? hat, bool longSleeves, float bulk, float scale, bool boss, bool crawler);
-    private sealed record HumanoidEntry(string? name, string? look, float health, float walkSpeed, float runSpeed,
-        int bossNum, bool jumper, int idleSound);
-    private sealed record CreatureEntry(string? name, string? body, bool flying, float size, float health, float walkSpeed,
-        float runSpeed, int bossNum, int idleSound);
+
+    private const string Req = "required", Health = "hit points (a body hit costs 25, a head shot 100)",
+        Walk = "agent speed when wandering, m/s", Run = "agent speed when chasing, m/s", Speed = "float, 0–20",
+        Boss = "which boss it is (0: an ordinary zombie)", Idle = "which of the kit's groans it makes";
+
+    private sealed record LookEntry(
+        [property: DataField("what kinds refer to in `look`; also the art kit's body `zombie_<name>`", Default = Req)] string? name,
+        [property: DataField("the art kit's texture for the skin", Default = Req)] string? skin,
+        [property: DataField("the art kit's texture for the shirt", Default = Req)] string? shirt,
+        [property: DataField("the art kit's texture for the trousers", Default = Req)] string? pants,
+        [property: DataField("shoe colour (`#000000`: none)", Type = "`\"#RRGGBB\"`", Default = Req)] string? shoes,
+        [property: DataField("hair colour (`#000000`: none)", Type = "`\"#RRGGBB\"`", Default = Req)] string? hair,
+        [property: DataField("headwear", Type = "`None` / `Cap` / `Helmet` / `Horns`", Default = "`None`")] string? hat,
+        [property: DataField("sleeves down to the wrists", Default = "false")] bool longSleeves,
+        [property: DataField("girth, times an ordinary zombie's", Type = "float, 0.3–3", Default = Req)] float bulk,
+        [property: DataField("height, times 1.75 m", Type = "float, 0.3–3", Default = Req)] float scale,
+        [property: DataField("boss proportions (bigger head and hands)", Default = "false")] bool boss,
+        [property: DataField("torn off at the waist: no legs, crawls", Default = "false")] bool crawler);
+
+    private sealed record HumanoidEntry(
+        [property: DataField("the template name levels use", Default = Req)] string? name,
+        [property: DataField("a look of this file", Default = Req)] string? look,
+        [property: DataField(Health, Type = "float, 1–100000", Default = Req)] float health,
+        [property: DataField(Walk, Type = Speed, Default = "0")] float walkSpeed,
+        [property: DataField(Run, Type = Speed, Default = "0")] float runSpeed,
+        [property: DataField(Boss, Type = "int, 0–6", Default = "0")] int bossNum,
+        [property: DataField("leaps over gaps its path crosses", Default = "false")] bool jumper,
+        [property: DataField(Idle, Type = "int ≥ 0", Default = "0")] int idleSound);
+
+    private sealed record CreatureEntry(
+        [property: DataField("the template name levels use", Default = Req)] string? name,
+        [property: DataField("the art kit's creature body", Type = "`hound` / `bat`", Default = Req)] string? body,
+        [property: DataField("flies along a path instead of walking", Default = "false")] bool flying,
+        [property: DataField("times the kit's body size", Type = "float, 0.2–5", Default = Req)] float size,
+        [property: DataField(Health, Type = "float, 1–100000", Default = Req)] float health,
+        [property: DataField(Walk, Type = Speed, Default = "0")] float walkSpeed,
+        [property: DataField(Run, Type = Speed, Default = "0")] float runSpeed,
+        [property: DataField(Boss, Type = "int, 0–6", Default = "0")] int bossNum,
+        [property: DataField(Idle, Type = "int ≥ 0", Default = "0")] int idleSound);
 }

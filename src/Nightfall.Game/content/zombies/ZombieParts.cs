@@ -4,9 +4,9 @@ using Nightfall.Engine.UI;
 namespace Nightfall.Game.Content;
 
 /// <summary>The pieces every zombie template shares: its behaviour, radar mark, growl and death sound.</summary>
-[ProcessWide("generated bodies, cached")]
 internal static class ZombieParts
 {
+    [ProcessWide("generated bodies, cached")]
     private static readonly Dictionary<string, BodyKit> Bodies = new();
 
     /// <summary>The kit's body parts for a look, built once.</summary>

@@ -7,7 +7,6 @@ namespace Nightfall.Game.Content;
 /// picked by the spawner's walk number 2 to 7), the crawler and the jumper, three boss models, and the special
 /// creatures on the generic rig. <see cref="Register"/> makes them loadable with <c>Resources.Load&lt;Template&gt;</c>.
 /// </summary>
-[ProcessWide("templates built once")]
 public static class ZombieTemplates
 {
     public const string Walker = "Zombie_Walker", Rotter = "Zombie_Rotter", Soldier = "Zombie_Soldier", Cop = "Zombie_Cop", Worker = "Zombie_Worker", Brute = "Zombie_Brute";
@@ -22,6 +21,7 @@ public static class ZombieTemplates
     /// <summary>Generic-rig creatures, created by spawners through their resource name.</summary>
     public static readonly IReadOnlyList<string> Specials = [Hound, Bat, Beast];
 
+    [ProcessWide("templates built once")]
     private static readonly Dictionary<string, Template> ByName = Create();
 
     public static Template Remains { get; } = new(RemainsName, BossRemains.Build);

@@ -10,14 +10,15 @@ namespace Nightfall.Game.Menus;
 /// The level-selection page: the strip of 26 level icons (padlocks, boss marks, rewards), the detail panel of
 /// the centred level and the supplies shop.
 /// </summary>
-[ProcessWide("tables of constants")]
 internal static class LevelPage
 {
     public const float IconSize = 150f, IconSpacing = 180f, StripWidth = 1200f;
+    [ProcessWide("a table of constants")]
     public static readonly int[] BossLevels = [4, 8, 12, 16, 20, 24];
     /// <summary>Coins a watched video pays on this page.</summary>
     public const int FreeCoins = 500;
 
+    [ProcessWide("a table of constants")]
     private static readonly string[] Buttons = ["Btn_NextLevel", "Btn_PrevLevel", "Btn_Start", "Btn_BuyGranede", "Btn_BuyHealth", "Btn_BuySlowMo"];
     public static bool Handles(string name) => Buttons.Contains(name);
 

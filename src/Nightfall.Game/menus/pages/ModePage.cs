@@ -6,11 +6,11 @@ using static Nightfall.Game.UiParts;
 namespace Nightfall.Game.Menus;
 
 /// <summary>The mode-selection page: Career, Survival and Bounty as three cards; the last two open with progress.</summary>
-[ProcessWide("a table of constants")]
 internal static class ModePage
 {
     private sealed record Mode(string Button, string Title, string Blurb, string Scene, string? LockWord);
 
+    [ProcessWide("a table of constants")]
     private static readonly Mode[] Modes =
     [
         new("Btn_Career", "CAREER", "Twenty-six levels across the city, wave by wave, boss by boss.", "Theme_1", null),

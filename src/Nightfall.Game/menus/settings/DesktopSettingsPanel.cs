@@ -153,9 +153,9 @@ public static class DesktopSettingsPanel
 }
 
 /// <summary>The window sizes offered: the usual sizes that fit the monitor, the monitor's own, and the one in use.</summary>
-[ProcessWide("a table of constants")]
 public static class WindowSizes
 {
+    [ProcessWide("a table of constants")]
     private static readonly (int w, int h)[] Common =
     [
         (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900), (1680, 1050), (1920, 1080), (1920, 1200),
@@ -184,9 +184,9 @@ public static class WindowSizes
 }
 
 /// <summary>The frame-rate caps offered; 0 is none (the display's refresh rate with vertical sync).</summary>
-[ProcessWide("a table of constants")]
 public static class FrameCaps
 {
+    [ProcessWide("a table of constants")]
     public static readonly int[] Values = [0, 30, 60, 90, 120, 144, 165, 240];
 
     public static (IReadOnlyList<string>, int) Choices()

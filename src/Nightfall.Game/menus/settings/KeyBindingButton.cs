@@ -63,9 +63,9 @@ public sealed class KeyBindingButton : Component
 }
 
 /// <summary>How the settings page names the in-level actions, in the current language.</summary>
-[ProcessWide("a table of constants")]
 public static class ActionNames
 {
+    [ProcessWide("a table of constants")]
     private static readonly Dictionary<string, WordIDs> Words = new()
     {
         ["MoveForward"] = WordIDs.ActWalkForward, ["MoveBack"] = WordIDs.ActWalkBack, ["MoveLeft"] = WordIDs.ActStepLeft,

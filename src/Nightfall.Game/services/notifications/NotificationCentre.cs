@@ -6,19 +6,21 @@ namespace Nightfall.Game;
 /// The game's side of desktop reminders: the schedule of the data folder, what fell due while the game was
 /// closed, and delivery through the desktop's service or, without one, the in-game banner and the log.
 /// </summary>
-[ProcessWide("the data folder's reminders, opened once at start-up")]
 public static class NotificationCentre
 {
     public const string AppTitle = "Nightfall";
 
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     private static NotificationSchedule _schedule = new();
 
     public static NotificationSchedule Schedule => _schedule;
 
     /// <summary>What fell due while the game was closed, taken at start-up and listed once.</summary>
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     public static List<ScheduledNotification> Missed { get; private set; } = new();
 
     private static readonly Action<Scene> OnSceneLoaded = static _ => LocalNotificationsManager.Ensure();
+    [ProcessWide("the data folder's reminders, opened once at start-up")]
     private static bool _hooked;
 
     /// <summary>

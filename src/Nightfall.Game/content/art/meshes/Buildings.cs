@@ -13,9 +13,9 @@ internal sealed record BuildingStyle(
     GroundFloor Ground, RoofKind Roof, uint Seed);
 
 /// <summary>Building facades with real window recesses, sills, cornices, doors, shop fronts and roofs.</summary>
-[ProcessWide("a table of constants")]
 internal static class Buildings
 {
+    [ProcessWide("a table of constants")]
     public static readonly BuildingStyle[] Styles =
     {
         new("building_brick_small", 8f, 8f, 2, 3.1f, "brick", 0xFFFFFF, 3, 1.1f, 1.5f, GroundFloor.Door, RoofKind.Flat, 801),

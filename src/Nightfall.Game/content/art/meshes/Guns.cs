@@ -10,10 +10,10 @@ namespace Nightfall.Game.Content;
 /// "eject". The "body" part carries the wrap texture; magazines and spinning barrels are separate models
 /// pivoted where they attach, so reloads and spin-up can move them.
 /// </summary>
-[ProcessWide("a table of constants")]
 internal static class Guns
 {
     /// <summary>Store slot order (1-based slot = index + 1) of the ten wrapped guns, by their wrap key.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] Keys = { "pistol", "sniperrifle", "assault", "shotgun", "submachinegun", "machinegun", "smg", "carbine", "blaster", "m64" };
 
     public static void Register(AssetCatalogue<Model> c)

@@ -5,7 +5,6 @@ namespace Nightfall.Game.Content;
 /// Seeded, tileable noise for the generated art. Pure functions of their inputs, so every build of the kit
 /// gives the same pixels; the game's own random source is never touched.
 /// </summary>
-[ProcessWide("tables of constants")]
 internal static class Noise
 {
     public static uint Hash(int x, int y, uint seed)
@@ -31,7 +30,9 @@ internal static class Noise
 
     public static int Wrap(int i, int period) { var m = i % period; return m < 0 ? m + period : m; }
 
+    [ProcessWide("a table of constants")]
     private static readonly float[] GradX = BuildGradients(true);
+    [ProcessWide("a table of constants")]
     private static readonly float[] GradY = BuildGradients(false);
 
     private static float[] BuildGradients(bool cos)

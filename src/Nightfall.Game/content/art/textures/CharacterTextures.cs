@@ -8,11 +8,11 @@ namespace Nightfall.Game.Content;
 internal sealed record SkinLook(string Name, uint Base, uint Mottle, uint Vein, float Veins, float Bruises, float Wounds, float Rot, uint Seed);
 
 /// <summary>Tileable skins and cloth for zombies, creatures and the player's arms (256 px, half a metre a tile).</summary>
-[ProcessWide("a table of constants")]
 internal static class CharacterTextures
 {
     private const int S = 256;
 
+    [ProcessWide("a table of constants")]
     public static readonly SkinLook[] Skins =
     {
         new("skin_human", 0xC4966F, 0xB07A5A, 0x9A6A5A, 0.0f, 0.0f, 0.0f, 0.0f, 201),

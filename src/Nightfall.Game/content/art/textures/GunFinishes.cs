@@ -8,13 +8,13 @@ namespace Nightfall.Game.Content;
 /// Gun skins: a base finish per gun (its wrap 1) and the patterns of wraps 2 and 3. Every skin is a 256 px tile
 /// covering a quarter metre of gun, so patterns keep their size from the pistol to the machine gun.
 /// </summary>
-[ProcessWide("generated finishes, cached")]
 internal static class GunFinishes
 {
     private const int S = 256;
     private delegate Vector3 Pattern(float u, float v);
 
     /// <summary>The three looks of each gun, in wrap order, by the gun's store key.</summary>
+    [ProcessWide("generated finishes, cached")]
     private static readonly Dictionary<string, (string Look, Pattern Paint)[]> Wraps = new()
     {
         ["pistol"] = new[] { ("gunmetal", Steel(0x4A5056, 11)), ("tiger", Tiger(0xD9822B, 0x1A1410)), ("neon_magenta", Neon(0xFF3AD0, 0x2AE8FF, 12)) },

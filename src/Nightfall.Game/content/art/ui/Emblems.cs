@@ -5,7 +5,6 @@ using static Nightfall.Game.Content.Shapes;
 namespace Nightfall.Game.Content;
 
 /// <summary>The coloured pictures of the interface: coin, gold bar, stars and the three player portraits.</summary>
-[ProcessWide("a table of constants")]
 internal static class Emblems
 {
     private const int S = 128;
@@ -72,6 +71,7 @@ internal static class Emblems
     /// <summary>How one portrait looks: backdrop, skin, hair and headwear, and face details.</summary>
     internal sealed record Portrait(string Name, uint Backdrop, uint Skin, uint Hair, uint Shirt, int Style);
 
+    [ProcessWide("a table of constants")]
     public static readonly Portrait[] Portraits =
     {
         new("avatar_1", 0x2A4A6A, 0xC8946A, 0x2A2016, 0x4A5A34, 0), // soldier in a helmet

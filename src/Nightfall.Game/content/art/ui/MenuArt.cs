@@ -8,12 +8,12 @@ namespace Nightfall.Game.Content;
 /// The pictures of the menus: the night backdrop, the logo's blood moon, one picture per play scene, the
 /// rank badges and the glow behind the chosen level. Painted with the same shapes and palette as the HUD.
 /// </summary>
-[ProcessWide("a table of constants")]
 internal static class MenuArt
 {
     private static Vector4 C(uint rgb, float a = 1f) => Pal.Hex(rgb, a);
 
     /// <summary>The play scenes with a picture, by the names the game loads.</summary>
+    [ProcessWide("a table of constants")]
     public static readonly string[] PictureScenes = ["Theme_1", "Theme_2", "Theme_3", "BountySet_2"];
 
     public static string PictureName(string scene) => "level_picture_" + scene.ToLowerInvariant();
