@@ -67,9 +67,9 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     /// </summary>
     public static WindowSession? Open(DesktopOptions o, FrameLoop? loop = null)
     {
-        // The run comes first: the window's size and vsync are the player's settings.
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("The window is already open: one per process.");
         if (loop is { Services.Windowed: false }) throw new ArgumentException("A window needs a run started as windowed.", nameof(loop));
+        // The run comes first: the window's size and vsync are the player's settings.
         var own = loop == null ? new FrameLoop((o.Run ?? new HostOptions()) with { Windowed = true }) : null;
         var session = Open(o, loop ?? own!, own != null);
         if (session == null) own?.Dispose();

@@ -103,18 +103,20 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the new scene once into a one-pixel viewport. A software GPU compiles a variant of a program for each
-    /// combination of blending, depth and texture state on the first draw that needs it; doing that here keeps the
-    /// compiling off the first frame of play. Whatever programs and states the renderer draws with are warmed
-    /// the same way, since this is the renderer's own pass; only the viewport is tiny, so almost nothing is shaded.
+    /// Draws the new scene once, unseen: the frame's own clear wipes it before anything is shown. A software GPU
+    /// compiles a variant of a program for each combination of blending, depth and texture state on the first draw
+    /// that needs it, and sets itself up for a frame of this size and weight on the first such frame; doing both
+    /// here keeps them off the first frame of play. This is the renderer's own pass, so whatever programs and states
+    /// it draws with are warmed. (Drawn into a one-pixel viewport the shaders were warmed but the first frame still
+    /// took 1.5 to 2.5 times a steady one; drawn at full size it takes about one.)
     /// </summary>
     private void Warm()
     {
         Rlgl.DrawRenderBatchActive();
         Camera.GetAllCameras(_cameras);
-        foreach (var cam in _cameras) RenderCamera(cam, 1, 1);
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        foreach (var cam in _cameras) RenderCamera(cam, width, height);
         Restore();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         stats.Reset();
     }
 

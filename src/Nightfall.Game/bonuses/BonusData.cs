@@ -28,16 +28,16 @@ public sealed class BonusData
 
     private static class Defaults
     {
-        [ProcessWide("a data file read once")]
+        [ProcessWide("a table of constants")]
         public static readonly DayData[] Days =
         [
             new(DayRewardType.Coins, 500, "coin"), new(DayRewardType.grenede, 1, "icon_grenade"), new(DayRewardType.healthkit, 1, "icon_health"),
             new(DayRewardType.Diamonds, 20, "gold_bar"), new(DayRewardType.slowmotion, 1, "icon_slowmotion"), new(DayRewardType.assaultGunWraps, 1, "icon_wrap"),
         ];
         public const int WelcomeBonus = 500;
-        [ProcessWide("a data file read once")]
+        [ProcessWide("a table of constants")]
         public static readonly int[] SocialAmounts = [100, 150, 100, 100];
-        [ProcessWide("a data file read once")]
+        [ProcessWide("a table of constants")]
         public static readonly string[] SocialLinks = ["", "", "", ""];
         public const float ChestMilliseconds = 120000f;
         public const int ChestCoins = 25;
@@ -76,7 +76,7 @@ public sealed class BonusData
         return fallback;
     }
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { Converters = { new JsonStringEnumConverter() }, ReadCommentHandling = JsonCommentHandling.Skip };
 
     private sealed record BonusFile(DailyFile? dailyBonus, int? welcomeBonus, SocialFile? social, float? chestMilliseconds, int? chestCoins);

@@ -95,7 +95,7 @@ public static class StoreCatalog
         return fallback;
     }
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunPrice(int slot, int price);

@@ -105,7 +105,7 @@ public static class GunCatalog
 
     private static IReadOnlyList<GunSpec> Fallback() => Enumerable.Range(1, SlotKeys.Count).Select(Plain).ToList();
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private sealed record GunFile(List<GunSpec?>? guns);

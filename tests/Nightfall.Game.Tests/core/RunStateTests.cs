@@ -31,4 +31,22 @@ public sealed class RunStateTests
             "Give these statics a way back (RunState.Track in their class's static constructor) or mark them [ProcessWide(why)]:\n" + string.Join("\n", loose));
         Assert.Empty(RunState.Problems);
     }
+
+    [Fact]
+    public void The_tables_marked_process_wide_are_the_same_after_a_game()
+    {
+        var tables = Assemblies.SelectMany(a => a.GetTypes()).Where(t => !t.ContainsGenericParameters)
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => f.GetCustomAttribute<ProcessWideAttribute>()?.Why == ProcessWideAttribute.Table)
+            .Select(f => (name: $"{f.DeclaringType!.FullName}.{f.Name}", field: f, contents: Contents(f)))
+            .ToList();
+        Assert.NotEmpty(tables);
+
+        BotGames.Play(e_GameMode.Career, 12, seed: 12, gameSeconds: 10f);
+
+        Assert.Empty(tables.Where(t => !t.contents.SequenceEqual(Contents(t.field))).Select(t => t.name));
+    }
+
+    private static object?[] Contents(FieldInfo field) =>
+        field.GetValue(null) is System.Collections.IEnumerable items ? items.Cast<object?>().ToArray() : [field.GetValue(null)];
 }

@@ -98,7 +98,9 @@ public class ProgramTests
         File.WriteAllLines(file,
         [
             "scene Menu",
-            "wait 2",
+            // The download runs on its own thread while headless frames run as fast as they can: on a busy machine two
+            // seconds of frames can pass before the local server answers.
+            "wait 20",
             "expect ORLAConfigs.instance.showAds == 1",
             "expect ORLAConfigs.instance.showMenuAd == 1",
             "expect ORLAConfigs.instance.upgradePopup == 3",

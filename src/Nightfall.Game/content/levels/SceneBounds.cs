@@ -64,6 +64,6 @@ public static class SceneBounds
 
     private static Vector3 Point(float[] v) => new(v[0], v[1], v[2]);
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 }

@@ -115,7 +115,7 @@ public static class BodyDresser
     /// <summary>How much worse (metres, root-mean-square) a fit may be for keeping the kit's ground on the rig's.</summary>
     private const float GroundTolerance = 0.03f;
 
-    [ProcessWide("a table of constants")]
+    [ProcessWide("layouts worked out once per kit, rig and fit, cached")]
     private static readonly Dictionary<(BodyKit, RigDefinition, BodyFit), Layout> Layouts = new();
 
     /// <summary>

@@ -56,7 +56,7 @@ public static class CreatureRig
     public const string LeftWing = "LeftWing", LeftWingTip = "LeftWingTip", RightWing = "RightWing", RightWingTip = "RightWingTip";
 
     /// <summary>Leg bones by corner: "FrontLeft", "FrontRight", "HindLeft", "HindRight" + "Upper", "Lower", "Paw".</summary>
-    [ProcessWide("generated rigs, cached")]
+    [ProcessWide("a table of constants")]
     public static readonly string[] Corners = ["FrontLeft", "FrontRight", "HindLeft", "HindRight"];
 
     public const float BodyHeight = 0.72f;

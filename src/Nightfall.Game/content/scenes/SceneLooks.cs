@@ -14,7 +14,7 @@ public static class SceneLooks
     private const string Resource = "scenes/looks.json";
     [ProcessWide("a data file read once")]
     private static Dictionary<string, SceneLook>? _all;
-    [ProcessWide("a data file read once")]
+    [ProcessWide("a missing look is logged once in a process")]
     private static readonly HashSet<string> _missingLogged = new(StringComparer.Ordinal);
 
     /// <summary>Every look in the file by scene name.</summary>
@@ -107,10 +107,10 @@ public static class SceneLooks
         };
     }
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("the format's field names, fixed")]
     private static readonly HashSet<string> Fields = typeof(SceneLook).GetProperties()
         .Where(p => p.IsDefined(typeof(DataFieldAttribute), false)).Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 }

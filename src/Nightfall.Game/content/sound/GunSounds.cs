@@ -20,7 +20,7 @@ internal static class GunSounds
     public const int Rate = 44100;
 
     /// <summary>One voice per gun, by the gun's store key.</summary>
-    [ProcessWide("generated sounds, cached")]
+    [ProcessWide("a table of constants")]
     public static readonly Dictionary<string, ShotVoice> Voices = new()
     {
         // Punchy: solid body, a firm thump, a medium tail.

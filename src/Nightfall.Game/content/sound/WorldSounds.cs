@@ -10,14 +10,14 @@ internal static class WorldSounds
     public const int Rate = 44100;
 
     // Formant centres (Hz) of the vowels the voices glide between: oo, oh, ah, uh, ee.
-    [ProcessWide("generated sounds, cached")]
+    [ProcessWide("a table of constants")]
     private static readonly float[][] Vowels =
     {
         new[] { 300f, 870f, 2240f }, new[] { 570f, 840f, 2410f }, new[] { 730f, 1090f, 2440f },
         new[] { 520f, 1190f, 2390f }, new[] { 270f, 2290f, 3010f },
     };
 
-    [ProcessWide("generated sounds, cached")]
+    [ProcessWide("a table of constants")]
     public static readonly Dictionary<string, VoiceLine> Lines = new()
     {
         ["zombie_idle_1"] = new(2.2f, 95, 82, 0, 2, 0.35f, 0.25f, 1.4f, 1, 301),
@@ -114,7 +114,7 @@ internal static class WorldSounds
     /// <summary>How a footstep sounds on a surface at a gait: loudness, brightness, length.</summary>
     internal sealed record Step(float Level, float Heel, float Scuff, float Cutoff, float Length, uint Seed);
 
-    [ProcessWide("generated sounds, cached")]
+    [ProcessWide("a table of constants")]
     public static readonly Dictionary<string, Step> Steps = new()
     {
         ["step_walk_concrete"] = new(0.8f, 1.0f, 0.5f, 2200, 0.22f, 501),

@@ -23,7 +23,7 @@ internal static class ZombieKinds
 {
     private const string Resource = "zombies/zombies.json";
     /// <summary>The bodies of the generic rig that creatures may wear.</summary>
-    [ProcessWide("a data file read once")]
+    [ProcessWide("a table of constants")]
     private static readonly string[] CreatureBodies = ["hound", "bat"];
 
     [ProcessWide("a data file read once")]
@@ -122,7 +122,7 @@ internal static class ZombieKinds
             && uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb);
     }
 
-    [ProcessWide("a data file read once")]
+    [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, PropertyNameCaseInsensitive = true,
