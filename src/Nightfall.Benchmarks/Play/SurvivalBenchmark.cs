@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -15,7 +16,8 @@ namespace Nightfall.Benchmarks.Play;
 /// mixes a ramp with the steady state. Two windows chosen by the game's state alone (never by a frame's time) show
 /// the steady state: <c>_alive_</c>, the frames that start with the whole crowd alive, and <c>_gathered_</c>, those of
 /// them that start with half the crowd within <see cref="GatheredDistance"/> of the player. The run goes on after
-/// the whole run's frames until the gathered window is full or the frame limit is reached.
+/// the whole run's frames until the gathered window is full or the frame limit is reached. Last, the arena's load in
+/// Survival and what its zombie pool adds to it.
 /// </summary>
 public static class SurvivalBenchmark
 {
@@ -56,6 +58,8 @@ public static class SurvivalBenchmark
                 Window(figures, $"{prefix}_alive", [.. runs.Select(r => r.alive)]);
                 Window(figures, $"{prefix}_gathered", [.. runs.Select(r => r.gathered)]);
             }
+            figures.Line("survival_scene_load_ms", Stats.Median(results.Values.SelectMany(r => r).Select(r => r.loadMs)), "ms");
+            figures.Line("survival_zombie_pool_fill_ms", Stats.Median(Enumerable.Range(0, Runs).Select(_ => PoolFillMs())), "ms");
         }
         finally
         {
@@ -89,7 +93,8 @@ public static class SurvivalBenchmark
     /// <param name="p99WithoutSpawns">The 99th percentile of the frames in which no zombie was made: what the crowd costs without its newcomers.</param>
     /// <param name="alive">Every timed frame that started with the whole crowd alive.</param>
     /// <param name="gathered">Those of them that started with the crowd around the player.</param>
-    private readonly record struct Trial(Sample frames, int kills, int spawnFrames, double p99WithoutSpawns, Slice alive, Slice gathered);
+    /// <param name="loadMs">The arena's load in Survival, its zombie pool included.</param>
+    private readonly record struct Trial(Sample frames, int kills, int spawnFrames, double p99WithoutSpawns, Slice alive, Slice gathered, double loadMs);
 
     /// <summary>Some frames of a run, in order: clock and main-thread CPU milliseconds.</summary>
     private readonly record struct Slice(double[] ms, double[] cpuMs);
@@ -103,7 +108,9 @@ public static class SurvivalBenchmark
         using var host = new GameHost(new HostOptions(null, Seed));
         StaticVariables.m_GameMode = e_GameMode.Survival;
         StaticVariables._iSelectedWeapon = AssaultRifle;
+        var loading = Stopwatch.StartNew();
         host.LoadScene(PlayScenes.OutpostScene);
+        var loadMs = loading.Elapsed.TotalMilliseconds;
         host.RunSeconds(1.1f);
         InGameUIHandler._instance!.SurvivalMision_OkayBtnClicked();
         var manager = GameManager._instance!;
@@ -150,7 +157,20 @@ public static class SurvivalBenchmark
         }
         var quietP99 = Stats.Percentile(whole.Ms.Where((_, i) => !states[i].spawned), 0.99);
         return new Trial(whole, survival._iKilledCount - killedBefore, states.Take(Frames).Count(s => s.spawned), quietP99,
-            Where(s => s.alive >= crowd), Where(s => Gathered(s)));
+            Where(s => s.alive >= crowd), Where(s => Gathered(s)), loadMs);
+    }
+
+    /// <summary>What the zombie pool adds to the arena's load: a second pool of the same size built in a loaded arena.</summary>
+    private static double PoolFillMs()
+    {
+        using var host = new GameHost(new HostOptions(null, Seed));
+        StaticVariables.m_GameMode = e_GameMode.Survival;
+        host.LoadScene(PlayScenes.OutpostScene);
+        var survival = SurvivalMode._instance!;
+        var pool = new ZombiePool(survival.ZombiePrefabs, survival.pooledPerTemplate);
+        var clock = Stopwatch.StartNew();
+        pool.Fill();
+        return clock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>The median distance on the ground from the player to the zombies of the wave; infinity with none.</summary>
