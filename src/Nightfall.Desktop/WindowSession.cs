@@ -130,6 +130,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         _overlay.FrameStarted();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
+        _input.BeginFrame();
         HandleWindowKeys();
         FrameGuard.Run("the display settings", _settings!.Follow);
         WatchFocus();
@@ -180,11 +181,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
+    // A tap shorter than a slow frame counts, as it does for the game's keys.
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (_input.WentDown(KeyboardKey.F3)) _overlay.Toggle();
+        var alt = _input.WasDown(KeyboardKey.LeftAlt) || _input.WasDown(KeyboardKey.RightAlt);
+        if (_input.WentDown(KeyboardKey.F11) || (alt && _input.WentDown(KeyboardKey.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 
