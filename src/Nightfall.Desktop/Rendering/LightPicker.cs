@@ -15,6 +15,8 @@ internal sealed class LightPicker
     private readonly float[] _score = new float[Shaders.MaxLights];
     private readonly int[] _held = new int[Shaders.MaxLights];
     private int _heldCount = -1;
+    private readonly int[] _previous = new int[Shaders.MaxLights];
+    private int _previousCount = -1;
     private readonly Vector4[] _pos = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _col = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _spot = new Vector4[Shaders.MaxLights];
@@ -81,14 +83,22 @@ internal sealed class LightPicker
     }
 
     /// <summary>True when the last pick differs from the set the shader holds; then remembers it as held.</summary>
-    public bool TakeIfChanged(int n)
+    public bool TakeIfChanged(int n) => !SameAndKeep(n, _held, ref _heldCount);
+
+    /// <summary>True when the last pick is the set the pick before it chose (since <see cref="StartRun"/>).</summary>
+    public bool SameAsPrevious(int n) => SameAndKeep(n, _previous, ref _previousCount);
+
+    /// <summary>Starts a run of picks compared by <see cref="SameAsPrevious"/>.</summary>
+    public void StartRun() => _previousCount = -1;
+
+    private bool SameAndKeep(int n, int[] kept, ref int keptCount)
     {
-        var same = n == _heldCount;
-        for (var i = 0; same && i < n; i++) same = _held[i] == _pick[i];
-        if (same) return false;
-        _heldCount = n;
-        Array.Copy(_pick, _held, n);
-        return true;
+        var same = n == keptCount;
+        for (var i = 0; same && i < n; i++) same = kept[i] == _pick[i];
+        if (same) return true;
+        keptCount = n;
+        Array.Copy(_pick, kept, n);
+        return false;
     }
 
     /// <summary>Forgets what the shader holds (a new camera pass re-uploads).</summary>
