@@ -28,6 +28,8 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
     private WindowSettings? _settings;
+    // Made once: a method group turned into a delegate every frame allocates every frame.
+    private Action? _followSettings;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
@@ -106,6 +108,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         Screen.fullScreen = _start.Fullscreen;
         FollowFullscreenWish();
         _settings = new WindowSettings(_options.VSync);
+        _followSettings = _settings.Follow;
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
@@ -132,7 +135,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         var dt = Raylib.GetFrameTime();
         _input.BeginFrame();
         HandleWindowKeys();
-        FrameGuard.Run("the display settings", _settings!.Follow);
+        FrameGuard.Run("the display settings", _followSettings!);
         WatchFocus();
         _console.Update();
         _loop.Frame(dt, this);

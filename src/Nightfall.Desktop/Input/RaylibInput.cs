@@ -55,7 +55,13 @@ internal sealed class RaylibInput
             return;
         }
         // A tap shorter than a frame is down and up again before the frame looks: it counts as held for this frame.
-        foreach (var (key, rl) in KeyMap.Keyboard) if (Held(rl)) InputFeed.SetHeld(key);
+        // By index: a foreach over the read-only maps would box an enumerator every frame.
+        var keyboard = KeyMap.Keyboard;
+        for (var i = 0; i < keyboard.Count; i++)
+        {
+            var (key, rl) = keyboard[i];
+            if (Held(rl)) InputFeed.SetHeld(key);
+        }
         foreach (var (key, b) in KeyMap.Mouse) if (Raylib.IsMouseButtonDown(b)) InputFeed.SetHeld(key);
         FeedGamepads(dt);
         FeedTyped();

@@ -251,6 +251,7 @@ public sealed class InGameUIHandler : Component
     public void Update_TargetText(int _val) => Callouts.ShowTargets(_val);
     public void SetNormalMotion() => Time.timeScale = 1f;
     public void Show_PlayerHealthBar(float _val) => Callouts.ShowPlayerHealth(_val);
+    public void ShowZombieHitmarks() => Callouts.ShowHitMark();
     public void Show_EnemyHealthBar(bool _show, float _val) => Callouts.ShowEnemyHealth(_show, _val);
     public void DisableEnemyHealthBar() => im_EnemyHealthBar.transform.parent?.gameObject.SetActive(false);
     public void ShowStartingText() => Callouts.ShowStart();
