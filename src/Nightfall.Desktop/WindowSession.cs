@@ -215,8 +215,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         if (now == _focused) return;
         _focused = now;
         AudioListener.muted = !now;
-        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
+        Tell(now);
     }
+
+    // Apart from the check above: a lambda capturing the focus makes its closure on entry, every frame.
+    private static void Tell(bool focused) =>
+        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(focused); World.SendApplicationPause(!focused); });
 
     public void Dispose()
     {
