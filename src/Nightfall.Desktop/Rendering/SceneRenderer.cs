@@ -27,8 +27,11 @@ internal sealed class SceneRenderer : IDisposable
     private const int V = BillboardBuilder.VerticesPerQuad;
     private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * V];
     private readonly ScenePrograms _programs = new();
-    // This frame's lit and unlit programs, and the one in use.
-    private LitProgram _litProgram = null!, _unlitProgram = null!, _program = null!;
+    // This frame's programs (lit per pixel, lit per vertex, unlit), and the one in use.
+    private LitProgram _litProgram = null!, _vertexLitProgram = null!, _unlitProgram = null!, _program = null!;
+    /// <summary>Things no bigger than this (metres across their box) and not double-sided are lit per vertex: people,
+    /// guns, barrels are built finely enough for the lamps' light to look the same, and it spares their pixels.</summary>
+    private const float VertexLitSize = 2.6f;
     // The texture bound now (textures are bound for all programs alike); NoTexture when unknown.
     private const uint NoTexture = uint.MaxValue;
     private uint _texture = NoTexture;
@@ -56,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         public Material material;
         public Matrix4x4 model;
         public bool identity;
+        public bool vertexLights;
         public bool mirrored;
         public Bounds bounds;
         public StaticBatch? batch;
@@ -108,7 +112,8 @@ internal sealed class SceneRenderer : IDisposable
     /// that needs it, and sets itself up for a frame of this size and weight on the first such frame; doing both
     /// here keeps them off the first frame of play. This is the renderer's own pass, so whatever programs and states
     /// it draws with are warmed. (Drawn into a one-pixel viewport the shaders were warmed but the first frame still
-    /// took 1.5 to 2.5 times a steady one; drawn at full size it takes about one.)
+    /// took 1.5 to 2.5 times a steady one.) The GPU is waited for at the end, or it would finish this drawing
+    /// during the first frame's buffer swap.
     /// </summary>
     private void Warm()
     {
@@ -117,6 +122,8 @@ internal sealed class SceneRenderer : IDisposable
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         foreach (var cam in _cameras) RenderCamera(cam, width, height);
         Restore();
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Finish();
         stats.Reset();
     }
 
@@ -184,7 +191,7 @@ internal sealed class SceneRenderer : IDisposable
         var n = item.material.unlit ? 0 : _lights.Pick(lightBox);
         return new FrameRecord.MeshDraw
         {
-            mesh = batchMesh ?? MeshOf(item.gpu), material = item.material, model = item.model, mirrored = item.mirrored,
+            mesh = batchMesh ?? MeshOf(item.gpu), material = item.material, vertexLights = item.vertexLights, model = item.model, mirrored = item.mirrored,
             ranges = ranges,
             lightPos = _lights.positions(n).ToArray(), lightColor = _lights.colors(n).ToArray(), lightSpot = _lights.spots(n).ToArray(),
         };
@@ -296,6 +303,7 @@ internal sealed class SceneRenderer : IDisposable
     private void SelectPrograms()
     {
         _litProgram = _programs.Lit(LitVariant.Current(lit: true));
+        _vertexLitProgram = _programs.Lit(LitVariant.Current(lit: true, vertexLights: true));
         _unlitProgram = _programs.Lit(LitVariant.Current(lit: false));
         _program = _litProgram;
     }
@@ -308,7 +316,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         SelectPrograms();
         var sun = Light.sun;
-        foreach (var p in (ReadOnlySpan<LitProgram>)[_unlitProgram, _litProgram])
+        foreach (var p in (ReadOnlySpan<LitProgram>)[_unlitProgram, _vertexLitProgram, _litProgram])
         {
             var s = p.shader;
             s.Use();
@@ -326,13 +334,12 @@ internal sealed class SceneRenderer : IDisposable
         _program = _litProgram;
         Rlgl.ActiveTextureSlot(0);
         _texture = NoTexture;
-        _lights.Invalidate();
     }
 
-    /// <summary>Puts the lit or unlit program in use.</summary>
-    private LitProgram UseProgram(bool lit)
+    private LitProgram UseProgram(bool lit) => UseProgram(lit ? _litProgram : _unlitProgram);
+
+    private LitProgram UseProgram(LitProgram p)
     {
-        var p = lit ? _litProgram : _unlitProgram;
         if (p == _program) return p;
         _program = p;
         p.shader.Use();
@@ -362,7 +369,12 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(bounds)) continue;
             var model = r.transform.localToWorldMatrix;
             var mesh = r.mesh.At(Vector3.Distance(bounds.ClosestPoint(camPos), camPos));
-            Add(new DrawItem { gpu = _cache.Mesh(mesh), material = r.material, model = model, mirrored = model.GetDeterminant() < 0f, bounds = bounds }, camPos);
+            var vertexLights = !r.material.doubleSided && bounds.size.Length() <= VertexLitSize;
+            Add(new DrawItem
+            {
+                gpu = _cache.Mesh(mesh), material = r.material, model = model, mirrored = model.GetDeterminant() < 0f, bounds = bounds,
+                vertexLights = vertexLights,
+            }, camPos);
         }
         // Near to far: a software rasteriser skips hidden pixels when the near ones are already in the depth buffer.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
@@ -387,7 +399,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         if (item.material.transparent) SetBlend(item.material.additive ? BlendMode.Additive : BlendMode.Alpha);
-        var p = UseProgram(!item.material.unlit);
+        var p = UseProgram(item.material.unlit ? _unlitProgram : item.vertexLights ? _vertexLitProgram : _litProgram);
         BindMaterial(item.material);
         SetCulling(!item.material.doubleSided, item.mirrored);
         if (!item.identity || !p.modelIsIdentity)
@@ -445,8 +457,8 @@ internal sealed class SceneRenderer : IDisposable
     private void UploadLights(Bounds bounds)
     {
         var n = _lights.Pick(bounds);
-        if (!_lights.TakeIfChanged(n)) return;
-        var p = _litProgram;
+        var p = _program;
+        if (!_lights.TakeIfChanged(n, p.lights)) return;
         p.shader.Set(p.count, n);
         p.shader.Set(p.lightPos, _lights.positions(n));
         p.shader.Set(p.lightColor, _lights.colors(n));
