@@ -37,8 +37,9 @@ public sealed class ZombiePool
     /// <summary>Builds one missing zombie, the first template short of its count first; false when none is missing.</summary>
     public bool BuildOne()
     {
-        foreach (var template in _templates)
+        for (var i = 0; i < _templates.Count; i++) // by index: a frame with the pool full allocates nothing
         {
+            var template = _templates[i];
             if (template == null || _unfit.Contains(template) || Ready(template) >= _perTemplate) continue;
             GameObject go;
             using (World.BeginConstruction())
