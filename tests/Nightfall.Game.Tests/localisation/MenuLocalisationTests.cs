@@ -34,9 +34,9 @@ public sealed class MenuLocalisationTests : IDisposable
     // The game's name is the same in every language.
     private static readonly HashSet<string> Exempt = ["NIGHTFALL", "Nightfall"];
 
-    /// <summary>Texts the code wrote from a word in the current language, or left as the game's own formats ("Rank 10", the chest's "0h01m58s").</summary>
+    /// <summary>Texts the code wrote from a word in the current language, or left as the game's own format (the chest's "0h01m58s").</summary>
     private static bool WrittenByCode(string text) =>
-        Localization.KeyOf(text) != null || text.StartsWith("Rank ", StringComparison.Ordinal) || System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+h\d\dm\d\ds$") || text == StaticVariables.Playername;
+        Localization.KeyOf(text) != null || System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+h\d\dm\d\ds$") || text == StaticVariables.Playername;
 
     [Theory]
     [InlineData("Splash")]
