@@ -28,6 +28,8 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     private readonly FrameOverlay _overlay = new();
     private AudioBackend? _device;
     private WindowSettings? _settings;
+    // Made once: a method group turned into a delegate every frame allocates every frame.
+    private Action? _followSettings;
     private bool _fullscreen;
     private bool _focused;
     private bool _uiStarted;
@@ -67,9 +69,9 @@ public sealed class WindowSession : IDisposable, IFrameDevices
     /// </summary>
     public static WindowSession? Open(DesktopOptions o, FrameLoop? loop = null)
     {
-        // The run comes first: the window's size and vsync are the player's settings.
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("The window is already open: one per process.");
         if (loop is { Services.Windowed: false }) throw new ArgumentException("A window needs a run started as windowed.", nameof(loop));
+        // The run comes first: the window's size and vsync are the player's settings.
         var own = loop == null ? new FrameLoop((o.Run ?? new HostOptions()) with { Windowed = true }) : null;
         var session = Open(o, loop ?? own!, own != null);
         if (session == null) own?.Dispose();
@@ -106,6 +108,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         Screen.fullScreen = _start.Fullscreen;
         FollowFullscreenWish();
         _settings = new WindowSettings(_options.VSync);
+        _followSettings = _settings.Follow;
         _renderer.Init();
         if (_options.Audio) _device = Audio.RaylibAudioBackend.TryCreate();
         if (_device != null) AudioBackend.current = _device;
@@ -130,8 +133,9 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         _overlay.FrameStarted();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
+        _input.BeginFrame();
         HandleWindowKeys();
-        FrameGuard.Run("the display settings", _settings!.Follow);
+        FrameGuard.Run("the display settings", _followSettings!);
         WatchFocus();
         _console.Update();
         _loop.Frame(dt, this);
@@ -180,11 +184,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
+    // A tap shorter than a slow frame counts, as it does for the game's keys.
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (_input.WentDown(KeyboardKey.F3)) _overlay.Toggle();
+        var alt = _input.WasDown(KeyboardKey.LeftAlt) || _input.WasDown(KeyboardKey.RightAlt);
+        if (_input.WentDown(KeyboardKey.F11) || (alt && _input.WentDown(KeyboardKey.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 
@@ -210,8 +215,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         if (now == _focused) return;
         _focused = now;
         AudioListener.muted = !now;
-        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
+        Tell(now);
     }
+
+    // Apart from the check above: a lambda capturing the focus makes its closure on entry, every frame.
+    private static void Tell(bool focused) =>
+        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(focused); World.SendApplicationPause(!focused); });
 
     public void Dispose()
     {

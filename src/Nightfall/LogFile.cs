@@ -20,7 +20,10 @@ internal sealed class LogFile : IDisposable
     private readonly TextWriter? _writer;
     private readonly TextWriter _errors;
     private readonly string _path;
-    private readonly Channel<string> _lines = Channel.CreateBounded<string>(new BoundedChannelOptions(QueueLimit)
+    // The frame hands over the time, level and text as they are and the line is worded on the writer's thread: logging a
+    // hit or a kill allocates nothing on the main thread.
+    private readonly record struct Line(DateTime At, LogLevel Level, string Text);
+    private readonly Channel<Line> _lines = Channel.CreateBounded<Line>(new BoundedChannelOptions(QueueLimit)
     {
         FullMode = BoundedChannelFullMode.DropWrite, SingleReader = true,
     });
@@ -44,9 +47,9 @@ internal sealed class LogFile : IDisposable
         _pump = Task.Run(PumpAsync);
         _sink = (level, text) =>
         {
-            var line = $"{DateTime.Now:HH:mm:ss.fff} {level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "warn ", _ => "info " }} {text}";
+            var line = new Line(DateTime.Now, level, text);
             if (_writer != null && !_lines.Writer.TryWrite(line)) Interlocked.Increment(ref _dropped);
-            if (echoErrors && level == LogLevel.Error) Say(line);
+            if (echoErrors && level == LogLevel.Error) Say(Worded(line));
         };
         Debug.AddSink(_sink);
         // A crash skips Dispose; the lines that led up to it are the ones most worth having on disk.
@@ -75,7 +78,7 @@ internal sealed class LogFile : IDisposable
     {
         await foreach (var line in _lines.Reader.ReadAllAsync().ConfigureAwait(false))
         {
-            try { _writer!.WriteLine(line); }
+            try { _writer!.WriteLine(Worded(line)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 Interlocked.Increment(ref _dropped);
@@ -99,6 +102,10 @@ internal sealed class LogFile : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Interlocked.Increment(ref _dropped); }
         if (Dropped > 0) Say($"nightfall: {Dropped} log line(s) could not be written to {_path}.");
     }
+
+    private static string Tag(LogLevel level) => level switch { LogLevel.Error => "ERROR", LogLevel.Warning => "warn ", _ => "info " };
+
+    private static string Worded(Line line) => $"{line.At:HH:mm:ss.fff} {Tag(line.Level)} {line.Text}";
 
     // Standard error is the last place to tell; if even that fails there is no one left to tell.
     private void Say(string line)

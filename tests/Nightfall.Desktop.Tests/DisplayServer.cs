@@ -12,6 +12,7 @@ internal static class DisplayServer
     private static Process? _xvfb;
     private static bool _tried;
     private static string? _failure;
+    private static IntPtr _held;
 
     public static string? SkipReason =>
         Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } || FindXvfb() != null
@@ -21,21 +22,41 @@ internal static class DisplayServer
     /// <summary>Makes sure a display is there; returns an error text when it could not be had.</summary>
     public static string? Ensure()
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) return null;
         if (_tried) return _failure;
         _tried = true;
+        _failure = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } ? null : Start();
+        return _failure ?? (_failure = HoldOpen());
+    }
+
+    /// <summary>
+    /// An X server resets itself when its last client leaves, and refuses connections while it does: the next
+    /// window would fail to open. One connection kept for the whole test run means it never does.
+    /// </summary>
+    private static string? HoldOpen()
+    {
+        var clock = Stopwatch.StartNew();
+        while ((_held = XOpenDisplay(null)) == IntPtr.Zero)
+        {
+            if (clock.Elapsed.TotalSeconds > 30) return $"the display {Environment.GetEnvironmentVariable("DISPLAY")} cannot be opened";
+            Thread.Sleep(100);
+        }
+        return null;
+    }
+
+    private static string? Start()
+    {
         var exe = FindXvfb();
-        if (exe == null) return _failure = "Xvfb not found";
+        if (exe == null) return "Xvfb not found";
         for (var n = 90 + Environment.ProcessId % 50; n < 240; n++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1600x900x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1600x900x24 -nolisten tcp -noreset")
             { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false });
             if (p == null) continue;
             p.ErrorDataReceived += (_, _) => { }; p.OutputDataReceived += (_, _) => { };
             p.BeginErrorReadLine(); p.BeginOutputReadLine();
             var sw = Stopwatch.StartNew();
-            while (sw.ElapsedMilliseconds < 5000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            while (sw.ElapsedMilliseconds < 30_000 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
             if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}")) { if (!p.HasExited) p.Kill(); continue; }
             _xvfb = p;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
@@ -44,7 +65,7 @@ internal static class DisplayServer
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             return null;
         }
-        return _failure = "Xvfb did not start";
+        return "Xvfb did not start";
     }
 
     /// <summary>Asks Xvfb to end (it then removes its socket and lock file) and waits for it.</summary>
@@ -64,6 +85,9 @@ internal static class DisplayServer
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(string? name);
 }
 
 /// <summary>A test that opens a real window; skipped, with the reason, when there can be no display.</summary>

@@ -28,8 +28,17 @@ public class LightPickerTests
         var n = picker.Pick(new Bounds(Vector3.Zero, Vector3.One));
         Assert.Equal(Light.MaxPerDraw, n);
         Assert.Equal(new[] { 12f, 11f, 10f, 9f, 8f, 7f, 6f, 5f }, picker.colors(n).ToArray().Select(c => c.X));
-        Assert.True(picker.TakeIfChanged(n));
-        Assert.False(picker.TakeIfChanged(picker.Pick(new Bounds(Vector3.Zero, Vector3.One))), "the same set needs no new upload");
+        var held = new LightPicker.Held();
+        Assert.True(picker.TakeIfChanged(n, held));
+        Assert.False(picker.TakeIfChanged(picker.Pick(new Bounds(Vector3.Zero, Vector3.One)), held), "the same set needs no new upload");
+
+        // Runs of neighbours: a box that the same lights reach joins the run, one out of their reach starts another.
+        picker.StartRun();
+        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(Vector3.Zero, Vector3.One))));
+        Assert.True(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(0.5f, 0, 0), Vector3.One))));
+        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(49, 0, 0), Vector3.One))));
+        picker.StartRun();
+        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(49, 0, 0), Vector3.One))), "a new run compares with nothing");
     }
 
     [Fact]

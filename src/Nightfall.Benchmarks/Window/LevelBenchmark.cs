@@ -11,7 +11,7 @@ namespace Nightfall.Benchmarks.Window;
 /// `--bench level`: the busiest Career level and a Survival wave of the biggest size, each in the real window at
 /// 1280×720 with the bot playing, for a fixed span of game time. Frames are timed from one frame start to the
 /// next (so the buffer swap counts); allocation is counted on all threads. The player keeps his health so that
-/// every run plays the whole span.
+/// every run plays the whole span. The busiest level is played once more without the bot, for what a frame costs when nobody shoots.
 /// </summary>
 public static class LevelBenchmark
 {
@@ -33,6 +33,9 @@ public static class LevelBenchmark
             AutoplayBot.Enable(true);
             Play(figures, session, "level", e_GameMode.Career, BusiestCareerLevel);
             Play(figures, session, "survival_wave", e_GameMode.Survival, 1);
+            // The same level with nobody playing: zombies come, strike and roar; nothing is shot.
+            AutoplayBot.Enable(false);
+            Play(figures, session, "level_bot_off", e_GameMode.Career, BusiestCareerLevel);
         }
         finally { AutoplayBot.Enable(false); }
     }
@@ -71,6 +74,9 @@ public static class LevelBenchmark
         figures.Line($"{prefix}_draw_calls_mean", counts.drawCalls / (double)sample.Count, "calls");
         figures.Line($"{prefix}_triangles_mean", counts.triangles / (double)sample.Count, "triangles");
         figures.Line($"{prefix}_alloc_bytes_per_frame", sample.BytesPerCall, "B");
+        // A wave coming in builds its zombies, which allocates; the frames between such events should allocate nothing.
+        figures.Line($"{prefix}_main_thread_alloc_bytes_per_frame_median", Stats.Median(counts.frameBytes), "B");
+        figures.Line($"{prefix}_frames_allocating_on_main_thread", counts.frameBytes.Count(b => b > 0), "frames");
         figures.Line($"{prefix}_gen0_collections", sample.Gen0Collections, "collections");
         figures.Line($"{prefix}_frames", sample.Count, "frames");
     }
@@ -105,15 +111,20 @@ public static class LevelBenchmark
     {
         public readonly List<double>[] phaseMs = Enumerable.Range(0, FramePhases.Count).Select(_ => new List<double>(Capacity)).ToArray();
         public readonly long[] phaseBytes = new long[FramePhases.Count];
+        /// <summary>Each frame's bytes allocated on the main thread, over all its phases.</summary>
+        public readonly List<double> frameBytes = new(Capacity);
         public long drawCalls, triangles;
 
         public void Add(WindowSession session)
         {
+            long bytes = 0;
             for (var i = 0; i < FramePhases.Count; i++)
             {
                 phaseMs[i].Add(session.phases.Ms((FramePhase)i));
                 phaseBytes[i] += session.phases.Bytes((FramePhase)i);
+                bytes += session.phases.Bytes((FramePhase)i);
             }
+            frameBytes.Add(bytes);
             drawCalls += session.stats.drawCalls; triangles += session.stats.triangles;
         }
     }

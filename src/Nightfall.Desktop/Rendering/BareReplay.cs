@@ -29,15 +29,20 @@ public sealed unsafe class BareReplay : IDisposable
     private readonly List<Pass> _passes = new();
     private readonly List<Mesh> _meshes = new();
     private readonly List<Material> _materials = new();
-    private readonly Dictionary<Engine.Material, int> _materialIndex = new();
+    private readonly Dictionary<(Engine.Material, int), int> _materialIndex = new();
     private readonly GpuCache _textures = new();
     private ShaderProgram _sky = null!;
-    // The lit and unlit programs of the engine's current variant, in raylib's naming.
-    private Shader _lit, _unlit;
+    // The engine's current programs (lit per pixel, lit per vertex, unlit) in raylib's naming, with their locations.
+    private readonly Program[] _programs = new Program[3];
     private Mesh _skyTriangle;
     private Material _skyMaterial;
-    private int _locCount, _locPos, _locColor, _locSpot;
-    private (int emission, int uv) _litLocs, _unlitLocs;
+
+    private sealed class Program
+    {
+        public Shader shader;
+        public int count, pos, color, spot, emission, uv;
+        public FrameRecord.MeshDraw? lightsOf;
+    }
 
     public int drawCalls { get; private set; }
     public int triangles { get; private set; }
@@ -54,16 +59,20 @@ public sealed unsafe class BareReplay : IDisposable
     private static BareReplay Replay(FrameRecord record)
     {
         var b = new BareReplay();
-        var src = Shaders.LitVertex.Replace("uniform mat4 uViewProj;", "uniform mat4 mvp;")
-            .Replace("gl_Position = uViewProj * world;", "gl_Position = mvp * vec4(vertexPosition, 1.0);")
-            .Replace("uModel", "matModel").Replace("uNormalMatrix", "matNormal");
-        Shader Program(bool lit) => Raylib.LoadShaderFromMemory(src,
-            Shaders.LitFragment(LitVariant.Current(lit)).Replace("uColor", "colDiffuse").Replace("uTexture", "texture0"));
-        (b._lit, b._unlit) = (Program(true), Program(false));
-        (b._locCount, b._locPos, b._locColor, b._locSpot) =
-            (Loc(b._lit, "uLightCount"), Loc(b._lit, "uLightPos"), Loc(b._lit, "uLightColor"), Loc(b._lit, "uLightSpot"));
-        b._litLocs = (Loc(b._lit, "uEmission"), Loc(b._lit, "uUvTransform"));
-        b._unlitLocs = (Loc(b._unlit, "uEmission"), Loc(b._unlit, "uUvTransform"));
+        for (var k = 0; k < b._programs.Length; k++)
+        {
+            var variant = LitVariant.Current(lit: k < 2, vertexLights: k == 1);
+            var vertex = Shaders.LitVertex(variant).Replace("uniform mat4 uViewProj;", "uniform mat4 mvp;")
+                .Replace("gl_Position = uViewProj * world;", "gl_Position = mvp * vec4(vertexPosition, 1.0);")
+                .Replace("uModel", "matModel").Replace("uNormalMatrix", "matNormal");
+            var shader = Raylib.LoadShaderFromMemory(vertex, Shaders.LitFragment(variant).Replace("uColor", "colDiffuse").Replace("uTexture", "texture0"));
+            int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+            b._programs[k] = new Program
+            {
+                shader = shader, count = Loc("uLightCount"), pos = Loc("uLightPos"), color = Loc("uLightColor"), spot = Loc("uLightSpot"),
+                emission = Loc("uEmission"), uv = Loc("uUvTransform"),
+            };
+        }
         b._sky = new ShaderProgram(Shaders.SkyVertex, Shaders.SkyFragment(RenderSettings.skyTexture != null), "sky");
         b._skyTriangle = Upload(new Engine.Mesh
         {
@@ -74,8 +83,8 @@ public sealed unsafe class BareReplay : IDisposable
         foreach (var cam in record.cameras)
         {
             var pass = new Pass { source = cam };
-            foreach (var d in cam.opaque) pass.opaque.Add((b.MeshFor(d), b.MaterialOf(d.material), d));
-            foreach (var d in cam.transparent) pass.transparent.Add((b.MeshFor(d), b.MaterialOf(d.material), d));
+            foreach (var d in cam.opaque) pass.opaque.Add((b.MeshFor(d), b.MaterialOf(d), d));
+            foreach (var d in cam.transparent) pass.transparent.Add((b.MeshFor(d), b.MaterialOf(d), d));
             b._passes.Add(pass);
         }
         b.SetFrameUniforms();
@@ -84,7 +93,7 @@ public sealed unsafe class BareReplay : IDisposable
 
     private static int Loc(Shader shader, string name) => Raylib.GetShaderLocation(shader, name);
 
-    private Shader ShaderOf(Engine.Material m) => m.unlit ? _unlit : _lit;
+    private int ProgramOf(FrameRecord.MeshDraw d) => d.material.unlit ? 2 : d.vertexLights ? 1 : 0;
 
     private Mesh MeshFor(FrameRecord.MeshDraw d)
     {
@@ -93,15 +102,17 @@ public sealed unsafe class BareReplay : IDisposable
         return mesh;
     }
 
-    private int MaterialOf(Engine.Material m)
+    private int MaterialOf(FrameRecord.MeshDraw d)
     {
-        if (_materialIndex.TryGetValue(m, out var i)) return i;
+        var m = d.material;
+        var key = (m, ProgramOf(d));
+        if (_materialIndex.TryGetValue(key, out var i)) return i;
         var rm = Raylib.LoadMaterialDefault();
-        rm.Shader = ShaderOf(m);
+        rm.Shader = _programs[key.Item2].shader;
         rm.Maps[0].Color = ToRl(m.color);
         rm.Maps[0].Texture = new Raylib_cs.Texture2D { Id = _textures.Texture(m.mainTexture), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _materials.Add(rm);
-        return _materialIndex[m] = _materials.Count - 1;
+        return _materialIndex[key] = _materials.Count - 1;
     }
 
     private static Color ToRl(Engine.Color c) => new((byte)(Mathf.Clamp01(c.r) * 255), (byte)(Mathf.Clamp01(c.g) * 255), (byte)(Mathf.Clamp01(c.b) * 255), (byte)(Mathf.Clamp01(c.a) * 255));
@@ -133,8 +144,9 @@ public sealed unsafe class BareReplay : IDisposable
     private void SetFrameUniforms()
     {
         var sun = Light.sun;
-        foreach (var shader in (ReadOnlySpan<Shader>)[_lit, _unlit])
+        foreach (var program in _programs)
         {
+            var shader = program.shader;
             Raylib.SetShaderValue(shader, Loc(shader, "uAmbient"), ShaderProgram.Rgb(RenderSettings.ambientLight), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, Loc(shader, "uSunDir"), sun?.transform.forward ?? -Vector3.UnitY, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, Loc(shader, "uSunColor"), sun != null ? ShaderProgram.Rgb(sun.color) * sun.intensity : Vector3.Zero, ShaderUniformDataType.Vec3);
@@ -168,13 +180,15 @@ public sealed unsafe class BareReplay : IDisposable
         SceneRenderer.Clear(cam.clear, cam.background);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.view));
-        Raylib.SetShaderValue(_lit, Loc(_lit, "uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_unlit, Loc(_unlit, "uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
+        foreach (var program in _programs)
+        {
+            Raylib.SetShaderValue(program.shader, Loc(program.shader, "uCameraPos"), cam.position, ShaderUniformDataType.Vec3);
+            program.lightsOf = null;
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        FrameRecord.MeshDraw? lightsOf = null;
-        foreach (var d in pass.opaque) Draw(d, ref lightsOf);
+        foreach (var d in pass.opaque) Draw(d);
         if (cam.clear == CameraClearFlags.Skybox)
         {
             SceneRenderer.ApplySky(_sky, cam.view * cam.projection, cam.position, _textures);
@@ -189,33 +203,33 @@ public sealed unsafe class BareReplay : IDisposable
         foreach (var d in pass.transparent)
         {
             Rlgl.SetBlendMode(d.draw.material.additive ? BlendMode.Additive : BlendMode.Alpha);
-            Draw(d, ref lightsOf);
+            Draw(d);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         DrawParticles(cam);
         Rlgl.EnableDepthMask();
     }
 
-    private void Draw((Mesh mesh, int material, FrameRecord.MeshDraw draw) item, ref FrameRecord.MeshDraw? lightsOf)
+    private void Draw((Mesh mesh, int material, FrameRecord.MeshDraw draw) item)
     {
         var (mesh, material, d) = item;
         if (d.material.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(d.mirrored ? 0 : 1);
         var m = d.material;
-        var shader = ShaderOf(m);
-        var locs = m.unlit ? _unlitLocs : _litLocs;
-        Raylib.SetShaderValue(shader, locs.emission, ShaderProgram.Rgb(m.emissionColor), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locs.uv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y), ShaderUniformDataType.Vec4);
-        if (!m.unlit && (lightsOf == null || !SameLights(lightsOf, d)))
+        var p = _programs[ProgramOf(d)];
+        var shader = p.shader;
+        Raylib.SetShaderValue(shader, p.emission, ShaderProgram.Rgb(m.emissionColor), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, p.uv, new Vector4(m.mainTextureScale, m.mainTextureOffset.X, m.mainTextureOffset.Y), ShaderUniformDataType.Vec4);
+        if (!m.unlit && (p.lightsOf == null || !SameLights(p.lightsOf, d)))
         {
-            Raylib.SetShaderValue(_lit, _locCount, d.lightPos.Length, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(shader, p.count, d.lightPos.Length, ShaderUniformDataType.Int);
             if (d.lightPos.Length > 0)
             {
-                Raylib.SetShaderValueV(_lit, _locPos, d.lightPos, ShaderUniformDataType.Vec4, d.lightPos.Length);
-                Raylib.SetShaderValueV(_lit, _locColor, d.lightColor, ShaderUniformDataType.Vec4, d.lightColor.Length);
-                Raylib.SetShaderValueV(_lit, _locSpot, d.lightSpot, ShaderUniformDataType.Vec4, d.lightSpot.Length);
+                Raylib.SetShaderValueV(shader, p.pos, d.lightPos, ShaderUniformDataType.Vec4, d.lightPos.Length);
+                Raylib.SetShaderValueV(shader, p.color, d.lightColor, ShaderUniformDataType.Vec4, d.lightColor.Length);
+                Raylib.SetShaderValueV(shader, p.spot, d.lightSpot, ShaderUniformDataType.Vec4, d.lightSpot.Length);
             }
-            lightsOf = d;
+            p.lightsOf = d;
         }
         Raylib.DrawMesh(mesh, _materials[material], Matrix4x4.Transpose(d.model));
         drawCalls += d.ranges?.Length ?? 1;
@@ -254,7 +268,6 @@ public sealed unsafe class BareReplay : IDisposable
         Raylib.UnloadMesh(_skyTriangle);
         _textures.Dispose();
         _sky.Dispose();
-        Raylib.UnloadShader(_lit);
-        Raylib.UnloadShader(_unlit);
+        foreach (var program in _programs) Raylib.UnloadShader(program.shader);
     }
 }

@@ -30,6 +30,8 @@ internal sealed class FrameRecord
         public bool mirrored;
         /// <summary>Index ranges drawn (start, count); the whole mesh when null.</summary>
         public (int start, int count)[]? ranges;
+        /// <summary>Lit per vertex (the engine's program for small things).</summary>
+        public bool vertexLights;
         public Vector4[] lightPos = [], lightColor = [], lightSpot = [];
     }
 

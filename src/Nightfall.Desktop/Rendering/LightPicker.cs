@@ -13,8 +13,15 @@ internal sealed class LightPicker
     private readonly List<(Vector4 pos, Vector4 color, Vector4 spot)> _packed = new();
     private readonly int[] _pick = new int[Shaders.MaxLights];
     private readonly float[] _score = new float[Shaders.MaxLights];
-    private readonly int[] _held = new int[Shaders.MaxLights];
-    private int _heldCount = -1;
+    private readonly Held _previous = new();
+
+    /// <summary>A set of picked lights kept for comparing with later picks: what a program holds, or the last pick of a run.</summary>
+    public sealed class Held
+    {
+        internal readonly int[] picks = new int[Shaders.MaxLights];
+        internal int count = -1;
+        public void Forget() => count = -1;
+    }
     private readonly Vector4[] _pos = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _col = new Vector4[Shaders.MaxLights];
     private readonly Vector4[] _spot = new Vector4[Shaders.MaxLights];
@@ -25,7 +32,7 @@ internal sealed class LightPicker
     /// by the lamps around the player too.</summary>
     public void BeginFrame()
     {
-        _lights.Clear(); _packed.Clear(); _heldCount = -1;
+        _lights.Clear(); _packed.Clear();
         var all = Light.all;
         for (var i = 0; i < all.Count; i++)
         {
@@ -80,19 +87,25 @@ internal sealed class LightPicker
         return n;
     }
 
-    /// <summary>True when the last pick differs from the set the shader holds; then remembers it as held.</summary>
-    public bool TakeIfChanged(int n)
+    /// <summary>True when the last pick differs from the set <paramref name="held"/> (a program) holds; then it holds this one.</summary>
+    public bool TakeIfChanged(int n, Held held) => !SameAndKeep(n, held);
+
+    /// <summary>True when the last pick is the set the pick before it chose (since <see cref="StartRun"/>).</summary>
+    public bool SameAsPrevious(int n) => SameAndKeep(n, _previous);
+
+    /// <summary>Starts a run of picks compared by <see cref="SameAsPrevious"/>.</summary>
+    public void StartRun() => _previous.Forget();
+
+    private bool SameAndKeep(int n, Held kept)
     {
-        var same = n == _heldCount;
-        for (var i = 0; same && i < n; i++) same = _held[i] == _pick[i];
-        if (same) return false;
-        _heldCount = n;
-        Array.Copy(_pick, _held, n);
-        return true;
+        var same = n == kept.count;
+        for (var i = 0; same && i < n; i++) same = kept.picks[i] == _pick[i];
+        if (same) return true;
+        kept.count = n;
+        Array.Copy(_pick, kept.picks, n);
+        return false;
     }
 
-    /// <summary>Forgets what the shader holds (a new camera pass re-uploads).</summary>
-    public void Invalidate() => _heldCount = -1;
 
     public ReadOnlySpan<Vector4> positions(int n) => _pos.AsSpan(0, n);
     public ReadOnlySpan<Vector4> colors(int n) => _col.AsSpan(0, n);

@@ -40,10 +40,12 @@ internal sealed class LitProgram
         cameraPos, fog, fogColor, texture, gamma;
     public Engine.Material? boundMaterial;
     public bool modelIsIdentity;
+    /// <summary>The lights the program holds now.</summary>
+    public readonly LightPicker.Held lights = new();
 
     public LitProgram(in LitVariant variant)
     {
-        shader = new ShaderProgram(Shaders.LitVertex, Shaders.LitFragment(variant), variant.lit ? "scene" : "unlit scene");
+        shader = new ShaderProgram(Shaders.LitVertex(variant), Shaders.LitFragment(variant), variant.lit ? "scene" : "unlit scene");
         var s = shader;
         (viewProj, model, normal, uv) = (s.Location("uViewProj"), s.Location("uModel"), s.Location("uNormalMatrix"), s.Location("uUvTransform"));
         (color, emission, ambient) = (s.Location("uColor"), s.Location("uEmission"), s.Location("uAmbient"));
@@ -54,5 +56,5 @@ internal sealed class LitProgram
     }
 
     /// <summary>Forgets what the program holds, so that the next draw sets it again.</summary>
-    public void Forget() { boundMaterial = null; modelIsIdentity = false; }
+    public void Forget() { boundMaterial = null; modelIsIdentity = false; lights.Forget(); }
 }

@@ -21,13 +21,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Decal> _decals = new();
+    private readonly List<(int start, int count, Bounds box, bool far)> _sources = new(), _runs = new();
     private readonly List<(ParticleSystem ps, float dist)> _systems = new();
     private readonly List<(ParticleSystem ps, int start, int count)> _ranges = new();
     private const int V = BillboardBuilder.VerticesPerQuad;
     private readonly GpuVertex[] _quadVerts = new GpuVertex[MaxQuads * V];
     private readonly ScenePrograms _programs = new();
-    // This frame's lit and unlit programs, and the one in use.
-    private LitProgram _litProgram = null!, _unlitProgram = null!, _program = null!;
+    // This frame's programs (lit per pixel, lit per vertex, unlit), and the one in use.
+    private LitProgram _litProgram = null!, _vertexLitProgram = null!, _unlitProgram = null!, _program = null!;
+    /// <summary>Things no bigger than this (metres across their box) and not double-sided are lit per vertex: people,
+    /// guns, barrels are built finely enough for the lamps' light to look the same, and it spares their pixels.</summary>
+    private const float VertexLitSize = 2.6f;
     // The texture bound now (textures are bound for all programs alike); NoTexture when unknown.
     private const uint NoTexture = uint.MaxValue;
     private uint _texture = NoTexture;
@@ -40,6 +44,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _ringIndex;
     // The view volume of the camera being drawn: static batches draw only the sources inside it.
     private Frustum _view;
+    private Vector3 _eye;
     private BlendMode _blend = BlendMode.Alpha;
     private int _cull = RlCullBack;
     private bool _cullOn = true;
@@ -49,9 +54,12 @@ internal sealed class SceneRenderer : IDisposable
     private struct DrawItem
     {
         public GpuMesh gpu;
+        /// <summary>A batch's merged stand-ins, for its sources far from the camera.</summary>
+        public GpuMesh? farGpu;
         public Material material;
         public Matrix4x4 model;
         public bool identity;
+        public bool vertexLights;
         public bool mirrored;
         public Bounds bounds;
         public StaticBatch? batch;
@@ -83,29 +91,39 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private void Preload(Scene scene)
     {
-        foreach (var b in StaticBatching.batches) { _cache.Mesh(b.mesh); _cache.Texture(b.material.mainTexture); }
+        foreach (var b in StaticBatching.batches)
+        {
+            _cache.Mesh(b.mesh); _cache.Texture(b.material.mainTexture);
+            if (b.farMesh != null) _cache.Mesh(b.farMesh);
+        }
         foreach (var r in MeshRenderer.all)
         {
             if (r.staticBatch != null || r.mesh == null || r.mesh.vertexCount == 0) continue;
             _cache.Mesh(r.mesh);
+            if (r.mesh.lod != null) _cache.Mesh(r.mesh.lod);
             if (r.material != null) _cache.Texture(r.material.mainTexture);
         }
         Warm();
     }
 
     /// <summary>
-    /// Draws the new scene once into a one-pixel viewport. A software GPU compiles a variant of a program for each
-    /// combination of blending, depth and texture state on the first draw that needs it; doing that here keeps the
-    /// compiling off the first frame of play. Whatever programs and states the renderer draws with are warmed
-    /// the same way, since this is the renderer's own pass; only the viewport is tiny, so almost nothing is shaded.
+    /// Draws the new scene once, unseen: the frame's own clear wipes it before anything is shown. A software GPU
+    /// compiles a variant of a program for each combination of blending, depth and texture state on the first draw
+    /// that needs it, and sets itself up for a frame of this size and weight on the first such frame; doing both
+    /// here keeps them off the first frame of play. This is the renderer's own pass, so whatever programs and states
+    /// it draws with are warmed. (Drawn into a one-pixel viewport the shaders were warmed but the first frame still
+    /// took 1.5 to 2.5 times a steady one.) The GPU is waited for at the end, or it would finish this drawing
+    /// during the first frame's buffer swap.
     /// </summary>
     private void Warm()
     {
         Rlgl.DrawRenderBatchActive();
         Camera.GetAllCameras(_cameras);
-        foreach (var cam in _cameras) RenderCamera(cam, 1, 1);
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        foreach (var cam in _cameras) RenderCamera(cam, width, height);
         Restore();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Finish();
         stats.Reset();
     }
 
@@ -113,7 +131,6 @@ internal sealed class SceneRenderer : IDisposable
     public void Render(int width, int height)
     {
         stats.Reset();
-        SelectPrograms();
         Rlgl.DrawRenderBatchActive();
         Camera.GetAllCameras(_cameras);
         foreach (var cam in _cameras)
@@ -137,14 +154,15 @@ internal sealed class SceneRenderer : IDisposable
             var frustum = Frustum.FromViewProjection(view * cam.projectionMatrix);
             _view = frustum;
             var camPos = cam.transform.position;
+            _eye = camPos;
             var pass = new FrameRecord.CameraPass
             {
                 view = view, projection = cam.projectionMatrix, position = camPos, clear = cam.clearFlags, background = cam.backgroundColor,
             };
             _lights.BeginFrame();
             Collect(cam, frustum, camPos);
-            foreach (var item in _opaque) pass.opaque.Add(RecordOf(item));
-            foreach (var item in _transparent) pass.transparent.Add(RecordOf(item));
+            foreach (var item in _opaque) RecordOf(item, pass.opaque);
+            foreach (var item in _transparent) RecordOf(item, pass.transparent);
             var right = cam.transform.right; var up = cam.transform.up; var toCam = -cam.transform.forward;
             var systems = ParticleSystem.all.Where(ps => ps.particleCount > 0 && cam.Sees(ps.gameObject.layer))
                 .OrderByDescending(ps => Vector3.DistanceSquared(ps.transform.position, camPos));
@@ -159,13 +177,22 @@ internal sealed class SceneRenderer : IDisposable
         return record;
     }
 
-    private FrameRecord.MeshDraw RecordOf(in DrawItem item)
+    /// <summary>The draws of one item as <see cref="Draw"/> makes them: a batch's light runs each with its lights.</summary>
+    private void RecordOf(in DrawItem item, List<FrameRecord.MeshDraw> into)
     {
-        var n = item.material.unlit ? 0 : _lights.Pick(item.bounds);
+        var lit = !item.material.unlit;
+        if (item.batch == null) { into.Add(RecordOf(item, item.bounds, null)); return; }
+        foreach (var (start, count, box, far) in LightRuns(item.batch, lit).ToArray())
+            into.Add(RecordOf(item, box, [(start, count)], far ? item.batch.farMesh : item.batch.mesh));
+    }
+
+    private FrameRecord.MeshDraw RecordOf(in DrawItem item, Bounds lightBox, (int, int)[]? ranges, Engine.Mesh? batchMesh = null)
+    {
+        var n = item.material.unlit ? 0 : _lights.Pick(lightBox);
         return new FrameRecord.MeshDraw
         {
-            mesh = item.batch?.mesh ?? MeshOf(item.gpu), material = item.material, model = item.model, mirrored = item.mirrored,
-            ranges = item.batch?.VisibleRanges(_view).ToArray(),
+            mesh = batchMesh ?? MeshOf(item.gpu), material = item.material, vertexLights = item.vertexLights, model = item.model, mirrored = item.mirrored,
+            ranges = ranges,
             lightPos = _lights.positions(n).ToArray(), lightColor = _lights.colors(n).ToArray(), lightSpot = _lights.spots(n).ToArray(),
         };
     }
@@ -181,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.FromViewProjection(viewProj);
         _view = frustum;
         var camPos = cam.transform.position;
+        _eye = camPos;
 
         SetFrameUniforms(viewProj, camPos);
         _lights.BeginFrame();
@@ -275,6 +303,7 @@ internal sealed class SceneRenderer : IDisposable
     private void SelectPrograms()
     {
         _litProgram = _programs.Lit(LitVariant.Current(lit: true));
+        _vertexLitProgram = _programs.Lit(LitVariant.Current(lit: true, vertexLights: true));
         _unlitProgram = _programs.Lit(LitVariant.Current(lit: false));
         _program = _litProgram;
     }
@@ -285,8 +314,9 @@ internal sealed class SceneRenderer : IDisposable
 
     private void SetFrameUniforms(Matrix4x4 viewProj, Vector3 camPos)
     {
+        SelectPrograms();
         var sun = Light.sun;
-        foreach (var p in (ReadOnlySpan<LitProgram>)[_unlitProgram, _litProgram])
+        foreach (var p in (ReadOnlySpan<LitProgram>)[_unlitProgram, _vertexLitProgram, _litProgram])
         {
             var s = p.shader;
             s.Use();
@@ -304,13 +334,12 @@ internal sealed class SceneRenderer : IDisposable
         _program = _litProgram;
         Rlgl.ActiveTextureSlot(0);
         _texture = NoTexture;
-        _lights.Invalidate();
     }
 
-    /// <summary>Puts the lit or unlit program in use.</summary>
-    private LitProgram UseProgram(bool lit)
+    private LitProgram UseProgram(bool lit) => UseProgram(lit ? _litProgram : _unlitProgram);
+
+    private LitProgram UseProgram(LitProgram p)
     {
-        var p = lit ? _litProgram : _unlitProgram;
         if (p == _program) return p;
         _program = p;
         p.shader.Use();
@@ -325,7 +354,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var b = batches[i];
             if (!cam.Sees(b.layer) || !frustum.Intersects(b.bounds)) continue;
-            Add(new DrawItem { gpu = _cache.Mesh(b.mesh), material = b.material, model = Matrix4x4.Identity, identity = true, bounds = b.bounds, batch = b }, camPos);
+            Add(new DrawItem
+            {
+                gpu = _cache.Mesh(b.mesh), farGpu = b.farMesh is { } far ? _cache.Mesh(far) : null, material = b.material,
+                model = Matrix4x4.Identity, identity = true, bounds = b.bounds, batch = b,
+            }, camPos);
         }
         var renderers = MeshRenderer.all;
         for (var i = 0; i < renderers.Count; i++)
@@ -335,7 +368,13 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = r.bounds;
             if (!frustum.Intersects(bounds)) continue;
             var model = r.transform.localToWorldMatrix;
-            Add(new DrawItem { gpu = _cache.Mesh(r.mesh), material = r.material, model = model, mirrored = model.GetDeterminant() < 0f, bounds = bounds }, camPos);
+            var mesh = r.mesh.At(Vector3.Distance(bounds.ClosestPoint(camPos), camPos));
+            var vertexLights = !r.material.doubleSided && bounds.size.Length() <= VertexLitSize;
+            Add(new DrawItem
+            {
+                gpu = _cache.Mesh(mesh), material = r.material, model = model, mirrored = model.GetDeterminant() < 0f, bounds = bounds,
+                vertexLights = vertexLights,
+            }, camPos);
         }
         // Near to far: a software rasteriser skips hidden pixels when the near ones are already in the depth buffer.
         _opaque.Sort((a, b) => a.distance.CompareTo(b.distance));
@@ -360,7 +399,7 @@ internal sealed class SceneRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         if (item.material.transparent) SetBlend(item.material.additive ? BlendMode.Additive : BlendMode.Alpha);
-        var p = UseProgram(!item.material.unlit);
+        var p = UseProgram(item.material.unlit ? _unlitProgram : item.vertexLights ? _vertexLitProgram : _litProgram);
         BindMaterial(item.material);
         SetCulling(!item.material.doubleSided, item.mirrored);
         if (!item.identity || !p.modelIsIdentity)
@@ -374,13 +413,43 @@ internal sealed class SceneRenderer : IDisposable
             }
             p.modelIsIdentity = item.identity;
         }
-        if (!item.material.unlit) UploadLights(item.bounds);
+        var lit = !item.material.unlit;
         if (item.batch != null)
         {
-            var ranges = item.batch.VisibleRanges(_view);
-            for (var i = 0; i < ranges.Count; i++) { var (start, count) = ranges[i]; item.gpu.Draw(start, count); Count(count); }
+            var runs = LightRuns(item.batch, lit);
+            for (var i = 0; i < runs.Count; i++)
+            {
+                var (start, count, box, far) = runs[i];
+                if (lit) UploadLights(box);
+                (far ? item.farGpu! : item.gpu).Draw(start, count);
+                Count(count);
+            }
+            return;
         }
-        else { item.gpu.DrawAll(); Count(item.gpu.indexCount); }
+        if (lit) UploadLights(item.bounds);
+        item.gpu.DrawAll();
+        Count(item.gpu.indexCount);
+    }
+
+    /// <summary>
+    /// A batch's visible sources as runs to draw at once: neighbours in the same index buffer (the near mesh, or the
+    /// stand-ins' for far sources) that the same lights reach (any one's box picks them). Lit by its own box instead of
+    /// the whole cell's, a source's pixels skip the lights of the cell that never reach it; unlit, neighbours simply join.
+    /// </summary>
+    private List<(int start, int count, Bounds box, bool far)> LightRuns(StaticBatch batch, bool lit)
+    {
+        batch.VisibleSources(_view, _eye, _sources);
+        _runs.Clear();
+        _lights.StartRun();
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            var (start, count, box, far) = _sources[i];
+            var sameLights = !lit || _lights.SameAsPrevious(_lights.Pick(box));
+            if (sameLights && _runs.Count > 0 && _runs[^1].far == far && _runs[^1].start + _runs[^1].count == start)
+                _runs[^1] = (_runs[^1].start, _runs[^1].count + count, _runs[^1].box, far);
+            else _runs.Add((start, count, box, far));
+        }
+        return _runs;
     }
 
     private void Count(int indices) { stats.drawCalls++; stats.triangles += indices / 3; }
@@ -388,8 +457,8 @@ internal sealed class SceneRenderer : IDisposable
     private void UploadLights(Bounds bounds)
     {
         var n = _lights.Pick(bounds);
-        if (!_lights.TakeIfChanged(n)) return;
-        var p = _litProgram;
+        var p = _program;
+        if (!_lights.TakeIfChanged(n, p.lights)) return;
         p.shader.Set(p.count, n);
         p.shader.Set(p.lightPos, _lights.positions(n));
         p.shader.Set(p.lightColor, _lights.colors(n));

@@ -5,8 +5,13 @@ internal static class Shaders
 {
     public const int MaxLights = Engine.Light.MaxPerDraw;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>The scene's vertex program for one variant (with its point and spot lights summed per vertex, or not).</summary>
+    public static string LitVertex(in LitVariant v) => $"#version 330\n{Defines(v)}\n#define STAGE_IS_VERTEX 1\n{PointLights}\n{LitVertexBody}";
+
+    private static string Defines(in LitVariant v) =>
+        $"#define LIT {(v.lit ? 1 : 0)}\n#define FOG_MODE {v.fogMode}\n#define GAMMA {(v.gamma ? 1 : 0)}\n#define VERTEX_LIGHTS {(v.vertexLights ? 1 : 0)}";
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -19,12 +24,18 @@ internal static class Shaders
         out vec3 vNormal;
         out vec2 vUv;
         out vec4 vColor;
+        #if VERTEX_LIGHTS
+        out vec3 vLight;
+        #endif
         void main() {
             vec4 world = uModel * vec4(vertexPosition, 1.0);
             vWorld = world.xyz;
             vNormal = mat3(uNormalMatrix) * vertexNormal;
             vUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
             vColor = vertexColor;
+        #if VERTEX_LIGHTS
+            vLight = pointLights(vWorld, normalize(vNormal));
+        #endif
             gl_Position = uViewProj * world;
         }
         """;
@@ -34,28 +45,50 @@ internal static class Shaders
     /// every pixel, so what a draw does not need (lighting for unlit materials, the fog modes not in use, the
     /// brightness curve at its neutral setting) is compiled out instead of branched over.
     /// </summary>
-    public static string LitFragment(in LitVariant v) =>
-        $"#version 330\n#define LIT {(v.lit ? 1 : 0)}\n#define FOG_MODE {v.fogMode}\n#define GAMMA {(v.gamma ? 1 : 0)}\n{LitFragmentBody}";
+    public static string LitFragment(in LitVariant v) => $"#version 330\n{Defines(v)}\n#define STAGE_IS_VERTEX 0\n{PointLights}\n{LitFragmentBody}";
 
     // Lights: position and 1/range², colour × intensity and 1 / the width of the cone's soft edge, spot direction and
     // the cosine where the soft edge starts (a point light packs an edge every direction is past: −2, width 1).
     // Falloff: an inverse square that reaches half at a fifth of the range, windowed to zero at the range. Written
     // with one square root and one division a light: divisions are what a software rasteriser pays most for.
+    // The point and spot lights, summed in whichever stage the variant lights them in.
+    private const string PointLights = """
+        #if LIT && VERTEX_LIGHTS == STAGE_IS_VERTEX
+        uniform int uLightCount;
+        uniform vec4 uLightPos[8];
+        uniform vec4 uLightColor[8];
+        uniform vec4 uLightSpot[8];
+        vec3 pointLights(vec3 world, vec3 n) {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < uLightCount; i++) {
+                vec3 d = uLightPos[i].xyz - world;
+                float d2 = max(dot(d, d), 1e-6);
+                float x = d2 * uLightPos[i].w;
+                float win = max(1.0 - x, 0.0);
+                float fall = 1.0 + 25.0 * x;
+                float q = 1.0 / (sqrt(d2) * fall);
+                float cone = clamp((-dot(d, uLightSpot[i].xyz) * q * fall - uLightSpot[i].w) * uLightColor[i].w, 0.0, 1.0);
+                light += uLightColor[i].rgb * (max(dot(n, d), 0.0) * win * win * q * cone * cone * (3.0 - 2.0 * cone));
+            }
+            return light;
+        }
+        #endif
+        """;
+
     private const string LitFragmentBody = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec2 vUv;
         in vec4 vColor;
+        #if VERTEX_LIGHTS
+        in vec3 vLight;
+        #endif
         uniform sampler2D uTexture;
         uniform vec4 uColor;
         uniform vec3 uEmission;
         uniform vec3 uAmbient;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
-        uniform int uLightCount;
-        uniform vec4 uLightPos[8];
-        uniform vec4 uLightColor[8];
-        uniform vec4 uLightSpot[8];
         uniform vec3 uCameraPos;
         uniform vec4 uFog;
         uniform vec3 uFogColor;
@@ -68,16 +101,11 @@ internal static class Shaders
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 light = uAmbient + uSunColor * max(dot(n, -uSunDir), 0.0);
-            for (int i = 0; i < uLightCount; i++) {
-                vec3 d = uLightPos[i].xyz - vWorld;
-                float d2 = max(dot(d, d), 1e-6);
-                float x = d2 * uLightPos[i].w;
-                float win = max(1.0 - x, 0.0);
-                float fall = 1.0 + 25.0 * x;
-                float q = 1.0 / (sqrt(d2) * fall);
-                float cone = clamp((-dot(d, uLightSpot[i].xyz) * q * fall - uLightSpot[i].w) * uLightColor[i].w, 0.0, 1.0);
-                light += uLightColor[i].rgb * (max(dot(n, d), 0.0) * win * win * q * cone * cone * (3.0 - 2.0 * cone));
-            }
+        #if VERTEX_LIGHTS
+            light += vLight;
+        #else
+            light += pointLights(vWorld, n);
+        #endif
             rgb *= light;
         #endif
             rgb += uEmission;
@@ -175,11 +203,13 @@ internal static class Shaders
 }
 
 /// <summary>What one compiled scene program does: lighting or not, the fog mode (0 none, 1 linear, 2 exponential,
-/// 3 exponential squared) and whether the player's brightness curve applies.</summary>
-internal readonly record struct LitVariant(bool lit, int fogMode, bool gamma)
+/// 3 exponential squared), whether the player's brightness curve applies, and whether the point and spot lights are
+/// summed per vertex (for small, finely built things, where that looks the same) instead of per pixel.</summary>
+internal readonly record struct LitVariant(bool lit, int fogMode, bool gamma, bool vertexLights = false)
 {
     /// <summary>The variant the scene's settings and the player's brightness call for now.</summary>
-    public static LitVariant Current(bool lit) => new(lit, FogModeNow(), GammaOf(Engine.UserSettings.Brightness) != 1f);
+    public static LitVariant Current(bool lit, bool vertexLights = false) =>
+        new(lit, FogModeNow(), GammaOf(Engine.UserSettings.Brightness) != 1f, lit && vertexLights);
 
     public static int FogModeNow() => !Engine.RenderSettings.fog ? 0 : Engine.RenderSettings.fogMode switch
     {

@@ -39,10 +39,21 @@ public sealed class AnimationSystem : EngineSystem
         Compact();
         var dt = Time.deltaTime;
         _events.Clear();
-        foreach (var a in _live) a?.Step(dt, _events);
+        foreach (var a in _live)
+        {
+            if (a == null) continue;
+            var mark = AllocationProbe.Mark();
+            a.Step(dt, _events);
+            AllocationProbe.Add(a.GetType(), "Step", mark);
+        }
         // Events run game code, which may switch animations on or off: they start or stop from the next frame.
         foreach (var (target, e) in _events)
-            if (target.activeInHierarchy) target.SendMessage(e.functionName, e.parameter, SendMessageOptions.DontRequireReceiver);
+        {
+            if (!target.activeInHierarchy) continue;
+            var mark = AllocationProbe.Mark();
+            target.SendMessage(e.functionName, e.parameter, SendMessageOptions.DontRequireReceiver);
+            AllocationProbe.Add(typeof(AnimationEvent), e.functionName, mark);
+        }
     }
 
     private void Compact()

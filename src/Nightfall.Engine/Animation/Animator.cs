@@ -16,6 +16,8 @@ public sealed class Animator : Component, IAnimated
     private float[] _values = Array.Empty<float>();
     private float[] _velocities = Array.Empty<float>();
     private readonly List<ClipPlayback> _playing = new();
+    // Faded-out playbacks, kept for the next state change: a zombie switching between walk and attack allocates nothing.
+    private readonly Stack<ClipPlayback> _spent = new();
     private ClipPlayback? _current;
     private int _state = -1;
     private PoseMixer? _mixer;
@@ -30,7 +32,7 @@ public sealed class Animator : Component, IAnimated
             _controller = value;
             _values = value?.parameters.Select(p => p.defaultValue).ToArray() ?? Array.Empty<float>();
             _velocities = new float[_values.Length];
-            _playing.Clear();
+            StopAll();
             _current = null;
             _state = -1;
             if (value != null && value.defaultState >= 0) Enter(value.defaultState, 0f);
@@ -146,13 +148,20 @@ public sealed class Animator : Component, IAnimated
         }
     }
 
+    private void StopAll()
+    {
+        foreach (var p in _playing) _spent.Push(p);
+        _playing.Clear();
+    }
+
     private void Enter(int state, float fade)
     {
         var s = _controller!.states[state];
-        var next = new ClipPlayback(s.clip, s.clip.Resolve(s.wrapMode), s.speed);
+        var wrap = s.clip.Resolve(s.wrapMode);
+        var next = _spent.Count > 0 ? _spent.Pop().Reuse(s.clip, wrap, s.speed) : new ClipPlayback(s.clip, wrap, s.speed);
         if (fade <= 0f || _playing.Count == 0)
         {
-            _playing.Clear();
+            StopAll();
             next.weight = 1f;
         }
         else
@@ -170,6 +179,13 @@ public sealed class Animator : Component, IAnimated
     protected internal override void OnEnable() => World.GetOrAddSystem<AnimationSystem>().Add(this);
     protected internal override void OnDisable() => World.GetSystem<AnimationSystem>()?.Remove(this);
 
+    private PoseMixer NewMixer(AnimatorController controller)
+    {
+        var mixer = new PoseMixer(transform, $"Animator on '{gameObject.name}'");
+        mixer.Prepare(controller.states);
+        return mixer;
+    }
+
     void IAnimated.Step(float dt, List<PendingAnimationEvent> events)
     {
         if (_controller == null) return;
@@ -179,9 +195,9 @@ public sealed class Animator : Component, IAnimated
         for (var k = _playing.Count - 1; k >= 0; k--)
         {
             var p = _playing[k];
-            if (p.Fade(step)) { _playing.RemoveAt(k); continue; }
+            if (p.Fade(step)) { _playing.RemoveAt(k); _spent.Push(p); continue; }
             p.Advance(step, gameObject, p == _current ? events : null);
         }
-        (_mixer ??= new PoseMixer(transform, $"Animator on '{gameObject.name}'")).Apply(_playing, normalize: true);
+        (_mixer ??= NewMixer(_controller)).Apply(_playing, normalize: true);
     }
 }

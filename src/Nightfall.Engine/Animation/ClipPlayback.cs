@@ -29,6 +29,14 @@ internal sealed class ClipPlayback
 
     public void Restart() { position = 0f; startPending = true; }
 
+    /// <summary>Takes a spent playback back into use for another clip, as if new.</summary>
+    public ClipPlayback Reuse(AnimationClip clip, WrapMode wrap, float speed)
+    {
+        this.clip = clip; this.wrap = wrap; this.speed = speed;
+        position = 0f; weight = 0f; targetWeight = 1f; fadeRate = 0f; startPending = true; binding = null;
+        return this;
+    }
+
     /// <summary>Fades the weight towards its target; true when a fade out has reached nothing.</summary>
     public bool Fade(float dt)
     {

@@ -34,6 +34,15 @@ internal sealed class PoseMixer
     /// <summary>Forgets every found bone, to find them again (after the hierarchy changed); players must drop their bindings too.</summary>
     public void Rebind() { _slotByPath.Clear(); _bindings.Clear(); _slotCount = 0; }
 
+    /// <summary>
+    /// Finds the bones of every clip the object may play, now: binding a clip the first time it plays would allocate
+    /// in the middle of a fight (a zombie's first attack), where this happens when the object first animates.
+    /// </summary>
+    public void Prepare(IReadOnlyList<AnimatorControllerState> states)
+    {
+        for (var i = 0; i < states.Count; i++) Bind(states[i].clip);
+    }
+
     private int[] Bind(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var b)) return b;

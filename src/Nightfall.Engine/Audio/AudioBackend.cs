@@ -12,6 +12,9 @@ public abstract class AudioBackend
     [ProcessWide("the host's sound device")]
     private static AudioBackend _current = new SilentAudioBackend();
     private readonly Dictionary<int, Voice> _voices = new();
+    // Ended voices are kept for the next sound: a shot or a zombie's strike starts one without allocating.
+    // A backend reads a voice only during its hooks, so a voice handed back after them is free to reuse.
+    private readonly Stack<Voice> _spare = new();
     private readonly List<int> _ended = new();
     private int _nextId;
     private int _lastAdvanceFrame = -1;
@@ -50,12 +53,10 @@ public abstract class AudioBackend
     public int Play(AudioClip? clip, float volume, float pitch, bool loop, float pan = 0f, float startTime = 0f)
     {
         if (clip == null) { Debug.LogWarning("Audio: a voice was asked to play no clip."); return 0; }
-        var v = new Voice
-        {
-            id = ++_nextId, clip = clip, volume = Clean(volume, 1f), pitch = CleanPitch(pitch), pan = Math.Clamp(Clean(pan, 0f), -1f, 1f),
-            loop = loop, position = Math.Clamp(Clean(startTime, 0f), 0f, clip.length),
-            fresh = Time.frameCount != _lastAdvanceFrame,
-        };
+        var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
+        v.id = ++_nextId; v.clip = clip; v.volume = Clean(volume, 1f); v.pitch = CleanPitch(pitch); v.pan = Math.Clamp(Clean(pan, 0f), -1f, 1f);
+        v.loop = loop; v.paused = false; v.position = Math.Clamp(Clean(startTime, 0f), 0f, clip.length);
+        v.fresh = Time.frameCount != _lastAdvanceFrame;
         _voices[v.id] = v;
         OnVoiceStarted(v);
         return v.id;
@@ -77,6 +78,13 @@ public abstract class AudioBackend
     {
         if (!_voices.Remove(id, out var v)) return;
         OnVoiceStopped(v);
+        Spare(v);
+    }
+
+    private void Spare(Voice v)
+    {
+        v.clip = null!;
+        _spare.Push(v);
     }
 
     public void SetPaused(int id, bool pause)
@@ -116,7 +124,12 @@ public abstract class AudioBackend
             if (v.loop && length > 0) v.position %= length;
             else _ended.Add(v.id);
         }
-        foreach (var id in _ended) if (_voices.Remove(id, out var v)) OnVoiceFinished(v);
+        foreach (var id in _ended)
+        {
+            if (!_voices.Remove(id, out var v)) continue;
+            OnVoiceFinished(v);
+            Spare(v);
+        }
     }
 
     private static float Clean(float x, float fallback) => float.IsFinite(x) ? x : fallback;

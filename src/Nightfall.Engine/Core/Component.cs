@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
     internal bool started;
     internal bool live; // OnEnable ran and OnDisable has not
     internal bool pendingStart;
+    // On the world's update lists: a component switched off stays listed until the lists are compacted, and switched
+    // on again meanwhile it must not be listed twice (it would update twice a frame).
+    internal bool onUpdaters, onLateUpdaters, onFixedUpdaters;
     internal ComponentTypeInfo info = null!;
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached to a game object.");
@@ -95,6 +98,8 @@ public abstract class Component : EngineObject
     public void SendMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         gameObject.SendMessage(methodName, value, options);
     public void SendMessage(string methodName, SendMessageOptions options) => gameObject.SendMessage(methodName, null, options);
+    public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver) where T : struct =>
+        gameObject.SendMessage(methodName, value, options);
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         gameObject.BroadcastMessage(methodName, value, options);
 }
@@ -171,6 +176,7 @@ internal sealed class MessageMethod
     public readonly Type? Parameter;
     private Action<Component>? _noArgument;
     private Delegate? _typed;
+    private Action<Component, object?>? _boxed;
 
     public MessageMethod(MethodInfo method)
     {
@@ -190,8 +196,18 @@ internal sealed class MessageMethod
             try { a = Convert.ChangeType(a, Parameter, System.Globalization.CultureInfo.InvariantCulture); }
             catch (Exception) { Debug.LogFault($"{Method.Name} on {target.GetType().Name} cannot take a {argument!.GetType().Name}."); return; }
         }
-        try { Method.Invoke(target, [a]); }
-        catch (TargetInvocationException e) { World.ReportException(e.InnerException ?? e, target); }
+        // Compiled too: reflection would allocate an argument array on every call.
+        var call = _boxed ??= CompileBoxed();
+        try { call(target, a); }
+        catch (Exception e) { World.ReportException(e, target); }
+    }
+
+    private Action<Component, object?> CompileBoxed()
+    {
+        var c = Expr.Parameter(typeof(Component));
+        var v = Expr.Parameter(typeof(object));
+        var body = Expr.Call(Expr.Convert(c, Method.DeclaringType!), Method, Expr.Convert(v, Parameter!));
+        return Expr.Lambda<Action<Component, object?>>(body, c, v).Compile();
     }
 
     /// <summary>Calls with a typed value: directly when it is the parameter's type (or there is no parameter).</summary>

@@ -168,6 +168,13 @@ public sealed class GameObject : EngineObject
 
     public void SendMessage(string methodName, SendMessageOptions options) => SendMessage(methodName, null, options);
 
+    /// <summary>As the other form with a value, delivered without boxing it when the receiver takes that type.</summary>
+    public void SendMessage<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.RequireReceiver) where T : struct
+    {
+        if (!Deliver(methodName, value, boxed: false) && options == SendMessageOptions.RequireReceiver)
+            Debug.LogFault($"SendMessage {methodName} has no receiver on '{name}'.");
+    }
+
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
     {
         if (!DeliverDown(methodName, value) && options == SendMessageOptions.RequireReceiver)
@@ -186,7 +193,11 @@ public sealed class GameObject : EngineObject
     {
         if (!activeInHierarchy) return false;
         var any = Deliver(methodName, value);
-        foreach (var child in transform.children.ToArray()) any |= child.gameObject.DeliverDown(methodName, value);
+        // Over a kept copy: a receiver may add or remove children.
+        var children = ListPool<Transform>.Rent();
+        foreach (var child in transform.children) children.Add(child);
+        foreach (var child in children) any |= child.gameObject.DeliverDown(methodName, value);
+        ListPool<Transform>.Return(children);
         return any;
     }
 

@@ -57,15 +57,22 @@ public static class RunState
         return drifted;
     }
 
-    /// <summary>Puts every tracked class back; <see cref="World.Reset"/> calls it last.</summary>
+    /// <summary>Puts every tracked class back; <see cref="World.Reset"/> calls it last. One that fails is logged and the rest go on.</summary>
     internal static void ResetAll()
     {
         Owner[] owners;
         lock (Gate) owners = Owners.ToArray();
         foreach (var o in owners)
             if (o.Reset == null)
-                foreach (var f in o.Fields) f.Restore();
-        foreach (var o in owners) o.Reset?.Invoke();
+                foreach (var f in o.Fields) Guarded(o, f.Restore);
+        foreach (var o in owners)
+            if (o.Reset != null) Guarded(o, o.Reset);
+    }
+
+    private static void Guarded(Owner owner, Action reset)
+    {
+        try { reset(); }
+        catch (Exception e) { Debug.LogError($"run state: {owner.Type.FullName} did not go back to its start: {e.GetType().Name}: {e.Message}"); }
     }
 
     private static void Add(Type owner, Action? reset)

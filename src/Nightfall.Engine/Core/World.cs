@@ -228,9 +228,9 @@ public static class World
         if (c.live) return;
         c.live = true;
         if (!c.started && !c.pendingStart) { c.pendingStart = true; PendingStarts.Add(c); }
-        if (c.info.HasUpdate) Updaters.Add(c);
-        if (c.info.HasLateUpdate) LateUpdaters.Add(c);
-        if (c.info.HasFixedUpdate) FixedUpdaters.Add(c);
+        if (c.info.HasUpdate && !c.onUpdaters) { c.onUpdaters = true; Updaters.Add(c); }
+        if (c.info.HasLateUpdate && !c.onLateUpdaters) { c.onLateUpdaters = true; LateUpdaters.Add(c); }
+        if (c.info.HasFixedUpdate && !c.onFixedUpdaters) { c.onFixedUpdaters = true; FixedUpdaters.Add(c); }
         var mark = AllocationProbe.Mark();
         Safe(c, static x => x.OnEnable());
         AllocationProbe.Add(c.GetType(), nameof(c.OnEnable), mark);
@@ -375,9 +375,9 @@ public static class World
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        Updaters.RemoveAll(c => !c.live || c.destroyed);
-        LateUpdaters.RemoveAll(c => !c.live || c.destroyed);
-        FixedUpdaters.RemoveAll(c => !c.live || c.destroyed);
+        Updaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onUpdaters = false; return true; });
+        LateUpdaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onLateUpdaters = false; return true; });
+        FixedUpdaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onFixedUpdaters = false; return true; });
         PendingStarts.RemoveAll(c => c.destroyed);
         // Only the owners of components destroyed on their own are visited; the whole list only when objects went.
         foreach (var go in LostComponents)

@@ -359,15 +359,19 @@ public sealed class NavigationSystem : EngineSystem
     private static void Write(NavMeshAgent a, Vector3 face, float dt)
     {
         var t = a.transform;
+        face.Y = 0f;
+        var turns = a.updateRotation && face.LengthSquared() >= 1e-4f && dt > 0f;
+        var rotation = turns ? VectorMath.RotateTowards(t.rotation, VectorMath.LookRotation(face), a.angularSpeed * dt) : default;
         if (a.updatePosition)
         {
-            t.position = a.surfacePosition + Vector3.UnitY * a.baseOffset;
+            // Placed and turned at once: set one after the other, with the position read back between them, the
+            // whole rig below the agent was marked stale twice a frame.
+            var position = a.surfacePosition + Vector3.UnitY * a.baseOffset;
+            if (turns) t.SetPositionAndRotation(position, rotation);
+            else t.position = position;
             a.lastWritten = t.position;
         }
-        face.Y = 0f;
-        if (!a.updateRotation || face.LengthSquared() < 1e-4f || dt <= 0f) return;
-        var goal = VectorMath.LookRotation(face);
-        t.rotation = VectorMath.RotateTowards(t.rotation, goal, a.angularSpeed * dt);
+        else if (turns) t.rotation = rotation;
     }
 
     private static float FlatDistance(Vector3 a, Vector3 b)

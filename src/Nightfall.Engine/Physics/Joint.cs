@@ -21,6 +21,8 @@ public abstract class Joint : Component
     private bool _warned;
     /// <summary>The physics system that lists this joint, or null.</summary>
     internal PhysicsSystem? registeredWith;
+    /// <summary>In that system's list of joints waiting for their bodies.</summary>
+    internal bool waiting;
 
     public Rigidbody? connectedBody { get => _connectedBody; set { _connectedBody = value; Reconnect(); } }
 
@@ -119,6 +121,7 @@ public abstract class Joint : Component
             _other.Unpaired?.Remove(_own);
         }
         _own = _other = null;
+        registeredWith?.Wait(this);
     }
 
     private void RemoveConstraints()

@@ -20,7 +20,8 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Rigidbody> _pendingRigidbodies = new();
     private readonly List<PhysicsBody> _rebuilds = new();
-    private readonly List<Joint> _joints = new();
+    /// <summary>Registered joints not holding their bodies: each flush tries them, and those that connect leave the list.</summary>
+    private readonly List<Joint> _waitingJoints = new();
     private readonly List<CharacterController> _characters = new();
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
@@ -104,14 +105,24 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (j.registeredWith == this) return;
         j.registeredWith = this;
-        _joints.Add(j);
+        Wait(j);
     }
 
     internal void RemoveJoint(Joint j)
     {
         if (j.registeredWith != this) return;
         j.registeredWith = null;
-        _joints.RemoveSame(j);
+        if (!j.waiting) return;
+        j.waiting = false;
+        _waitingJoints.RemoveSame(j);
+    }
+
+    /// <summary>A registered joint that holds no bodies (new, or let go) tries again at every flush.</summary>
+    internal void Wait(Joint j)
+    {
+        if (j.registeredWith != this || j.waiting) return;
+        j.waiting = true;
+        _waitingJoints.Add(j);
     }
 
     internal void QueueRebuild(PhysicsBody b) => _rebuilds.Add(b);
@@ -159,7 +170,20 @@ public sealed class PhysicsSystem : EngineSystem
             _rebuilds.Clear();
             foreach (var b in rebuilds) if (b.Dirty && _bodies.Contains(b)) b.Rebuild();
         }
-        foreach (var j in _joints) j.TryConnect();
+        ConnectWaitingJoints();
+    }
+
+    private void ConnectWaitingJoints()
+    {
+        var kept = 0;
+        for (var i = 0; i < _waitingJoints.Count; i++)
+        {
+            var j = _waitingJoints[i];
+            j.TryConnect();
+            if (j.isConnected) j.waiting = false;
+            else _waitingJoints[kept++] = j;
+        }
+        _waitingJoints.RemoveRange(kept, _waitingJoints.Count - kept);
     }
 
     private void InsertRigidbody(Rigidbody rb)
@@ -326,7 +350,7 @@ public sealed class PhysicsSystem : EngineSystem
         _pendingColliders.Clear();
         _pendingRigidbodies.Clear();
         _rebuilds.Clear();
-        _joints.Clear();
+        _waitingJoints.Clear();
         _characters.Clear();
         JitterWorld.Dispose();
         if (Current == this) Current = null;

@@ -33,6 +33,9 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
     private readonly SqliteCommand _begin, _commit, _rollback, _upsert, _delete, _selectAll, _dataVersion;
     private readonly SqliteParameter _upsertKey, _upsertKind, _upsertValue, _deleteKey;
     private long _seenDataVersion;
+    // The version check runs from reads during frames, several times a second: through the library's own statement
+    // it needs no reader, parameters or boxed result, so a frame that reads a setting allocates nothing.
+    private sqlite3_stmt? _versionCheck;
 
     public string Location { get; }
 
@@ -163,6 +166,8 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
             _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
             _selectAll = Command("SELECT key, kind, value FROM prefs");
             _dataVersion = Command("PRAGMA data_version");
+            if (raw.sqlite3_prepare_v2(_db.Handle, "PRAGMA data_version", out var check) == raw.SQLITE_OK) _versionCheck = check;
+            else check.Dispose();
         }
         catch (SqliteException e) when (e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB)
         {
@@ -180,6 +185,7 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
     // exactly as it was found, log included, to be moved aside.
     private void Abandon()
     {
+        _versionCheck?.Dispose();
         if (_db.State == System.Data.ConnectionState.Open)
             raw.sqlite3_db_config(_db.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
         _db.Dispose();
@@ -249,6 +255,14 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
 
     public bool ChangedElsewhere()
     {
+        if (_versionCheck is { } check)
+        {
+            var rc = raw.sqlite3_step(check);
+            var version = rc == raw.SQLITE_ROW ? raw.sqlite3_column_int64(check, 0) : 0;
+            raw.sqlite3_reset(check);
+            if (rc != raw.SQLITE_ROW) throw new IOException($"the file's version cannot be read: {raw.sqlite3_errstr(rc).utf8_to_string()}");
+            return version != _seenDataVersion;
+        }
         try { return (long)_dataVersion.ExecuteScalar()! != _seenDataVersion; }
         catch (SqliteException e) { throw new IOException(e.Message, e); }
     }
@@ -291,7 +305,12 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
         catch (SqliteException) { /* the commit's own failure is the one reported */ }
     }
 
-    public void Dispose() => _db.Dispose(); // also disposes the prepared commands
+    public void Dispose()
+    {
+        // Finalised first: a statement left open would keep the file held after the connection closes.
+        _versionCheck?.Dispose();
+        _db.Dispose(); // also disposes the prepared commands
+    }
 
     private static string MoveAside(string path)
     {

@@ -22,6 +22,14 @@ public sealed class Mesh
 
     public int vertexCount => vertices.Length;
 
+    /// <summary>A coarser stand-in drawn where the mesh is farther from the camera than <see cref="lodDistance"/>
+    /// metres (none: this mesh at every distance). Static batches merge the stand-ins too.</summary>
+    public Mesh? lod { get; set; }
+    public float lodDistance { get; set; }
+
+    /// <summary>The mesh to draw at <paramref name="distance"/> metres from the camera.</summary>
+    public Mesh At(float distance) => lod != null && distance > lodDistance ? lod : this;
+
     /// <summary>Call after editing the arrays: recomputes the bounds and asks backends to re-upload.</summary>
     public void MarkChanged()
     {

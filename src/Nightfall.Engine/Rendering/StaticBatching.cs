@@ -10,11 +10,21 @@ public sealed class StaticBatch
 {
     private readonly List<(int start, int count)> _ranges = new();
 
-    internal StaticBatch(Material material, int layer, Mesh mesh, MeshRenderer[] sources, int[] firstIndex, int[] indexCount, Bounds[] sourceBounds)
+    internal StaticBatch(Material material, int layer, Mesh mesh, MeshRenderer[] sources, int[] firstIndex, int[] indexCount, Bounds[] sourceBounds, Far? far = null)
     {
         this.material = material; this.layer = layer; this.mesh = mesh; this.sources = sources;
         _firstIndex = firstIndex; _indexCount = indexCount; _sourceBounds = sourceBounds;
+        _far = far;
     }
+
+    /// <summary>The sources' coarser stand-ins merged the same way, with each source's range in it and the distance
+    /// beyond which it is drawn (infinite for a source without a stand-in).</summary>
+    internal sealed record Far(Mesh mesh, int[] firstIndex, int[] indexCount, float[] lodDistance);
+
+    private readonly Far? _far;
+
+    /// <summary>The merged stand-ins, drawn for sources far from the camera; null when no source has one.</summary>
+    public Mesh? farMesh => _far?.mesh;
 
     private readonly int[] _firstIndex;
     private readonly int[] _indexCount;
@@ -33,6 +43,25 @@ public sealed class StaticBatch
 
     /// <summary>As <see cref="VisibleRanges()"/>, leaving out the sources wholly outside <paramref name="view"/>.</summary>
     public IReadOnlyList<(int start, int count)> VisibleRanges(in Frustum view) => Ranges(true, view);
+
+    /// <summary>
+    /// The visible sources inside <paramref name="view"/>, in batch order: each one's world box (so that a renderer
+    /// can light each source by what reaches it) and index range, in <see cref="farMesh"/> when the source is farther
+    /// from <paramref name="eye"/> than its stand-in's distance, else in <see cref="mesh"/>.
+    /// </summary>
+    public void VisibleSources(in Frustum view, Vector3 eye, List<(int start, int count, Bounds bounds, bool far)> into)
+    {
+        into.Clear();
+        for (var i = 0; i < sources.Count; i++)
+        {
+            var r = sources[i];
+            var box = _sourceBounds[i];
+            if (!LiveSet<MeshRenderer>.IsLive(r) || r.staticBatch != this || !view.Intersects(box)) continue;
+            if (_far != null && Vector3.DistanceSquared(box.ClosestPoint(eye), eye) > _far.lodDistance[i] * _far.lodDistance[i])
+                into.Add((_far.firstIndex[i], _far.indexCount[i], box, true));
+            else into.Add((_firstIndex[i], _indexCount[i], box, false));
+        }
+    }
 
     private List<(int start, int count)> Ranges(bool cull, in Frustum view)
     {
@@ -118,15 +147,28 @@ public static class StaticBatching
 
     private static StaticBatch Build(List<MeshRenderer> sources)
     {
+        var near = Merge(sources, r => r.mesh!, $"Static {sources[0].material!.name}");
+        // Sources with coarser stand-ins get a second merged mesh of them (the others' own meshes fill it in).
+        (Mesh mesh, int[] first, int[] counts, Bounds[] boxes)? far = sources.Any(r => r.mesh!.lod != null) ? Merge(sources, r => r.mesh!.lod ?? r.mesh!, $"Static {sources[0].material!.name} far") : null;
+        var lodDistance = sources.Select(r => r.mesh!.lod != null ? r.mesh.lodDistance : float.PositiveInfinity).ToArray();
+        var batch = new StaticBatch(sources[0].material!, sources[0].gameObject.layer, near.mesh, sources.ToArray(), near.first, near.counts, near.boxes,
+            far is { } f ? new StaticBatch.Far(f.mesh, f.first, f.counts, lodDistance) : null);
+        foreach (var r in sources) r.staticBatch = batch;
+        return batch;
+    }
+
+    /// <summary>The sources' meshes (as <paramref name="meshOf"/> picks them) in world space as one mesh, with each one's index range and box.</summary>
+    private static (Mesh mesh, int[] first, int[] counts, Bounds[] boxes) Merge(List<MeshRenderer> sources, Func<MeshRenderer, Mesh> meshOf, string name)
+    {
         int nv = 0, ni = 0;
-        foreach (var r in sources) { nv += r.mesh!.vertexCount; ni += r.mesh.triangles.Length; }
+        foreach (var r in sources) { nv += meshOf(r).vertexCount; ni += meshOf(r).triangles.Length; }
         var pos = new Vector3[nv]; var nrm = new Vector3[nv]; var uv = new Vector2[nv]; var col = new Color[nv];
         var tri = new int[ni];
         var first = new int[sources.Count]; var counts = new int[sources.Count]; var boxes = new Bounds[sources.Count];
         int v0 = 0, i0 = 0;
         for (var s = 0; s < sources.Count; s++)
         {
-            var m = sources[s].mesh!;
+            var m = meshOf(sources[s]);
             var world = sources[s].transform.localToWorldMatrix;
             Matrix4x4.Invert(world, out var inv);
             var normalMatrix = Matrix4x4.Transpose(inv);
@@ -149,10 +191,8 @@ public static class StaticBatching
             boxes[s] = BoundsOf(pos.AsSpan(v0, m.vertexCount));
             v0 += m.vertexCount; i0 += m.triangles.Length;
         }
-        var mesh = new Mesh { name = $"Static {sources[0].material!.name}", vertices = pos, normals = nrm, uv = uv, colors = col, triangles = tri };
+        var mesh = new Mesh { name = name, vertices = pos, normals = nrm, uv = uv, colors = col, triangles = tri };
         mesh.MarkChanged();
-        var batch = new StaticBatch(sources[0].material!, sources[0].gameObject.layer, mesh, sources.ToArray(), first, counts, boxes);
-        foreach (var r in sources) r.staticBatch = batch;
-        return batch;
+        return (mesh, first, counts, boxes);
     }
 }

@@ -97,7 +97,7 @@ internal sealed class BotPlayer
     {
         foreach (var name in Confirmations)
         {
-            if (!UiProbe.TryFindClickPoint(name, out var point, out _)) continue;
+            if (!UiProbe.TryFindClickPoint(name, out var point)) continue;
             InputFeed.AddTouch(new Touch { fingerId = 7, position = point, phase = TouchPhase.Began });
             _taps.Enqueue(new Touch { fingerId = 7, position = point, phase = TouchPhase.Ended });
             return true;

@@ -14,7 +14,7 @@ internal sealed class HudCallouts(InGameUIHandler hud)
     {
         var level = InGameUIHandler.Level;
         var total = level?.mi_Totaltargets ?? 0;
-        hud.Text_Targets.text = $"{done} / {total}";
+        hud.Text_Targets.text = NumberText.Ratio(done, " / ", total);
         if (level == null || done != total) return;
         if (level.isBossLevel && !level.isBossZombieDead) return;
         // The last kill slows the game for a moment.
@@ -29,17 +29,18 @@ internal sealed class HudCallouts(InGameUIHandler hud)
     public void ShowPlayerHealth(float health)
     {
         if (hud.mg_BloodObj.GetComponent<FadeInOut>() is { } blood) blood.Call_Fade(0.01f);
-        hud.StartCoroutine(ShowZombieHitmarks(0.01f));
+        // A delayed call rather than a routine, and the percentage from a kept table: zombies strike the player all
+        // through a wave.
+        Debug.LogError("Show zombe hit marks");
+        hud.Invoke(nameof(InGameUIHandler.ShowZombieHitmarks), 0.01f);
         hud.im_PlayerHeathBar.fillAmount = health / InGameUIHandler.MaxHealth;
-        hud.playerHealthPercent.text = InGameUIHandler.Number(MathF.Round(hud.im_PlayerHeathBar.fillAmount * 100f, 2)) + "%";
+        hud.playerHealthPercent.text = NumberText.Percent(MathF.Round(hud.im_PlayerHeathBar.fillAmount * 100f, 2));
     }
 
-    private System.Collections.IEnumerator ShowZombieHitmarks(float delay)
+    public void ShowHitMark()
     {
-        Debug.LogError("Show zombe hit marks");
-        yield return new WaitForSeconds(delay);
         var marks = hud.zombieHitMarks;
-        if (marks.Count == 0) yield break;
+        if (marks.Count == 0) return;
         foreach (var mark in marks) mark.SetActive(false);
         marks[Rng.Range(0, marks.Count)].SetActive(true);
     }
@@ -97,7 +98,7 @@ internal sealed class HudCallouts(InGameUIHandler hud)
         hud.warningText.SetActive(true);
         Tween.ScaleFrom(waveText, Tween.Args("x", 1f, "y", 1f, "easetype", EaseType.Spring, "time", 0.65f));
         if (waveText.transform.childCount > 1 && waveText.transform.GetChild(1).gameObject.GetComponent<Text>() is { } number)
-            number.text = $"{currentWave}/{totalWaves}";
+            number.text = NumberText.Ratio(currentWave, "/", totalWaves);
         hud.Invoke(nameof(InGameUIHandler.DisableWaveObj), 4f);
     }
 

@@ -251,6 +251,7 @@ public sealed class InGameUIHandler : Component
     public void Update_TargetText(int _val) => Callouts.ShowTargets(_val);
     public void SetNormalMotion() => Time.timeScale = 1f;
     public void Show_PlayerHealthBar(float _val) => Callouts.ShowPlayerHealth(_val);
+    public void ShowZombieHitmarks() => Callouts.ShowHitMark();
     public void Show_EnemyHealthBar(bool _show, float _val) => Callouts.ShowEnemyHealth(_show, _val);
     public void DisableEnemyHealthBar() => im_EnemyHealthBar.transform.parent?.gameObject.SetActive(false);
     public void ShowStartingText() => Callouts.ShowStart();
@@ -353,6 +354,6 @@ public sealed class InGameUIHandler : Component
     internal static void Click() => Sound?.PlayButtonSound();
 
     /// <summary>Numbers for the player: decimal, no grouping.</summary>
-    internal static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Number(int value) => NumberText.Of(value);
     internal static string Number(float value) => value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 }

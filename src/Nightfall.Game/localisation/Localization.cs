@@ -60,7 +60,17 @@ public static class Localization
         if (changed) LanguageChanged?.Invoke();
     }
 
-    public static string Get(WordIDs id) => Get(id.ToString());
+    public static string Get(WordIDs id) => Get(KeyOf(id));
+
+    [ProcessWide("the names of the word identifiers, which never change")]
+    private static readonly Dictionary<WordIDs, string> Keys = new();
+
+    // A label that shows again looks its text up again; the identifier's name is made once, not on every lookup.
+    private static string KeyOf(WordIDs id)
+    {
+        if (!Keys.TryGetValue(id, out var key)) Keys[id] = key = id.ToString();
+        return key;
+    }
 
     /// <summary>The text of a word identifier in the current language, English when it has none there.</summary>
     public static string Get(string key)

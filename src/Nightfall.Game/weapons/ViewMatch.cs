@@ -16,8 +16,7 @@ public sealed class ViewMatch : Component
     protected override void LateUpdate()
     {
         if (anchor == null || weaponCamera == null) return;
-        transform.position = InMainView(anchor.position, weaponCamera);
-        transform.rotation = anchor.rotation;
+        transform.SetPositionAndRotation(InMainView(anchor.position, weaponCamera), anchor.rotation);
     }
 
     /// <summary>The world point the main camera shows where the weapon camera shows <paramref name="point"/>.</summary>

@@ -77,7 +77,7 @@ public sealed class weaponselector : Component
         if (grenadetext != null && grenade != _shownGrenades)
         {
             _shownGrenades = grenade;
-            grenadetext.text = grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grenadetext.text = NumberText.Of(grenade);
         }
         if (hideweapons != oldhideweapons)
             StartCoroutine(hideweapons ? hidecurrentWeapon(currentWeapon) : unhidecurrentWeapon(currentWeapon));
@@ -85,7 +85,7 @@ public sealed class weaponselector : Component
 
     /// <summary>The ammo label: magazine " / " reserve, or nothing for a gun whose ammunition is not shown (reserve −1).</summary>
     public static string AmmoText(int magazine, int reserve) =>
-        reserve == -1 ? "" : FormattableString.Invariant($"{magazine} / {reserve}");
+        reserve == -1 ? "" : NumberText.Ratio(magazine, " / ", reserve);
 
     /// <summary>Shows gun <paramref name="index"/>: the first gun goes down, then only the chosen one comes up.</summary>
     public IEnumerator selectWeapon(int index)

@@ -212,40 +212,48 @@ public sealed partial class ZombieBehavior : Component
     // ---- timed sequences -----------------------------------------------------------------------
 
     /// <summary>One attack animation at most every 8 seconds while the zombie lives; overlapping cycles do not overlap their attacks.</summary>
+    // The cycle goes round in one routine with kept waits: a crowd at the player starts nothing new every few seconds.
     private IEnumerator SetZombieAttackPlayer(float waittime)
     {
-        yield return new WaitForSeconds(waittime);
-        // Attacks end with play (a failed or finished level, a revive offer); play that comes back starts them anew.
-        if (!LevelLookup.IsGamePlay)
+        while (true)
         {
-            _isAttack = false;
-            iszombieAttack = false;
-            if (mf_Currenthealth > 0f && m_Animstate == e_AnimState.Attack) SetAnimState(e_AnimState.Idle);
-            yield break;
+            yield return WaitForSeconds.Of(waittime);
+            // Attacks end with play (a failed or finished level, a revive offer); play that comes back starts them anew.
+            if (!LevelLookup.IsGamePlay)
+            {
+                _isAttack = false;
+                iszombieAttack = false;
+                if (mf_Currenthealth > 0f && m_Animstate == e_AnimState.Attack) SetAnimState(e_AnimState.Idle);
+                yield break;
+            }
+            if (!iszombieAttack)
+            {
+                iszombieAttack = true;
+                SetAnimState(e_AnimState.Attack);
+                yield return WaitForSeconds.Of(3f);
+                iszombieAttack = false;
+            }
+            waittime = 5f;
         }
-        if (!iszombieAttack)
-        {
-            iszombieAttack = true;
-            SetAnimState(e_AnimState.Attack);
-            yield return new WaitForSeconds(3f);
-            iszombieAttack = false;
-        }
-        StartCoroutine(SetZombieAttackPlayer(5f));
     }
 
     private IEnumerator EnableZombieRoarAnim(float waittime)
     {
-        yield return new WaitForSeconds(waittime);
-        if (mf_Currenthealth <= 0f) yield break; // a dead beast roars no more
-        if (bossNum == 6 && m_RigType == e_RigType.Generic)
+        while (true)
         {
-            SetAnimCount(AnimCount.Roar);
-            SoundManager.instance?.PlayZombieScreamingSound();
-            yield return new WaitForSeconds(2f);
-            SetAnimState(e_AnimState.Walk);
+            yield return WaitForSeconds.Of(waittime);
+            if (mf_Currenthealth <= 0f) yield break; // a dead beast roars no more
+            if (bossNum == 6 && m_RigType == e_RigType.Generic)
+            {
+                SetAnimCount(AnimCount.Roar);
+                SoundManager.instance?.PlayZombieScreamingSound();
+                yield return WaitForSeconds.Of(2f);
+                SetAnimState(e_AnimState.Walk);
+            }
+            yield return WaitForSeconds.Of(10f);
+            if (_isAttack) yield break;
+            waittime = 0f;
         }
-        yield return new WaitForSeconds(10f);
-        if (!_isAttack) StartCoroutine(EnableZombieRoarAnim(0f));
     }
 
     private IEnumerator JumptoGround(float _delay)

@@ -241,3 +241,33 @@ public class LifecycleTests
         Assert.Equal(1, World.ExceptionCount);
     }
 }
+
+public class ReenableTests
+{
+    public ReenableTests() { World.Reset(); Probe.Journal.Clear(); }
+
+    /// <summary>Switched off and on again within one frame, a component still gets one update and one late update a frame.</summary>
+    [Theory]
+    [InlineData(true)]  // its object deactivated and activated
+    [InlineData(false)] // the component itself disabled and enabled
+    public void Switching_off_and_on_in_one_frame_keeps_one_update_a_frame(bool byObject)
+    {
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>();
+        p.label = "a";
+        var switcher = new GameObject("switch").AddComponent<Probe>();
+        switcher.label = "s";
+        World.Step(1 / 60f);
+        switcher.onUpdate = _ =>
+        {
+            if (byObject) { go.SetActive(false); go.SetActive(true); }
+            else { p.enabled = false; p.enabled = true; }
+            switcher.onUpdate = null;
+        };
+        World.Step(1 / 60f);
+        Probe.Journal.Clear();
+        World.Step(1 / 60f);
+        Assert.Equal(1, Probe.Journal.Count(e => e == "a:Update"));
+        Assert.Equal(1, Probe.Journal.Count(e => e == "a:LateUpdate"));
+    }
+}

@@ -48,6 +48,38 @@ public sealed class RunStateTests
         Assert.Equal(2, Stuck.Queue.Count);
     }
 
+    [Fact]
+    public void A_reset_that_throws_is_logged_and_the_others_still_go_back()
+    {
+        var lines = new List<string>();
+        Action<LogLevel, string> sink = (l, t) => { if (l == LogLevel.Error) lock (lines) lines.Add(t); };
+        Debug.AddSink(sink);
+        try
+        {
+            RuntimeHelpers.RunClassConstructor(typeof(Failing).TypeHandle);
+            RuntimeHelpers.RunClassConstructor(typeof(Sample).TypeHandle);
+            Sample.Count = 8;
+            Failing.Armed = true;
+            World.Reset();
+            Assert.Equal(3, Sample.Count);
+            Assert.Contains(lines, l => l.Contains($"{nameof(Failing)} did not go back", StringComparison.Ordinal));
+        }
+        finally { Debug.RemoveSink(sink); }
+    }
+
+    // Throws at the one reset it is armed for, so the other tests' resets stay clean.
+    private static class Failing
+    {
+        static Failing() => RunState.Track(typeof(Failing), static () =>
+        {
+            if (!Armed) return;
+            Armed = false;
+            throw new InvalidOperationException("broken on purpose");
+        });
+
+        public static bool Armed;
+    }
+
     private static class Sample
     {
         static Sample() => RunState.Track(typeof(Sample));

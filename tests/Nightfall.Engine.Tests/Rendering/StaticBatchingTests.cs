@@ -112,6 +112,53 @@ public class StaticBatchingTests
         cam.farClipPlane = 4f;
         Assert.Equal(new[] { (n, n) }, batch.VisibleRanges(cam.frustum));
         Assert.Equal(new[] { (0, 3 * n) }, batch.VisibleRanges());
+
+        // Source by source, each with its own world box (a renderer lights each by what reaches it).
+        cam.farClipPlane = 500f;
+        var sources = new List<(int start, int count, Bounds bounds, bool far)>();
+        batch.VisibleSources(cam.frustum, cam.transform.position, sources);
+        Assert.Equal(new[] { (n, n, false), (2 * n, n, false) }, sources.Select(s => (s.start, s.count, s.far)));
+        Assert.Equal(new[] { new Vector3(5, 0, 0), new Vector3(10, 0, 0) }, sources.Select(s => s.bounds.center));
+        pieces[2].gameObject.SetActive(false);
+        batch.VisibleSources(cam.frustum, cam.transform.position, sources);
+        Assert.Equal(new[] { (n, n) }, sources.Select(s => (s.start, s.count)));
+    }
+
+    [Fact]
+    public void Sources_farther_than_their_stand_in_distance_draw_from_the_merged_stand_ins()
+    {
+        World.Reset();
+        StaticBatching.Clear();
+        var fine = MeshFactory.Cylinder(0.5f, 1f, 16);
+        var coarse = MeshFactory.Cylinder(0.5f, 1f, 5);
+        fine.lod = coarse; fine.lodDistance = 20f;
+        var box = MeshFactory.Box(1, 1, 1);   // no stand-in: near at any distance
+        var m = new Material();
+        var near = Piece(fine, m, new Vector3(0, 0, 5), Quaternion.Identity, Vector3.One);
+        var far = Piece(fine, m, new Vector3(0, 0, 30), Quaternion.Identity, Vector3.One);
+        var plain = Piece(box, m, new Vector3(0, 0, 35), Quaternion.Identity, Vector3.One);
+        StaticBatching.cellSize = 100f;
+        try
+        {
+            var batch = StaticBatching.Combine([near, far, plain])[0];
+            Assert.NotNull(batch.farMesh);
+            var cam = new GameObject("eye").AddComponent<Camera>();
+            var sources = new List<(int start, int count, Bounds bounds, bool far)>();
+            batch.VisibleSources(cam.frustum, Vector3.Zero, sources);
+            Assert.Equal(new[] { false, true, false }, sources.Select(s => s.far));
+            Assert.Equal(new[] { fine.triangles.Length, coarse.triangles.Length, box.triangles.Length }, sources.Select(s => s.count));
+            // The stand-in's range holds the coarse mesh placed where the source stands.
+            var (start, count, _, _) = sources[1];
+            var z = Enumerable.Range(start, count).Select(i => batch.farMesh!.vertices[batch.farMesh.triangles[i]].Z).ToArray();
+            Assert.InRange(z.Min(), 29.4f, 30.6f); Assert.InRange(z.Max(), 29.4f, 30.6f);
+            // Walking up to it brings the fine mesh back.
+            batch.VisibleSources(cam.frustum, new Vector3(0, 0, 20), sources);
+            Assert.Equal(new[] { false, false, false }, sources.Select(s => s.far));
+            Assert.Same(coarse, fine.At(20.5f));
+            Assert.Same(fine, fine.At(19.5f));
+            Assert.Same(box, box.At(1000f));
+        }
+        finally { StaticBatching.cellSize = 20f; }
     }
 
     [Fact]

@@ -248,7 +248,7 @@ public sealed class EventSystem : Component
         if (!ReferenceEquals(selectable, currentSelectedGameObject)) Select(selectable, byPointer: true);
         else _selectedByPointer = true;
 
-        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(go, h => h.OnPointerDown(p))
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler, PointerEventData>(go, p, static (h, e) => h.OnPointerDown(e))
             ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
         p.pointerPress = press;
         p.rawPointerPress = go;
@@ -258,7 +258,7 @@ public sealed class EventSystem : Component
         p.dragging = false;
         p.useDragThreshold = true;
         p.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(go);
-        if (p.pointerDrag != null) ExecuteEvents.Execute<IInitializePotentialDragHandler>(p.pointerDrag, h => h.OnInitializePotentialDrag(p));
+        if (p.pointerDrag != null) ExecuteEvents.Execute<IInitializePotentialDragHandler, PointerEventData>(p.pointerDrag, p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     private void Move(PointerEventData p, Vector2 pos)
@@ -275,20 +275,20 @@ public sealed class EventSystem : Component
             var far = (pos - p.pressPosition).LengthSquared() >= pixelDragThreshold * pixelDragThreshold;
             if (!far && p.useDragThreshold) return;
             if (!p.useDragThreshold && pos == p.pressPosition) return;
-            ExecuteEvents.Execute<IBeginDragHandler>(p.pointerDrag, h => h.OnBeginDrag(p));
+            ExecuteEvents.Execute<IBeginDragHandler, PointerEventData>(p.pointerDrag, p, static (h, e) => h.OnBeginDrag(e));
             p.dragging = true;
             began = true;
             // A drag taken by another object (a list scrolling under a button) cancels the press.
             if (p.pointerPress != null && !ReferenceEquals(p.pointerPress, p.pointerDrag))
             {
-                ExecuteEvents.Execute<IPointerUpHandler>(p.pointerPress, h => h.OnPointerUp(p));
+                ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(p.pointerPress, p, static (h, e) => h.OnPointerUp(e));
                 p.eligibleForClick = false;
                 p.pointerPress = null;
                 p.rawPointerPress = null;
             }
         }
         if (p.delta != Vector2.Zero || began)
-            ExecuteEvents.Execute<IDragHandler>(p.pointerDrag, h => h.OnDrag(p));
+            ExecuteEvents.Execute<IDragHandler, PointerEventData>(p.pointerDrag, p, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerEventData p, bool allowClick)
@@ -298,15 +298,15 @@ public sealed class EventSystem : Component
         if (p.pointerPress != null)
         {
             var press = p.pointerPress;
-            ExecuteEvents.Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            ExecuteEvents.Execute<IPointerUpHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerUp(e));
             var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit.gameObject);
             if (allowClick && p.eligibleForClick && ReferenceEquals(clickTarget, press))
             {
                 p.clickCount++;
-                ExecuteEvents.Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+                ExecuteEvents.Execute<IPointerClickHandler, PointerEventData>(press, p, static (h, e) => h.OnPointerClick(e));
             }
         }
-        if (p.dragging && p.pointerDrag != null) ExecuteEvents.Execute<IEndDragHandler>(p.pointerDrag, h => h.OnEndDrag(p));
+        if (p.dragging && p.pointerDrag != null) ExecuteEvents.Execute<IEndDragHandler, PointerEventData>(p.pointerDrag, p, static (h, e) => h.OnEndDrag(e));
         p.pressed = false;
         p.dragging = false;
         p.pointerPress = null;
@@ -330,12 +330,12 @@ public sealed class EventSystem : Component
         var chain = new List<GameObject>();
         for (var t = target?.transform; t != null; t = t.parent) chain.Add(t.gameObject);
         foreach (var old in p.hovered.ToArray())
-            if (!chain.Contains(old)) ExecuteEvents.Execute<IPointerExitHandler>(old, h => h.OnPointerExit(p));
+            if (!chain.Contains(old)) ExecuteEvents.Execute<IPointerExitHandler, PointerEventData>(old, p, static (h, e) => h.OnPointerExit(e));
         var before = p.hovered.ToArray();
         p.hovered.Clear();
         p.hovered.AddRange(chain);
         p.pointerEnter = target;
         foreach (var go in chain)
-            if (!before.Contains(go)) ExecuteEvents.Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(p));
+            if (!before.Contains(go)) ExecuteEvents.Execute<IPointerEnterHandler, PointerEventData>(go, p, static (h, e) => h.OnPointerEnter(e));
     }
 }

@@ -12,39 +12,49 @@ public static class UiProbe
     /// Otherwise false, with the reason.
     /// </summary>
     public static bool TryFindClickPoint(string objectName, out Vector2 screenPoint, out string problem) =>
-        TryFindClickPoint(objectName, Screen.width, Screen.height, out screenPoint, out problem);
+        Find(objectName, Screen.width, Screen.height, explain: true, out screenPoint, out problem);
 
-    public static bool TryFindClickPoint(string objectName, int screenWidth, int screenHeight, out Vector2 screenPoint, out string problem)
+    public static bool TryFindClickPoint(string objectName, int screenWidth, int screenHeight, out Vector2 screenPoint, out string problem) =>
+        Find(objectName, screenWidth, screenHeight, explain: true, out screenPoint, out problem);
+
+    /// <summary>As <see cref="TryFindClickPoint(string, out Vector2, out string)"/> without the reason: the bot asks several times a second.</summary>
+    public static bool TryFindClickPoint(string objectName, out Vector2 screenPoint) =>
+        Find(objectName, Screen.width, Screen.height, explain: false, out screenPoint, out _);
+
+    [ProcessWide("scratch for one probe at a time")]
+    private static readonly List<RaycastResult> Hits = new();
+
+    // Walked by index, and a reason is worded only when asked for.
+    private static bool Find(string objectName, int screenWidth, int screenHeight, bool explain, out Vector2 screenPoint, out string problem)
     {
         screenPoint = default;
         problem = "";
-        List<RaycastResult>? hits = null;
-        // Walked by index and with no text made until a match: the bot asks several times a second.
         var objects = World.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
             if (go.name != objectName || !go.activeInHierarchy) continue;
-            if (!ExecuteEvents.HasHandler<IPointerClickHandler>(go)) { problem = $"'{objectName}' has no button"; continue; }
-            if (go.GetComponent<Selectable>() is { } s && !s.IsInteractable()) { problem = $"'{objectName}' is not interactable"; continue; }
-            if (UiDrawList.GroupAlpha(go) <= 0.001f) { problem = $"'{objectName}' is faded out"; continue; }
+            if (!ExecuteEvents.HasHandler<IPointerClickHandler>(go)) { if (explain) problem = $"'{objectName}' has no button"; continue; }
+            if (go.GetComponent<Selectable>() is { } s && !s.IsInteractable()) { if (explain) problem = $"'{objectName}' is not interactable"; continue; }
+            if (UiDrawList.GroupAlpha(go) <= 0.001f) { if (explain) problem = $"'{objectName}' is faded out"; continue; }
             var node = UiLayout.Compute(go, screenWidth, screenHeight);
-            if (!node.valid) { problem = $"'{objectName}' is not on a canvas"; continue; }
+            if (!node.valid) { if (explain) problem = $"'{objectName}' is not on a canvas"; continue; }
             var centre = node.screenCenter;
-            if (centre.X < 0 || centre.Y < 0 || centre.X > screenWidth || centre.Y > screenHeight) { problem = $"'{objectName}' is off screen"; continue; }
-            hits ??= new List<RaycastResult>();
-            EventSystem.Raycast(centre, hits, screenWidth, screenHeight);
-            var target = hits.Count > 0 ? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].gameObject) : null;
+            if (centre.X < 0 || centre.Y < 0 || centre.X > screenWidth || centre.Y > screenHeight) { if (explain) problem = $"'{objectName}' is off screen"; continue; }
+            EventSystem.Raycast(centre, Hits, screenWidth, screenHeight);
+            var target = Hits.Count > 0 ? ExecuteEvents.GetEventHandler<IPointerClickHandler>(Hits[0].gameObject) : null;
             if (!ReferenceEquals(target, go))
             {
-                problem = hits.Count == 0 ? $"nothing catches the pointer at the centre of '{objectName}'" : $"'{objectName}' is covered by '{hits[0].gameObject.name}'";
+                if (explain) problem = Hits.Count == 0 ? $"nothing catches the pointer at the centre of '{objectName}'" : $"'{objectName}' is covered by '{Hits[0].gameObject.name}'";
+                Hits.Clear();
                 continue;
             }
+            Hits.Clear();
             screenPoint = centre;
             problem = "";
             return true;
         }
-        if (problem.Length == 0) problem = $"no active object called '{objectName}'";
+        if (explain && problem.Length == 0) problem = $"no active object called '{objectName}'";
         return false;
     }
 

@@ -5,6 +5,18 @@ namespace Nightfall.Game.Content;
 
 internal static class ModelCatalogue
 {
+    // Beyond these distances a tree's limbs and a sandbag's faces are a few pixels across, so their coarse builds
+    // look the same; they are a third to a half of the triangles.
+    private const float TreeStandInMetres = 30f, SandbagStandInMetres = 20f;
+
+    /// <summary>Gives each part of <paramref name="model"/> the same-named part of <paramref name="far"/> as its stand-in beyond <paramref name="metres"/>.</summary>
+    private static Model WithStandIn(Model model, Model far, float metres)
+    {
+        foreach (var part in model.parts)
+            if (far.Part(part.name) is { } stand) { part.mesh.lod = stand.mesh; part.mesh.lodDistance = metres; }
+        return model;
+    }
+
     public static AssetCatalogue<Model> Create()
     {
         var c = new AssetCatalogue<Model>("Model", MissingModel);
@@ -21,9 +33,9 @@ internal static class ModelCatalogue
         c.Add("tombstone_round", () => Props.Tombstone("round"));
         c.Add("tombstone_cross", () => Props.Tombstone("cross"));
         c.Add("tombstone_slab", () => Props.Tombstone("slab"));
-        c.Add("dead_tree", () => Props.DeadTree("dead_tree", 11));
-        c.Add("dead_tree_b", () => Props.DeadTree("dead_tree_b", 23));
-        c.Add("sandbags", Props.Sandbags);
+        c.Add("dead_tree", () => WithStandIn(Props.DeadTree("dead_tree", 11), Props.DeadTree("dead_tree", 11, far: true), TreeStandInMetres));
+        c.Add("dead_tree_b", () => WithStandIn(Props.DeadTree("dead_tree_b", 23), Props.DeadTree("dead_tree_b", 23, far: true), TreeStandInMetres));
+        c.Add("sandbags", () => WithStandIn(Props.Sandbags(), Props.Sandbags(far: true), SandbagStandInMetres));
         c.Add("concrete_barrier", Props.ConcreteBarrier);
         Guns.Register(c);
         c.Add("fp_arm_right", () => FirstPerson.Arm(false));

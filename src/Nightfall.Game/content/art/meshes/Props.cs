@@ -270,8 +270,11 @@ internal static class Props
         return mb.ToModel($"tombstone_{style}");
     }
 
-    /// <summary>A leafless tree of tapering, forking limbs, different for every seed; about 5 m tall.</summary>
-    public static Model DeadTree(string name, uint seed)
+    /// <summary>
+    /// A leafless tree of tapering, forking limbs, different for every seed; about 5 m tall. <paramref name="far"/>
+    /// builds the same tree with fewer sides to its limbs and no knuckles at the bends, for the distance.
+    /// </summary>
+    public static Model DeadTree(string name, uint seed, bool far = false)
     {
         var mb = new ModelBuilder();
         var bark = mb.Part("bark", "bark");
@@ -280,13 +283,13 @@ internal static class Props
         for (var i = 0; i < 5; i++)
         {
             var a = i / 5f * MathF.Tau + Noise.Hash01(i, seed);
-            bark.Tube(new Vector3(0, 0.35f, 0), new Vector3(MathF.Sin(a) * 0.55f, -0.05f, MathF.Cos(a) * 0.55f), 0.12f, 0.03f, 6);
+            bark.Tube(new Vector3(0, 0.35f, 0), new Vector3(MathF.Sin(a) * 0.55f, -0.05f, MathF.Cos(a) * 0.55f), 0.12f, 0.03f, far ? 4 : 6);
         }
-        Branch(bark, new Vector3(0, -0.05f, 0), Vector3.UnitY, 2.2f, 0.2f, 0, seed);
+        Branch(bark, new Vector3(0, -0.05f, 0), Vector3.UnitY, 2.2f, 0.2f, 0, seed, far);
         return mb.ToModel(name);
     }
 
-    private static void Branch(MeshBuilder b, Vector3 from, Vector3 dir, float length, float radius, int depth, uint seed)
+    private static void Branch(MeshBuilder b, Vector3 from, Vector3 dir, float length, float radius, int depth, uint seed, bool far)
     {
         // Each limb wanders in two bends, then forks.
         var p = from; var d = dir;
@@ -297,8 +300,8 @@ internal static class Props
             d = Vector3.Normalize(d + j * 0.35f + Vector3.UnitY * 0.1f);
             var r0 = radius * (1f - 0.25f * i / bends); var r1 = radius * (1f - 0.25f * (i + 1) / bends);
             var q = p + d * length / bends;
-            b.Tube(p, q, r0, r1, depth < 2 ? 8 : 5, false);
-            if (i > 0) b.Sphere(p, r0 * 1.02f, depth < 2 ? 8 : 5, 4);
+            b.Tube(p, q, r0, r1, far ? (depth < 2 ? 5 : 3) : depth < 2 ? 8 : 5, false);
+            if (i > 0 && !far) b.Sphere(p, r0 * 1.02f, depth < 2 ? 8 : 5, 4);
             p = q;
         }
         if (depth >= 3 || radius < 0.02f) return;
@@ -308,12 +311,12 @@ internal static class Props
             var s2 = seed * 31u + (uint)(depth * 5 + k + 1);
             var side = Vector3.Normalize(new Vector3(Noise.HashSigned(k, 4, s2), 0.2f, Noise.HashSigned(k, 5, s2)));
             var nd = Vector3.Normalize(d * 0.8f + side * 0.9f);
-            Branch(b, p, nd, length * (0.55f + 0.2f * Noise.Hash01(k, 6, s2)), radius * 0.55f, depth + 1, s2);
+            Branch(b, p, nd, length * (0.55f + 0.2f * Noise.Hash01(k, 6, s2)), radius * 0.55f, depth + 1, s2, far);
         }
     }
 
-    /// <summary>A 2.2 m wall of three staggered courses of sandbags.</summary>
-    public static Model Sandbags()
+    /// <summary>A 2.2 m wall of three staggered courses of sandbags (<paramref name="far"/>: rounder bags of fewer faces, for the distance).</summary>
+    public static Model Sandbags(bool far = false)
     {
         var mb = new ModelBuilder();
         var bags = mb.Part("bags", "burlap", uvScale: 2f);
@@ -329,7 +332,7 @@ internal static class Props
                 var tilt = Yaw(((h & 15) - 7.5f) * 0.8f) * Roll((((h >> 4) & 15) - 7.5f) * 0.4f);
                 bags.Color = Pal.ToColor(0xD8CCB0) * (0.85f + 0.15f * ((h >> 8) & 255) / 255f);
                 bags.With(new Vector3(x, 0.12f + row * 0.21f, ((h >> 16) & 15) / 15f * 0.04f), tilt, null,
-                    m => m.Ellipsoid(Vector3.Zero, new Vector3(0.28f, 0.125f, 0.18f), 12, 6));
+                    m => m.Ellipsoid(Vector3.Zero, new Vector3(0.28f, 0.125f, 0.18f), far ? 7 : 12, far ? 4 : 6));
             }
         }
         return mb.ToModel("sandbags");
