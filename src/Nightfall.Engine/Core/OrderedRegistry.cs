@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Nightfall.Engine;
 
 /// <summary>
@@ -50,14 +52,18 @@ internal sealed class OrderedRegistry<T> where T : class
         }
         if (_gaps.Count == 0) return;
         _gaps.Sort();
+        // The runs between gaps move down as blocks: a zombie's objects sit side by side, so this is a few copies.
+        var items = CollectionsMarshal.AsSpan(_items);
+        var serials = CollectionsMarshal.AsSpan(_serials);
         var write = _gaps[0];
-        var gap = 0;
-        for (var read = write; read < _items.Count; read++)
+        for (var g = 0; g < _gaps.Count; g++)
         {
-            if (gap < _gaps.Count && _gaps[gap] == read) { gap++; continue; }
-            _items[write] = _items[read];
-            _serials[write] = _serials[read];
-            write++;
+            var from = _gaps[g] + 1;
+            var to = g + 1 < _gaps.Count ? _gaps[g + 1] : items.Length;
+            if (to <= from) continue; // the next gap is right here, or a repeat
+            items[from..to].CopyTo(items[write..]);
+            serials[from..to].CopyTo(serials[write..]);
+            write += to - from;
         }
         var removed = _items.Count - write;
         _items.RemoveRange(write, removed);
