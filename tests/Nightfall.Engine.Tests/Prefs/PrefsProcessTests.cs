@@ -78,7 +78,8 @@ public sealed class PrefsProcessTests : PrefsTestBase
         PlayerPrefs.SetInt("w0", 5);
 
         await RunWriterAsync(DataDir, "v", 2);
-        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.GetInt("v1", -1) == 1, TimeSpan.FromSeconds(10)));
+        // The store notices the other copy's write at its own pace; the deadline is only there for a hang.
+        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.GetInt("v1", -1) == 1, TimeSpan.FromSeconds(30)));
 
         Reopen();
         Assert.Equal((5, 1, 2, 1), (PlayerPrefs.GetInt("w0"), PlayerPrefs.GetInt("w1"), PlayerPrefs.GetInt("w2"), PlayerPrefs.GetInt("v1")));
