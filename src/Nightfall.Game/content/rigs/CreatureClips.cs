@@ -9,8 +9,10 @@ namespace Nightfall.Game.Content;
 internal static class CreatureClips
 {
     /// <summary>When in the stride each leg lands (front left, front right, hind left, hind right).</summary>
+    [ProcessWide("gait timing, fixed")]
     private static readonly float[] WalkLanding = [0.5f, 0f, 0.75f, 0.25f];
     // A bounding gallop: the front pair and the hind pair land nearly together.
+    [ProcessWide("gait timing, fixed")]
     private static readonly float[] RunLanding = [0f, 0.08f, 0.5f, 0.58f];
 
     /// <summary>Walking and flying creatures share the body clips; the flyer's rig adds wings, which body clips leave alone.</summary>
