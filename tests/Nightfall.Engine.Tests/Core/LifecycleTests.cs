@@ -215,6 +215,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_leaving_the_middle_keep_the_others_in_order_in_the_world_their_tags_and_the_updates()
+    {
+        var probes = Enumerable.Range(0, 8).Select(i => Make($"p{i}")).ToList();
+        var child = Make("child", probes[3].gameObject);
+        for (var i = 0; i < probes.Count; i++) probes[i].gameObject.tag = i % 2 == 0 ? "Even" : "Odd";
+        probes[2].gameObject.tag = "Odd"; // moves to the end of the odd ones
+        World.Step(1 / 60f);
+
+        EngineObject.Destroy(probes[1].gameObject);
+        EngineObject.Destroy(probes[3].gameObject); // and its child
+        EngineObject.Destroy(probes[6].gameObject);
+        probes[4].enabled = false;
+        probes[5].enabled = false;
+        probes[5].enabled = true; // back on in the same frame: it keeps its one place
+        World.Step(1 / 60f);
+
+        string[] Names(IEnumerable<GameObject> objects) => [.. objects.Select(o => o.name)];
+        Assert.Equal(["p0", "p2", "p4", "p5", "p7"], Names(World.Objects));
+        Assert.Equal(["p0", "p4"], Names(GameObject.FindGameObjectsWithTag("Even")));
+        Assert.Equal(["p5", "p7", "p2"], Names(GameObject.FindGameObjectsWithTag("Odd")));
+        Assert.DoesNotContain(child.gameObject, World.Objects);
+        Probe.Journal.Clear();
+        World.Step(1 / 60f);
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+        probes[4].enabled = true;
+        Probe.Journal.Clear();
+        World.Step(1 / 60f);
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+    }
+
+    [Fact]
     public void Templates_build_fresh_trees_at_the_given_pose()
     {
         var t = new Template("crate", root =>
