@@ -238,11 +238,11 @@ public class LifecycleTests
         Assert.DoesNotContain(child.gameObject, World.Objects);
         Probe.Journal.Clear();
         World.Step(1 / 60f);
-        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
         probes[4].enabled = true;
         Probe.Journal.Clear();
         World.Step(1 / 60f);
-        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
     }
 
     [Fact]
