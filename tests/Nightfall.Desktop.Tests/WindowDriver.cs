@@ -76,7 +76,7 @@ internal static class WindowDriver
         for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
         {
             all.AppendLine(line);
-            if (!line.StartsWith("STEP ")) continue;
+            if (!line.StartsWith("STEP ", StringComparison.Ordinal)) continue;
             if (window == "") window = Focus(Await(() => FirstWindow("--onlyvisible", "--name", "^Nightfall$"), "the game's window to map"));
             var step = line.Split(' ');
             switch (step[1])
