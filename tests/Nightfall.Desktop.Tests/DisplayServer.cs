@@ -61,7 +61,7 @@ internal static class DisplayServer
             _xvfb = p;
             AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             // The native window library reads the C environment, which Environment.SetEnvironmentVariable does not touch.
-            setenv("DISPLAY", $":{n}", 1);
+            if (setenv("DISPLAY", $":{n}", 1) != 0) { Stop(); return $"DISPLAY could not be set (error {Marshal.GetLastPInvokeError()})"; }
             Environment.SetEnvironmentVariable("DISPLAY", $":{n}");
             return null;
         }
@@ -72,21 +72,21 @@ internal static class DisplayServer
     private static void Stop()
     {
         if (_xvfb is not { HasExited: false } p) return;
-        kill(p.Id, 15);
-        if (!p.WaitForExit(2000)) p.Kill();
+        if (kill(p.Id, 15) != 0 || !p.WaitForExit(2000)) p.Kill();
     }
 
     private static string? FindXvfb() =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
 
-    [DllImport("libc", SetLastError = true)]
+    // Ansi is UTF-8 on Linux; a name that cannot be mapped fails rather than being guessed at.
+    [DllImport("libc", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    [DllImport("libX11.so.6")]
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern IntPtr XOpenDisplay(string? name);
 }
 

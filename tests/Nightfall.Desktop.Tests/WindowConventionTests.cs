@@ -27,7 +27,7 @@ public class WindowConventionTests
             $"within {Patience} expect Screen.width == 1000",
             "expect-pref settings.fullscreen int 0",
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     [WindowInputFact]
@@ -48,7 +48,7 @@ public class WindowConventionTests
             "wait 1",
             "expect-active PausePage",
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     [WindowInputFact]
@@ -66,7 +66,7 @@ public class WindowConventionTests
                 $"within {Patience} expect Screen.width == 960",
                 "frames 2",
             ], data);
-            Assert.True(first.TrimEnd().EndsWith(" 0 failed"), first);
+            Assert.True(first.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), first);
 
             var second = WindowDriver.Play(["--scene", "Menu"],
             [
@@ -75,7 +75,7 @@ public class WindowConventionTests
                 "expect-pref settings.window.x int 140",
                 "expect-pref settings.window.y int 90",
             ], data);
-            Assert.True(second.TrimEnd().EndsWith(" 0 failed"), second);
+            Assert.True(second.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), second);
         }
         finally { Directory.Delete(data, true); }
     }

@@ -76,7 +76,7 @@ internal static class WindowDriver
         for (var line = p.StandardOutput.ReadLine(); line != null; line = p.StandardOutput.ReadLine())
         {
             all.AppendLine(line);
-            if (!line.StartsWith("STEP ")) continue;
+            if (!line.StartsWith("STEP ", StringComparison.Ordinal)) continue;
             if (window == "") window = Focus(Await(() => FirstWindow("--onlyvisible", "--name", "^Nightfall$"), "the game's window to map"));
             var step = line.Split(' ');
             switch (step[1])
@@ -94,8 +94,8 @@ internal static class WindowDriver
                     // Down and up at once, inside one frame however fast it is drawn: the press counts all the same.
                     Xdo("key", step[2]);
                     break;
-                case "size": Xdo("windowsize", "--sync", window, step[2], step[3]); break;
-                case "move": Xdo("windowmove", "--sync", window, step[2], step[3]); break;
+                case "size": Settle(window, "windowsize", step[2], step[3], $"Geometry: {step[2]}x{step[3]}"); break;
+                case "move": Settle(window, "windowmove", step[2], step[3], $"Position: {step[2]},{step[3]}"); break;
                 case "focus-away":
                     other ??= Process.Start(new ProcessStartInfo("xmessage", "-name nightfall-other elsewhere") { UseShellExecute = false });
                     Focus(Await(() => FirstWindow("--onlyvisible", "--name", "^nightfall-other$"), "the other window to map"));
@@ -118,6 +118,14 @@ internal static class WindowDriver
         return window;
     }
 
+    /// <summary>Asks for a size or place until the server reports it (a request can be lost while the window is busy).</summary>
+    private static void Settle(string window, string command, string a, string b, string expected) =>
+        Await(() =>
+        {
+            Xdo(command, "--sync", window, a, b);
+            return Xdo("getwindowgeometry", window).Contains(expected) ? expected : null;
+        }, $"window {window} to report {expected}");
+
     private static string? FirstWindow(params string[] search) =>
         Xdo(["search", .. search]).Split('\n', StringSplitOptions.RemoveEmptyEntries) is [var first, ..] ? first.Trim() : null;
 
@@ -139,9 +147,11 @@ internal static class WindowDriver
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
-        var text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(10_000);
+        var text = p.StandardOutput.ReadToEndAsync();
+        // A --sync that waits for something that never comes is ended; the caller's poll asks again.
+        if (!p.WaitForExit(10_000)) p.Kill();
+        p.WaitForExit();
         stderr.Wait();
-        return text;
+        return text.Result;
     }
 }

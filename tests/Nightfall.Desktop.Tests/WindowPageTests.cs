@@ -40,7 +40,7 @@ public class WindowPageTests
             "frames 5",
             "expect " + Magazine,
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     [WindowInputTheory]
@@ -56,7 +56,7 @@ public class WindowPageTests
             $"within {Patience} expect-inactive " + briefing,
             $"within {Patience} expect Input.pointerLocked == true",
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     private static string Play(string[] args, string[] script) => WindowDriver.Play([.. args, "--size", "1280x720"], script);

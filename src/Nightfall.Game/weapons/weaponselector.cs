@@ -38,7 +38,7 @@ public sealed class weaponselector : Component
     public int oldTotalAmmo = -1;
 
     // The gun that is lowered first in every switch; it never changes, so the first gun always gets "doRetract".
-    private readonly int previousWeapon = 0;
+    private const int previousWeapon = 0;
     private int _shownGrenades = int.MinValue;
 
     protected override void Awake()

@@ -74,7 +74,7 @@ public class LifecycleTests
         };
         World.Step(1 / 60f);
         World.Step(1 / 60f);
-        var c = Probe.Journal.Where(e => e.StartsWith("c:") || e == "spawned").ToList();
+        var c = Probe.Journal.Where(e => e.StartsWith("c:", StringComparison.Ordinal) || e == "spawned").ToList();
         // The label is set after AddComponent, so Awake and OnEnable record an empty label.
         Assert.Equal(new[] { ":Awake", ":OnEnable" }, Probe.Journal.SkipWhile(e => e != "s:Update").Skip(1).Take(2));
         Assert.Equal(new[] { "spawned", "c:Start", "c:Update", "c:LateUpdate" }, c);
@@ -146,7 +146,7 @@ public class LifecycleTests
     [Fact]
     public void Async_load_reports_progress_over_several_frames()
     {
-        SceneManager.Register("next", _ => new GameObject("marker"));
+        SceneManager.Register("next", scene => { _ = new GameObject("marker"); });
         var op = SceneManager.LoadSceneAsync("next")!;
         var seen = new List<float>();
         for (var i = 0; i < 30 && !op.isDone; i++) { World.Step(1 / 60f); seen.Add(op.progress); }
@@ -238,11 +238,11 @@ public class LifecycleTests
         Assert.DoesNotContain(child.gameObject, World.Objects);
         Probe.Journal.Clear();
         World.Step(1 / 60f);
-        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
         probes[4].enabled = true;
         Probe.Journal.Clear();
         World.Step(1 / 60f);
-        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update")));
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal sealed class Dummy : Component
     public Mood mood = Mood.Calm;
     public List<int> items = new() { 3, 5 };
     public string label = "hi";
-    public Dummy? other = null; // set by the scripts under test
+    public Dummy? other { get; set; } // set by the scripts under test
     public int pressed;
     public Type kind = typeof(Dummy);
     public Action onHit = () => { };

@@ -132,6 +132,6 @@ public sealed class SurvivalModeTests
                 Assert.InRange(Vector3.Distance(p, at), 0f, 25f + 35f);
             }
         }
-        Assert.Contains(arena.Log, l => l.StartsWith("random Number::"));
+        Assert.Contains(arena.Log, l => l.StartsWith("random Number::", StringComparison.Ordinal));
     }
 }
