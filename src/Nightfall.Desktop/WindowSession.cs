@@ -133,6 +133,7 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         _overlay.FrameStarted();
         phases.Begin();
         var dt = Raylib.GetFrameTime();
+        _input.BeginFrame();
         HandleWindowKeys();
         FrameGuard.Run("the display settings", _followSettings!);
         WatchFocus();
@@ -183,11 +184,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
             Raylib.SetWindowIcon(new Image { Data = p, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
+    // A tap shorter than a slow frame counts, as it does for the game's keys.
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (_input.WentDown(KeyboardKey.F3)) _overlay.Toggle();
+        var alt = _input.WasDown(KeyboardKey.LeftAlt) || _input.WasDown(KeyboardKey.RightAlt);
+        if (_input.WentDown(KeyboardKey.F11) || (alt && _input.WentDown(KeyboardKey.Enter)))
             Screen.fullScreen = !Screen.fullScreen;
     }
 
@@ -213,8 +215,12 @@ public sealed class WindowSession : IDisposable, IFrameDevices
         if (now == _focused) return;
         _focused = now;
         AudioListener.muted = !now;
-        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(now); World.SendApplicationPause(!now); });
+        Tell(now);
     }
+
+    // Apart from the check above: a lambda capturing the focus makes its closure on entry, every frame.
+    private static void Tell(bool focused) =>
+        FrameGuard.Run("the focus change", () => { World.SendApplicationFocus(focused); World.SendApplicationPause(!focused); });
 
     public void Dispose()
     {

@@ -22,8 +22,10 @@ public sealed class NotificationBusTests
             while (Notifications.TryTakeActivation(out _)) { }
             bus.Click(sent.id, "close");
             bus.Click(sent.id);
+            // The click comes back through the bus on another thread: generous for a busy machine, only a hang waits it out.
             var data = "";
-            for (var i = 0; i < 100 && !Notifications.TryTakeActivation(out data); i++) Thread.Sleep(20);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!Notifications.TryTakeActivation(out data) && clock.Elapsed.TotalSeconds < 30) Thread.Sleep(20);
             Assert.Equal("marker-text", data);
             Assert.False(Notifications.TryTakeActivation(out _));
         }

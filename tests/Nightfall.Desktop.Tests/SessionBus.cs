@@ -25,10 +25,18 @@ internal sealed class SessionBus : IDisposable
             ?? throw new InvalidOperationException("dbus-daemon did not start");
         Address = _daemon.StandardOutput.ReadLine()?.Trim() ?? throw new InvalidOperationException("dbus-daemon printed no address");
         _listenerBus = new DBusConnection(Address);
-        _listenerBus.ConnectAsync().AsTask().Wait(5000);
+        Within(_listenerBus.ConnectAsync().AsTask(), "connect to the bus");
         if (!withListener) return;
         _listenerBus.AddMethodHandler(_listener);
-        _listenerBus.RequestNameAsync(FreedesktopNotifications.ServiceName, RequestNameOptions.Default).Wait(5000);
+        Within(_listenerBus.RequestNameAsync(FreedesktopNotifications.ServiceName, RequestNameOptions.Default), "own the notification service's name");
+    }
+
+    // Generous for a busy machine; a step that does not finish says which, rather than leaving the test to fail later.
+    private void Within(Task step, string what)
+    {
+        if (step.Wait(TimeSpan.FromSeconds(30))) return;
+        Dispose();
+        throw new TimeoutException($"the test bus did not {what} within 30 s");
     }
 
     /// <summary>What the desktop sends when the player clicks notification <paramref name="id"/>.</summary>

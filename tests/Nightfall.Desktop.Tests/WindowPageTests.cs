@@ -9,6 +9,7 @@ public class WindowPageTests
 {
     // Canvas points at 1280×720, from the window's top-left: a briefing's OK, empty space beside it, the pause page's RESUME.
     private const string BriefingOk = "640 490", BesideBriefing = "120 600", PauseResume = "640 268";
+    private const int Patience = WindowDriver.Patience;
     private const string Magazine = "@Gun_1_pistol.TwinPistols.currentammo == $@Gun_1_pistol.TwinPistols.clipSize";
 
     [WindowInputFact]
@@ -16,29 +17,30 @@ public class WindowPageTests
     {
         var output = Play(["--mode", "Survival"],
         [
-            "wait 2.5",
+            // The briefing is up once its OK button's entrance lets go of it.
+            $"within {Patience} expect @SurvivalMission_Okay.EntranceGate.Holding == false",
             "expect-active SurvivalMission",
             "expect Input.pointerLocked == false",
-            "log STEP click " + BesideBriefing,
-            "wait 1",
+            .. WindowDriver.Click(BesideBriefing),
+            // The click has reached the pages; a few frames for anything it set off to show.
+            "frames 5",
             "expect-active SurvivalMission",
             "expect " + Magazine,
-            "log STEP click " + BriefingOk,
-            "wait 1",
-            "expect-inactive SurvivalMission",
-            "expect Input.pointerLocked == true",
+            .. WindowDriver.Click(BriefingOk),
+            $"within {Patience} expect-inactive SurvivalMission",
+            $"within {Patience} expect Input.pointerLocked == true",
             "expect " + Magazine,
             "log STEP key Escape",
-            "wait 1",
-            "expect-active PausePage",
+            $"within {Patience} expect-active PausePage",
+            $"within {Patience} expect @Btn_Resume.EntranceGate.Holding == false",
             "expect Input.pointerLocked == false",
-            "log STEP click " + PauseResume,
-            "wait 1",
-            "expect-inactive PausePage",
-            "expect Input.pointerLocked == true",
+            .. WindowDriver.Click(PauseResume),
+            $"within {Patience} expect-inactive PausePage",
+            $"within {Patience} expect Input.pointerLocked == true",
+            "frames 5",
             "expect " + Magazine,
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     [WindowInputTheory]
@@ -48,14 +50,13 @@ public class WindowPageTests
     {
         var output = Play(["--mode", mode, "--level", level],
         [
-            "wait 3",
+            $"within {Patience} expect @{briefing}_Okay.EntranceGate.Holding == false",
             "expect-active " + briefing,
             "log STEP key " + key,
-            "wait 1",
-            "expect-inactive " + briefing,
-            "expect Input.pointerLocked == true",
+            $"within {Patience} expect-inactive " + briefing,
+            $"within {Patience} expect Input.pointerLocked == true",
         ]);
-        Assert.True(output.TrimEnd().EndsWith(" 0 failed"), output);
+        Assert.True(output.TrimEnd().EndsWith(" 0 failed", StringComparison.Ordinal), output);
     }
 
     private static string Play(string[] args, string[] script) => WindowDriver.Play([.. args, "--size", "1280x720"], script);

@@ -1,3 +1,4 @@
+using Nightfall.Engine;
 using Nightfall.Game.Content;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
@@ -5,11 +6,20 @@ namespace Nightfall.Benchmarks.Play;
 
 /// <summary>
 /// Builds the whole kit once and reports how long each catalogue took. Building is what a first run pays; later
-/// requests are cache hits.
+/// requests are cache hits. The data folder's cache is off here, so that the figures are the making itself (what
+/// reading the kept copies back costs shows in <c>--bench loads</c> on a warm folder).
 /// </summary>
 public static class KitBenchmark
 {
     public static void Run(Figures figures)
+    {
+        var kept = DiskCache.root;
+        DiskCache.root = null;
+        try { Measure(figures); }
+        finally { DiskCache.root = kept; }
+    }
+
+    private static void Measure(Figures figures)
     {
         var total = Stopwatch.StartNew();
         Time(figures, "kit_textures_ms", () => { foreach (var n in ArtKit.Textures.Names) ArtKit.Textures.TryGet(n, out _); });

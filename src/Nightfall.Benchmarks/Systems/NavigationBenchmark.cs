@@ -32,7 +32,7 @@ public static class NavigationBenchmark
     }
 
     /// <summary>A 90 m square floor with a low wall round it and 60 crates and wall pieces inside.</summary>
-    private static INavGeometry Arena()
+    private static NavGeometry Arena()
     {
         Rng.Seed(20240611);
         var boxes = new List<NavBox> { new(new Vector3(0, -0.5f, 0), new Vector3(90, 1, 90)) };

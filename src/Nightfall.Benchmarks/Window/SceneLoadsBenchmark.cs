@@ -84,6 +84,7 @@ public static class SceneLoadsBenchmark
         figures.Line("loads_first_play_art_ms", first.artMs, "ms");
         figures.Line("loads_first_play_jit_ms", first.jitMs, "ms");
         figures.Line("loads_first_play_first_frame_jit_ms", first.firstFrameJitMs, "ms");
+        figures.Line("loads_first_frames_with_a_collection", plays.Count(p => p.firstFrameCollections > 0), "frames");
         var later = plays.Skip(1).ToList();
         figures.Line("loads_later_play_ms_median", Stats.Median(later.Select(p => p.totalMs)), "ms");
         figures.Line("loads_later_play_ms_max", later.Max(p => p.totalMs), "ms");
@@ -93,7 +94,7 @@ public static class SceneLoadsBenchmark
     }
 
     /// <summary>One load up to the end of its first frame, with what it spent on the way.</summary>
-    private sealed record LoadTiming(string scene, double totalMs, double firstFrameMs, double navBakeMs, double artMs, double jitMs, double firstFrameJitMs)
+    private sealed record LoadTiming(string scene, double totalMs, double firstFrameMs, double navBakeMs, double artMs, double jitMs, double firstFrameJitMs, int firstFrameCollections)
     {
         public static LoadTiming Measure(WindowSession session, string scene)
         {
@@ -104,12 +105,13 @@ public static class SceneLoadsBenchmark
             session.LoadScene(scene);
             var loaded = Stopwatch.GetTimestamp();
             var jitLoaded = System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds;
+            var collections = GC.CollectionCount(0);
             session.Frame();
             var end = Stopwatch.GetTimestamp();
             var jitEnd = System.Runtime.JitInfo.GetCompilationTime(true).TotalMilliseconds; var jitAll = System.Runtime.JitInfo.GetCompilationTime(false).TotalMilliseconds;
             var nav = NavMesh.bakeCount != bakes ? (NavMesh.activeData?.bakeSeconds ?? 0) * 1000 : 0;
             return new LoadTiming(scene, Stopwatch.GetElapsedTime(start, end).TotalMilliseconds, Stopwatch.GetElapsedTime(loaded, end).TotalMilliseconds,
-                nav, ArtMs() - art, jitAll - jit, jitEnd - jitLoaded);
+                nav, ArtMs() - art, jitAll - jit, jitEnd - jitLoaded, GC.CollectionCount(0) - collections);
         }
 
         /// <summary>Time spent making generated art and sound so far (kept copies read from the cache count too).</summary>

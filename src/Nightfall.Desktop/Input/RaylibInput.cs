@@ -23,11 +23,25 @@ internal sealed class RaylibInput
     // Keys that went down since the last frame, from the window library's queue of presses.
     private readonly HashSet<KeyboardKey> _pressedSince = new();
 
-    /// <summary>Feeds one frame. With <paramref name="gameKeys"/> false (console open) only the pointer position goes through.</summary>
-    public void Feed(bool gameKeys, float dt)
+    /// <summary>Takes the presses since the last frame from the window library's queue; first thing each frame.</summary>
+    public void BeginFrame()
     {
         _pressedSince.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedSince.Add((KeyboardKey)k);
+    }
+
+    /// <summary>The key went down since the last frame, even if it is up again already (a tap shorter than a frame).</summary>
+    public bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _pressedSince.Contains(key);
+
+    /// <summary>The key is down, or was down for a moment since the last frame.</summary>
+    public bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || _pressedSince.Contains(key);
+
+    /// <summary>The key was down at some moment since the last frame: a modifier let go together with its chord still counts.</summary>
+    public bool WasDown(KeyboardKey key) => Held(key) || Raylib.IsKeyReleased(key);
+
+    /// <summary>Feeds one frame. With <paramref name="gameKeys"/> false (console open) only the pointer position goes through.</summary>
+    public void Feed(bool gameKeys, float dt)
+    {
         var h = Raylib.GetScreenHeight();
         var mp = Raylib.GetMousePosition();
         var pos = new Vector2(mp.X, h - mp.Y);
@@ -46,7 +60,7 @@ internal sealed class RaylibInput
         for (var i = 0; i < keyboard.Count; i++)
         {
             var (key, rl) = keyboard[i];
-            if (Raylib.IsKeyDown(rl) || _pressedSince.Contains(rl)) InputFeed.SetHeld(key);
+            if (Held(rl)) InputFeed.SetHeld(key);
         }
         foreach (var (key, b) in KeyMap.Mouse) if (Raylib.IsMouseButtonDown(b)) InputFeed.SetHeld(key);
         FeedGamepads(dt);

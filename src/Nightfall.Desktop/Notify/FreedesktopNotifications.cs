@@ -13,6 +13,8 @@ public sealed class FreedesktopNotifications : INotificationService
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     private const string AppName = "Nightfall";
+    /// <summary>The reminder's one action, its key then its label.</summary>
+    private static readonly string[] Actions = ["default", "Play"];
     private static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(2);
 
     private readonly DBusConnection _bus;
@@ -83,7 +85,7 @@ public sealed class FreedesktopNotifications : INotificationService
         writer.WriteString("applications-games");
         writer.WriteString(n.Title);
         writer.WriteString(n.Body);
-        writer.WriteArray(new[] { "default", "Play" });
+        writer.WriteArray(Actions);
         var hints = writer.WriteDictionaryStart();
         writer.WriteDictionaryEntryStart();
         writer.WriteString("desktop-entry");

@@ -4,8 +4,9 @@ using System.Runtime.InteropServices;
 namespace Nightfall.Desktop.Rendering;
 
 /// <summary>
-/// The one OpenGL call the drawing layer does not offer: clearing depth alone. It goes to the system's GL library
-/// (the context raylib made is current on this thread); where that library cannot be found the caller falls back.
+/// The OpenGL calls the drawing layer does not offer: clearing depth alone, and waiting for queued drawing to finish.
+/// They go to the system's GL library (the context raylib made is current on this thread); where that library
+/// cannot be found the caller falls back.
 /// </summary>
 internal static class GlDirect
 {
@@ -30,15 +31,23 @@ internal static class GlDirect
     [DllImport("gl", EntryPoint = "glClear")]
     private static extern void glClear(uint mask);
 
+    [DllImport("gl", EntryPoint = "glFinish")]
+    private static extern void glFinish();
+
     /// <summary>Clears the depth buffer only; false when GL could not be reached directly.</summary>
-    public static bool ClearDepth()
+    public static bool ClearDepth() => Call(() => glClear(DepthBufferBit));
+
+    /// <summary>Waits until everything drawn so far is done; false (nothing waited for) when GL could not be reached directly.</summary>
+    public static bool Finish() => Call(glFinish);
+
+    private static bool Call(Action gl)
     {
         if (_available == false) return false;
-        try { glClear(DepthBufferBit); _available = true; return true; }
+        try { gl(); _available = true; return true; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _available = false;
-            Engine.Debug.LogWarning($"Depth-only clear falls back to a masked clear: {e.Message}");
+            Engine.Debug.LogWarning($"The system's GL library cannot be called directly (depth-only clears are masked instead): {e.Message}");
             return false;
         }
     }

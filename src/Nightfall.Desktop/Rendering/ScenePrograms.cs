@@ -22,7 +22,7 @@ internal sealed class ScenePrograms : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _lit.Values) p.shader.Dispose();
+        foreach (var p in _lit.Values) p.Dispose();
         _lit.Clear();
         _texturedSky?.Dispose(); _gradientSky?.Dispose();
         _texturedSky = _gradientSky = null;
@@ -33,7 +33,7 @@ internal sealed class ScenePrograms : IDisposable
 /// One compiled scene program, its uniform locations and what it holds now: GL keeps uniforms per program, so
 /// each remembers its own bound material and model matrix.
 /// </summary>
-internal sealed class LitProgram
+internal sealed class LitProgram : IDisposable
 {
     public readonly ShaderProgram shader;
     public readonly int viewProj, model, normal, uv, color, emission, ambient, sunDir, sunColor, count, lightPos, lightColor, lightSpot,
@@ -57,4 +57,6 @@ internal sealed class LitProgram
 
     /// <summary>Forgets what the program holds, so that the next draw sets it again.</summary>
     public void Forget() { boundMaterial = null; modelIsIdentity = false; lights.Forget(); }
+
+    public void Dispose() => shader.Dispose();
 }

@@ -113,7 +113,8 @@ internal sealed class SceneRenderer : IDisposable
     /// that needs it, and sets itself up for a frame of this size and weight on the first such frame; doing both
     /// here keeps them off the first frame of play. This is the renderer's own pass, so whatever programs and states
     /// it draws with are warmed. (Drawn into a one-pixel viewport the shaders were warmed but the first frame still
-    /// took 1.5 to 2.5 times a steady one; drawn at full size it takes about one.)
+    /// took 1.5 to 2.5 times a steady one.) The GPU is waited for at the end, or it would finish this drawing
+    /// during the first frame's buffer swap.
     /// </summary>
     private void Warm()
     {
@@ -122,6 +123,8 @@ internal sealed class SceneRenderer : IDisposable
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         foreach (var cam in _cameras) RenderCamera(cam, width, height);
         Restore();
+        Rlgl.DrawRenderBatchActive();
+        GlDirect.Finish();
         stats.Reset();
     }
 

@@ -6,11 +6,17 @@ namespace Nightfall.Engine;
 /// </summary>
 public static class World
 {
-    private static readonly List<GameObject> AllObjects = new();
-    private static readonly Dictionary<string, List<GameObject>> ByTag = new(StringComparer.Ordinal);
-    private static readonly List<Component> Updaters = new();
-    private static readonly List<Component> LateUpdaters = new();
-    private static readonly List<Component> FixedUpdaters = new();
+    private static readonly OrderedRegistry<GameObject> Registry = new();
+    private static List<GameObject> AllObjects => Registry.Items;
+    private static readonly Dictionary<string, OrderedRegistry<GameObject>> ByTag = new(StringComparer.Ordinal);
+    private static readonly OrderedRegistry<Component> Updaters = new();
+    private static readonly OrderedRegistry<Component> LateUpdaters = new();
+    private static readonly OrderedRegistry<Component> FixedUpdaters = new();
+    // What compaction takes out: the objects destroyed and the components on an update list switched off since the
+    // last one, so that it never has to look at everything else.
+    private static readonly List<GameObject> DestroyedObjects = new();
+    private static readonly List<Component> SwitchedOff = new();
+    private static readonly List<Component> LeavingUpdates = new();
     private static readonly List<Component> PendingStarts = new();
     private static readonly List<Component> PendingAwake = new();
     private static readonly List<(EngineObject obj, double due)> DelayedDestroys = new();
@@ -77,7 +83,7 @@ public static class World
 
     private static void ForgetAll()
     {
-        AllObjects.Clear(); ByTag.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
+        Registry.Clear(); ByTag.Clear(); DestroyedObjects.Clear(); SwitchedOff.Clear(); Updaters.Clear(); LateUpdaters.Clear(); FixedUpdaters.Clear();
         PendingStarts.Clear(); PendingAwake.Clear(); DelayedDestroys.Clear(); Systems.Clear(); _systemArray = Array.Empty<EngineSystem>();
         Invokes.Clear(); Routines.Clear();
         LostComponents.Clear(); _needsCompaction = _objectsDestroyed = false;
@@ -103,13 +109,13 @@ public static class World
 
     internal static void Register(GameObject go)
     {
-        AllObjects.Add(go);
+        Registry.Add(go);
         TagList(go.tag).Add(go);
     }
 
-    private static List<GameObject> TagList(string tag)
+    private static OrderedRegistry<GameObject> TagList(string tag)
     {
-        if (!ByTag.TryGetValue(tag, out var list)) ByTag[tag] = list = new List<GameObject>();
+        if (!ByTag.TryGetValue(tag, out var list)) ByTag[tag] = list = new OrderedRegistry<GameObject>();
         return list;
     }
 
@@ -130,13 +136,15 @@ public static class World
 
     internal static IEnumerable<GameObject> ObjectsWithTag(string tag)
     {
-        if (!ByTag.TryGetValue(tag, out var list)) yield break;
+        if (!ByTag.TryGetValue(tag, out var registry)) yield break;
+        var list = registry.Items;
         for (var i = 0; i < list.Count; i++) if (list[i].activeInHierarchy) yield return list[i];
     }
 
     internal static GameObject? FirstWithTag(string tag)
     {
-        if (!ByTag.TryGetValue(tag, out var list)) return null;
+        if (!ByTag.TryGetValue(tag, out var registry)) return null;
+        var list = registry.Items;
         for (var i = 0; i < list.Count; i++) if (list[i].activeInHierarchy) return list[i];
         return null;
     }
@@ -240,6 +248,7 @@ public static class World
     {
         if (!c.live) return;
         c.live = false;
+        if (c.onUpdaters || c.onLateUpdaters || c.onFixedUpdaters) SwitchedOff.Add(c);
         _needsCompaction = true;
         var mark = AllocationProbe.Mark();
         Safe(c, static x => x.OnDisable());
@@ -333,6 +342,7 @@ public static class World
         {
             foreach (var c in g.components) { Invokes.CancelAllOf(c); c.destroyed = true; }
             g.destroyed = true;
+            DestroyedObjects.Add(g);
         }
         _objectsDestroyed = true;
         // Routines of objects destroyed earlier have stopped already: the destroyed owners left are these.
@@ -375,9 +385,17 @@ public static class World
     {
         if (!_needsCompaction) return;
         _needsCompaction = false;
-        Updaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onUpdaters = false; return true; });
-        LateUpdaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onLateUpdaters = false; return true; });
-        FixedUpdaters.RemoveAll(static c => { if (c.live && !c.destroyed) return false; c.onFixedUpdaters = false; return true; });
+        // Switched off and on again since: it stays.
+        foreach (var c in SwitchedOff) if (!c.live || c.destroyed) LeavingUpdates.Add(c);
+        SwitchedOff.Clear();
+        if (LeavingUpdates.Count > 0)
+        {
+            Updaters.RemoveAll(LeavingUpdates);
+            LateUpdaters.RemoveAll(LeavingUpdates);
+            FixedUpdaters.RemoveAll(LeavingUpdates);
+            foreach (var c in LeavingUpdates) c.onUpdaters = c.onLateUpdaters = c.onFixedUpdaters = false;
+            LeavingUpdates.Clear();
+        }
         PendingStarts.RemoveAll(c => c.destroyed);
         // Only the owners of components destroyed on their own are visited; the whole list only when objects went.
         foreach (var go in LostComponents)
@@ -389,15 +407,14 @@ public static class World
         LostComponents.Clear();
         if (!_objectsDestroyed) return;
         _objectsDestroyed = false;
-        for (var i = 0; i < AllObjects.Count; i++)
+        foreach (var go in DestroyedObjects)
         {
-            var go = AllObjects[i];
-            if (!go.destroyed) continue;
             if (go.transform.parent != null) go.transform.parent.DetachChild(go.transform);
             else go.scene.RemoveRoot(go);
         }
-        AllObjects.RemoveAll(g => g.destroyed);
-        foreach (var list in ByTag.Values) list.RemoveAll(g => g.destroyed);
+        Registry.RemoveAll(DestroyedObjects);
+        foreach (var list in ByTag.Values) list.RemoveAll(DestroyedObjects);
+        DestroyedObjects.Clear();
     }
 
     // ---- scenes --------------------------------------------------------------------------
@@ -445,11 +462,11 @@ public static class World
         RunStarts();
         AllocationProbe.Add(typeof(World), "Starts", mark);
         foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PreUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PreUpdate), mark); }
-        Walk(Updaters, static c => c.Update(), nameof(Component.Update));
+        Walk(Updaters.Items, static c => c.Update(), nameof(Component.Update));
         Invokes.Run();
         Routines.Run(false);
         foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PostUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PostUpdate), mark); }
-        Walk(LateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
+        Walk(LateUpdaters.Items, static c => c.LateUpdate(), nameof(Component.LateUpdate));
         foreach (var s in _systemArray) { mark = AllocationProbe.Mark(); s.PostLateUpdate(); AllocationProbe.Add(s.GetType(), nameof(s.PostLateUpdate), mark); }
         Routines.Run(true);
         mark = AllocationProbe.Mark();
@@ -501,7 +518,7 @@ public static class World
             steps++;
             Time.fixedTime += dt;
             foreach (var s in _systemArray) { var mark = AllocationProbe.Mark(); s.FixedStep(dt); AllocationProbe.Add(s.GetType(), nameof(s.FixedStep), mark); }
-            Walk(FixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+            Walk(FixedUpdaters.Items, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
         }
         if (steps == 8) _fixedAccumulator = 0;
         Time.inFixedTimeStep = false;

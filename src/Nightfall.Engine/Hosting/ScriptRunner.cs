@@ -175,19 +175,14 @@ public sealed class ScriptRunner
                 break;
             case "type": _input.Type(rest); yield return 1; break;
             case "pref": Pref(rest); break;
-            case "expect-pref": Expectation(ExpectPref(rest)); break;
             case "set": Set(rest); break;
             case "call": PathResolver.Call(Need(rest, "call PATH(ARGS)"), Convert); break;
-            case "expect": Expectation(Expect(rest)); break;
-            case "expect-active": Expectation(ExpectActive(Need(rest, "expect-active NAME"), true)); break;
-            case "expect-inactive": Expectation(ExpectActive(Need(rest, "expect-inactive NAME"), false)); break;
-            case "expect-text": Expectation(ExpectText(rest)); break;
-            case "expect-scene":
-            {
-                var actual = SceneManager.GetActiveScene().name;
-                Expectation(actual == Need(rest, "expect-scene NAME") ? null : ScriptValue.Format(actual));
+            case "expect" or "expect-pref" or "expect-active" or "expect-inactive" or "expect-text" or "expect-scene":
+                Expectation(Check(cmd, rest));
                 break;
-            }
+            case "within":
+                foreach (var f in Within(rest)) yield return f;
+                break;
             case "autoplay":
                 if (rest is not ("on" or "off")) throw new ScriptException("usage: autoplay on|off");
                 if (_services?.Autoplay is not { } autoplay) throw new ScriptException("no autoplay bot in this build");
@@ -199,6 +194,50 @@ public sealed class ScriptRunner
                 break;
             case "log": _out.WriteLine(rest); break;
             default: throw new ScriptException($"unknown command {cmd}");
+        }
+    }
+
+    /// <summary>An expectation's "got" text, or null when it holds.</summary>
+    private static string? Check(string cmd, string rest) => cmd switch
+    {
+        "expect" => Expect(rest),
+        "expect-pref" => ExpectPref(rest),
+        "expect-active" => ExpectActive(Need(rest, "expect-active NAME"), true),
+        "expect-inactive" => ExpectActive(Need(rest, "expect-inactive NAME"), false),
+        "expect-text" => ExpectText(rest),
+        "expect-scene" => SceneManager.GetActiveScene().name is var actual && actual == Need(rest, "expect-scene NAME") ? null : ScriptValue.Format(actual),
+        _ => throw new ScriptException($"usage: within SECONDS EXPECTATION ({cmd} is not an expectation)"),
+    };
+
+    /// <summary>
+    /// Runs frames until the expectation holds, for at most SECONDS of real time, then counts as that expectation.
+    /// What it waits for may come from outside the game's clock (a download, a window event), so headless frames keep
+    /// real time's pace here. A path that cannot be read yet is tried again; at the deadline its error ends the run.
+    /// </summary>
+    private IEnumerable<int> Within(string rest)
+    {
+        var space = rest.IndexOf(' ');
+        if (space < 0) throw new ScriptException("usage: within SECONDS EXPECTATION");
+        var seconds = Seconds(rest[..space]);
+        var expectation = rest[(space + 1)..].Trim();
+        space = expectation.IndexOf(' ');
+        var (cmd, args) = space < 0 ? (expectation, "") : (expectation[..space], expectation[(space + 1)..].Trim());
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frames = 1; ; frames++)
+        {
+            string? got;
+            ScriptException? unreadable = null;
+            try { got = Check(cmd, args); }
+            catch (ScriptException e) when (!e.Message.StartsWith("usage:", StringComparison.Ordinal)) { got = e.Message; unreadable = e; }
+            if (got == null || clock.Elapsed.TotalSeconds >= seconds)
+            {
+                if (got != null && unreadable != null) throw unreadable;
+                Expectation(got);
+                yield break;
+            }
+            if (!Windowed && frames * GameHost.FrameTime > clock.Elapsed.TotalSeconds)
+                Thread.Sleep(TimeSpan.FromSeconds(frames * GameHost.FrameTime - clock.Elapsed.TotalSeconds));
+            yield return 1;
         }
     }
 

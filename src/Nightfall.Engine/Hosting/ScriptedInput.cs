@@ -13,7 +13,6 @@ public sealed class ScriptedInput : IDisposable
     private readonly Queue<Touch[]> _touchFrames = new();
     private readonly Action _source;
     private string _typed = "";
-    private Vector2 _pointer;
 
     public ScriptedInput()
     {
@@ -44,16 +43,16 @@ public sealed class ScriptedInput : IDisposable
             InputFeed.SetHeld(key);
             if (--_heldKeys[key] <= 0) _heldKeys.Remove(key);
         }
+        // The pointer follows a scripted finger only while one is given: an idle console in the window leaves the
+        // real mouse where it is, and headless nothing else moves it, so it stays where the last finger was.
         if (_touchFrames.Count > 0)
         {
-            var touches = _touchFrames.Dequeue();
-            foreach (var t in touches)
+            foreach (var t in _touchFrames.Dequeue())
             {
                 InputFeed.AddTouch(t);
-                _pointer = t.position;
+                InputFeed.SetMousePosition(t.position);
             }
         }
-        InputFeed.SetMousePosition(_pointer);
         if (_typed.Length > 0) { InputFeed.AddTyped(_typed); _typed = ""; }
     }
 

@@ -122,7 +122,7 @@ internal sealed class SqlitePreferenceFile : IPreferenceMedium
     }
 
     // One try at the file for writing, as the store's retry makes it.
-    private static IPreferenceMedium Writable(string path)
+    private static SqlitePreferenceFile Writable(string path)
     {
         try { return new SqlitePreferenceFile(path, readOnly: false); }
         catch (SqliteException e) { throw new IOException(e.Message, e); }

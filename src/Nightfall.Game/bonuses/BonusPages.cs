@@ -50,7 +50,7 @@ public static class BonusPages
             };
             Word(tile, "Caption", WordIDs.DayCaption, HudStyle.Small, TopCentre, new Vector2(0, -14), new Vector2(tileW - 16, 26), HudStyle.TextLight);
             handler.mTextDay = Label(tile, "Number", "", HudStyle.Heading, TopCentre, new Vector2(0, -40), new Vector2(tileW - 16, 52));
-            Picture(tile, "Reward", day.Icon, Centre, new Vector2(0, 20), new Vector2(88, 88), day.Icon.StartsWith("icon_") ? HudStyle.TextLight : null);
+            Picture(tile, "Reward", day.Icon, Centre, new Vector2(0, 20), new Vector2(88, 88), day.Icon.StartsWith("icon_", StringComparison.Ordinal) ? HudStyle.TextLight : null);
             handler.mTextReward = Label(tile, "RewardText", "", HudStyle.Small, Centre, new Vector2(0, -50), new Vector2(tileW - 12, 48));
             Bind(handler.mTextReward, RewardWord(day.Reward), day.Amount);
             handler.claimedMark = Picture(tile, "Claimed", "icon_tick", BottomCentre, new Vector2(0, 18), new Vector2(56, 56), HudStyle.Good).gameObject;

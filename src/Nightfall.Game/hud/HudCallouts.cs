@@ -14,7 +14,7 @@ internal sealed class HudCallouts(InGameUIHandler hud)
     {
         var level = InGameUIHandler.Level;
         var total = level?.mi_Totaltargets ?? 0;
-        hud.Text_Targets.text = $"{done} / {total}";
+        hud.Text_Targets.text = NumberText.Ratio(done, " / ", total);
         if (level == null || done != total) return;
         if (level.isBossLevel && !level.isBossZombieDead) return;
         // The last kill slows the game for a moment.
@@ -98,7 +98,7 @@ internal sealed class HudCallouts(InGameUIHandler hud)
         hud.warningText.SetActive(true);
         Tween.ScaleFrom(waveText, Tween.Args("x", 1f, "y", 1f, "easetype", EaseType.Spring, "time", 0.65f));
         if (waveText.transform.childCount > 1 && waveText.transform.GetChild(1).gameObject.GetComponent<Text>() is { } number)
-            number.text = $"{currentWave}/{totalWaves}";
+            number.text = NumberText.Ratio(currentWave, "/", totalWaves);
         hud.Invoke(nameof(InGameUIHandler.DisableWaveObj), 4f);
     }
 

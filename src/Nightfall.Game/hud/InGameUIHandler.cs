@@ -354,6 +354,6 @@ public sealed class InGameUIHandler : Component
     internal static void Click() => Sound?.PlayButtonSound();
 
     /// <summary>Numbers for the player: decimal, no grouping.</summary>
-    internal static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    internal static string Number(int value) => NumberText.Of(value);
     internal static string Number(float value) => value.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -101,7 +101,7 @@ public static class UiParts
     {
         var go = Node(parent, name, anchor, pos, size);
         var button = Pressable(go, face);
-        Label(Fill(go, "Caption"), caption, captionSize);
+        Label(Inset(Fill(go, "Caption"), CaptionPadding), caption, captionSize);
         return button;
     }
 
@@ -116,11 +116,28 @@ public static class UiParts
     }
 
     /// <summary>A small dark badge with a number or key name at a corner of a control.</summary>
-    public static Text Badge(GameObject control, string name, string text, Vector2 corner, Color? color = null)
+    public static Text Badge(GameObject control, string name, string text, Vector2 corner, Color? color = null, float minWidth = 40)
     {
-        var badge = Node(control, name, corner, Vector2.Zero, new Vector2(MathF.Max(40, 16 + 14 * text.Length), 28), Centre);
+        var badge = Node(control, name, corner, Vector2.Zero, new Vector2(MathF.Max(minWidth, 16 + 14 * text.Length), 28), Centre);
         Picture(badge, "panel_dark");
-        return Label(Fill(badge, "Value"), text, HudStyle.Small, color);
+        var label = Label(Inset(Fill(badge, "Value"), BadgePadding), text, HudStyle.Small, color);
+        // Sized for the English words: a longer translation shrinks rather than spill over the badge.
+        LocalizedText.FitToBox(label);
+        return label;
+    }
+
+    /// <summary>The advert badge: "AD" is short, "WERBUNG" and "РЕКЛАМА" are not.</summary>
+    public const float AdBadgeWidth = 88;
+
+    // Words stay clear of a control's rounded ends.
+    private const float CaptionPadding = 10f, BadgePadding = 8f;
+
+    private static GameObject Inset(GameObject filling, float sides)
+    {
+        var rt = RectTransform.Of(filling);
+        rt.offsetMin = new Vector2(sides, rt.offsetMin.Y);
+        rt.offsetMax = new Vector2(-sides, rt.offsetMax.Y);
+        return filling;
     }
 
     private static Button Pressable(GameObject go, string face)

@@ -338,6 +338,8 @@ public enum WordIDs
     QuitQuestionID,
     /// <summary>Career level {0} of {1}</summary>
     CareerProgress,
+    /// <summary>Rank {0}</summary>
+    RankLabel,
     /// <summary>Type a name first.</summary>
     NameEmptyID,
     /// <summary>Names keep their first {0} letters.</summary>

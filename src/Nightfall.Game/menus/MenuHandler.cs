@@ -363,7 +363,7 @@ public sealed class MenuHandler : Component
         var shown = Math.Clamp(r, 1, Math.Max(1, spr_Badges.Length));
         for (var i = 0; i < Text_Rank.Length; i++)
         {
-            Text_Rank[i].text = "Rank " + shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LocalizedText.Bind(Text_Rank[i], WordIDs.RankLabel, shown);
             if (i < im_rankFillBar.Length) im_rankFillBar[i].fillAmount = Math.Clamp(1f - shown / 10f, 0f, 1f);
             if (i < im_Rankbadge.Length) im_Rankbadge[i].sprite = BadgeFor(shown);
         }

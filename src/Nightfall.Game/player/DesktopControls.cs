@@ -35,8 +35,12 @@ public sealed class DesktopControls : Component
         Input.pointerLocked = mouseStyle && playing;
         if (hud == null) return;
 
+        // Only a game in play pauses: once it is won or lost its result page is what the player answers.
         if (Input.GetButtonDown("Pause") || Input.GetButtonDown("Cancel"))
-            hud.OnBtnClick(hud.isInPausePage ? "Btn_Resume" : "Btn_Pause");
+        {
+            if (hud.isInPausePage) hud.OnBtnClick("Btn_Resume");
+            else if (GameManager._instance is { m_GameState: e_GameState.GamePlay } gm && gm) hud.OnBtnClick("Btn_Pause");
+        }
         if (!playing) { ReleaseMouseButtons(hud); return; }
 
         if (mouseStyle) MouseButtons(hud);

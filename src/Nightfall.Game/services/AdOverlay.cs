@@ -75,7 +75,7 @@ public sealed class AdOverlay : Component
         _bannerPicture = Picture(Node(_banner, "Picture", TopLeft, new Vector2(4, -4), new Vector2(75, 42)), null);
         _bannerTitle = Label(_banner, "Title", "", HudStyle.Small, TopLeft, new Vector2(86, -4), new Vector2(200, 30), HudStyle.Accent, TextAnchor.MiddleLeft);
         _bannerTagline = Label(_banner, "Tagline", "", HudStyle.Small - 6, TopLeft, new Vector2(128, -34), new Vector2(330, 38), HudStyle.TextLight, TextAnchor.UpperLeft, bold: false);
-        Badge(_banner, "AdBadge", "AD", TopRight, HudStyle.Gold);
+        Badge(_banner, "AdBadge", "AD", TopRight, HudStyle.Gold, UiParts.AdBadgeWidth);
         _banner.SetActive(false);
     }
 
@@ -133,7 +133,7 @@ public sealed class AdOverlay : Component
         pic.GetComponent<Button>()!.onClick.AddListener(() => network?.Click());
         _interstitialTitle = Label(card, "Title", "", HudStyle.Title, BottomCentre, new Vector2(0, 70), new Vector2(860, 64), HudStyle.Accent);
         _interstitialTagline = Label(card, "Tagline", "", HudStyle.Body, BottomCentre, new Vector2(0, 26), new Vector2(860, 40), HudStyle.TextLight, bold: false);
-        Badge(card, "AdBadge", "AD", TopLeft, HudStyle.Gold);
+        Badge(card, "AdBadge", "AD", TopLeft, HudStyle.Gold, UiParts.AdBadgeWidth);
         var close = Node(_interstitial, "Close", TopRight, new Vector2(-24, -24), new Vector2(72, 72));
         var face = Picture(close, "hud_button", catchesPointer: true);
         var button = close.AddComponent<Button>();

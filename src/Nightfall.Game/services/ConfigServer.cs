@@ -35,16 +35,23 @@ public sealed class ConfigServer : IDisposable
     {
         error = null;
         if (!Directory.Exists(folder)) { error = $"there is no folder '{folder}'"; return null; }
-        var server = new ConfigServer(folder, port == 0 ? FreePort() : port);
-        server.PaintAll();
-        try { server._listener.Start(); }
-        catch (Exception e) when (e is HttpListenerException or SocketException or InvalidOperationException)
+        // A port found free can be taken by another program before the listener binds it: any port will do, so try another.
+        for (var attempt = 1; ; attempt++)
         {
-            error = $"cannot listen on {server.Origin}: {e.Message}";
-            return null;
+            var server = new ConfigServer(folder, port == 0 ? FreePort() : port);
+            try { server._listener.Start(); }
+            catch (Exception e) when (e is HttpListenerException or SocketException or InvalidOperationException)
+            {
+                server.Dispose();
+                if (port == 0 && attempt < 5) continue;
+                error = $"cannot listen on {server.Origin}: {e.Message}";
+                return null;
+            }
+            // Requests that come meanwhile wait for the loop.
+            server.PaintAll();
+            _ = Task.Run(server.Loop);
+            return server;
         }
-        _ = Task.Run(server.Loop);
-        return server;
     }
 
     private static int FreePort()

@@ -6,12 +6,12 @@ namespace Nightfall.Game;
 
 /// <summary>
 /// Reads the values of a configuration file: every value is an attribute of a direct child of the root. A
-/// missing element or attribute, or a number that does not parse, throws <see cref="ConfigXml.Missing"/>, which
+/// missing element or attribute, or a number that does not parse, throws <see cref="ConfigXml.MissingValueException"/>, which
 /// ends the reading where it stands (what was read before stays).
 /// </summary>
 public sealed class ConfigXml
 {
-    public sealed class Missing(string what) : Exception(what);
+    public sealed class MissingValueException(string what) : Exception(what);
 
     /// <summary>Largest configuration file accepted, in characters (and bytes over the wire).</summary>
     public const int MaxChars = 256 * 1024;
@@ -48,14 +48,14 @@ public sealed class ConfigXml
 
     public string Text(string element, string attribute)
     {
-        var e = _root.Element(element) ?? throw new Missing($"no <{element}>");
-        return e.Attribute(attribute)?.Value ?? throw new Missing($"<{element}> has no {attribute}");
+        var e = _root.Element(element) ?? throw new MissingValueException($"no <{element}>");
+        return e.Attribute(attribute)?.Value ?? throw new MissingValueException($"<{element}> has no {attribute}");
     }
 
     public int Int(string element, string attribute)
     {
         var s = Text(element, attribute);
-        return int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new Missing($"{element}/{attribute} '{s}' is not a whole number");
+        return int.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new MissingValueException($"{element}/{attribute} '{s}' is not a whole number");
     }
 
     /// <summary>Numbers between separators, as floats.</summary>
@@ -63,7 +63,7 @@ public sealed class ConfigXml
 
     public static float[] Floats(string raw, char separator, string what) =>
         raw.Split(separator).Select(p => float.TryParse(p.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
-            ? v : throw new Missing($"{what} '{raw}' holds '{p}', not a number")).ToArray();
+            ? v : throw new MissingValueException($"{what} '{raw}' holds '{p}', not a number")).ToArray();
 
     /// <summary>Writes a downloaded file whole (a temporary file moved over the old copy), so a crash never leaves half a file.</summary>
     public static void Save(string fileName, string text)

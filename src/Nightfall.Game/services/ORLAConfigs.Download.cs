@@ -52,7 +52,7 @@ public sealed partial class ORLAConfigs
             upgradePopup = xml.Int("PopupInPages", "UnlockAllCarsPopup");
             return true;
         }
-        catch (ConfigXml.Missing e)
+        catch (ConfigXml.MissingValueException e)
         {
             Debug.LogWarning($"Configuration read up to a gap: {e.Message}.");
             return false;
@@ -83,7 +83,7 @@ public sealed partial class ORLAConfigs
 
             for (var n = 1; n <= 3; n++) ReadTile(xml, n);
         }
-        catch (ConfigXml.Missing e)
+        catch (ConfigXml.MissingValueException e)
         {
             Debug.LogWarning($"Category file read up to a gap: {e.Message}.");
             return false;

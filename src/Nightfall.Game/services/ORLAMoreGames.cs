@@ -64,7 +64,7 @@ public sealed class ORLAMoreGames : Component
         var path = ConfigXml.PathOf(ORLAConfigs.MainFileName);
         if (path.Length == 0 || ConfigXml.Load(path, "Orlamund") is not { } xml) return;
         try { Read(xml); }
-        catch (ConfigXml.Missing e) { Debug.LogWarning($"More games read up to a gap: {e.Message}."); }
+        catch (ConfigXml.MissingValueException e) { Debug.LogWarning($"More games read up to a gap: {e.Message}."); }
     }
 
     private void Read(ConfigXml xml)

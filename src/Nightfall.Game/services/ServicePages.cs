@@ -175,7 +175,7 @@ public static class ServicePages
         var pic = Node(frame, "Btn_MenuAd", Centre, Vector2.Zero, new Vector2(816, 459), Centre);
         config.MenuAdImage = Picture(pic, null, new Color(0.1f, 0.11f, 0.13f), catchesPointer: true);
         On(pic.AddComponent<Button>(), config.MenuAdClicked).targetGraphic = config.MenuAdImage;
-        Badge(frame, "AdBadge", "AD", TopLeft, HudStyle.Gold);
+        Badge(frame, "AdBadge", "AD", TopLeft, HudStyle.Gold, UiParts.AdBadgeWidth);
         var close = On(IconButton(frame, "Btn_MenuAdClose", "icon_close", TopRight, new Vector2(18, 18), 64), config.Close_MenuAd);
         config.menuAd_CloseBtn = close.GetComponent<Image>();
         close.transform.localScale = new Vector3(0f, 0f, 1f); // springs in once it may be used

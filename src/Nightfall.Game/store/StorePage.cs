@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.UI;
@@ -164,7 +165,7 @@ public static class StorePage
             var button = hit.AddComponent<Button>();
             button.targetGraphic = Picture(hit, null, new Color(1f, 1f, 1f, 0f), catchesPointer: true);
             button.onClick.AddListener(() => um.Btn_GunSelect(slot));
-            Label(Fill(hit, "Number"), slot.ToString(), HudStyle.Small);
+            Label(Fill(hit, "Number"), slot.ToString(CultureInfo.InvariantCulture), HudStyle.Small);
             var lockIcon = Picture(mark, "Lock", "icon_lock", BottomRight, new Vector2(4, -4), new Vector2(18, 18), HudStyle.TextDim);
             lockIcon.rectTransform.pivot = new Vector2(1f, 0f);
         }

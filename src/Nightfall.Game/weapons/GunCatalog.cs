@@ -103,7 +103,7 @@ public static class GunCatalog
 
     private static GunSpec Plain(int slot) => new() { slot = slot, key = SlotKeys[slot - 1], name = SlotKeys[slot - 1] };
 
-    private static IReadOnlyList<GunSpec> Fallback() => Enumerable.Range(1, SlotKeys.Count).Select(Plain).ToList();
+    private static List<GunSpec> Fallback() => Enumerable.Range(1, SlotKeys.Count).Select(Plain).ToList();
 
     [ProcessWide("serializer settings, fixed")]
     private static readonly JsonSerializerOptions Options = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };

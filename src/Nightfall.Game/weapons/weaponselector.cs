@@ -38,7 +38,7 @@ public sealed class weaponselector : Component
     public int oldTotalAmmo = -1;
 
     // The gun that is lowered first in every switch; it never changes, so the first gun always gets "doRetract".
-    private readonly int previousWeapon = 0;
+    private const int previousWeapon = 0;
     private int _shownGrenades = int.MinValue;
 
     protected override void Awake()
@@ -77,7 +77,7 @@ public sealed class weaponselector : Component
         if (grenadetext != null && grenade != _shownGrenades)
         {
             _shownGrenades = grenade;
-            grenadetext.text = grenade.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grenadetext.text = NumberText.Of(grenade);
         }
         if (hideweapons != oldhideweapons)
             StartCoroutine(hideweapons ? hidecurrentWeapon(currentWeapon) : unhidecurrentWeapon(currentWeapon));
@@ -85,7 +85,7 @@ public sealed class weaponselector : Component
 
     /// <summary>The ammo label: magazine " / " reserve, or nothing for a gun whose ammunition is not shown (reserve −1).</summary>
     public static string AmmoText(int magazine, int reserve) =>
-        reserve == -1 ? "" : FormattableString.Invariant($"{magazine} / {reserve}");
+        reserve == -1 ? "" : NumberText.Ratio(magazine, " / ", reserve);
 
     /// <summary>Shows gun <paramref name="index"/>: the first gun goes down, then only the chosen one comes up.</summary>
     public IEnumerator selectWeapon(int index)

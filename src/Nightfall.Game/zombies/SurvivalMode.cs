@@ -23,8 +23,21 @@ public sealed class SurvivalMode : Component
 
     /// <summary>Zombies appear within this radius of the controller, on walkable ground within the search distance of the drawn point.</summary>
     public const float SpawnRadius = 25f, NavSearchDistance = 35f;
+    /// <summary>Zombies of each template built at the level's load, ready for a wave (the largest is 6); 0 builds each as it appears.</summary>
+    public int pooledPerTemplate = 2;
+
+    private ZombiePool? _pool;
 
     protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        if (StaticVariables.m_GameMode != e_GameMode.Survival || ZombiePrefabs.Count == 0 || pooledPerTemplate <= 0) return;
+        _pool = new ZombiePool(ZombiePrefabs, pooledPerTemplate);
+        _pool.Fill();
+    }
+
+    protected override void Update() => _pool?.BuildOne();
 
     public void Set_SurvivalModeProperties()
     {
@@ -57,7 +70,8 @@ public sealed class SurvivalMode : Component
     {
         if (ZombiePrefabs.Count == 0) return null;
         var template = ZombiePrefabs[Rng.Range(0, ZombiePrefabs.Count)];
-        _obj = Instantiate(template, RandomNavmeshLocation(), Quaternion.Identity);
+        var at = RandomNavmeshLocation();
+        _obj = _pool?.Take(template, at, Quaternion.Identity) ?? Instantiate(template, at, Quaternion.Identity);
         var zombie = _obj.GetComponent<ZombieBehavior>();
         // Only humanoids report their death here; a special creature tells the level controller, and the
         // wave it was part of would never end.

@@ -173,8 +173,8 @@ public class AnimatorTests
             """, name => Clips.GetValueOrDefault(name), "zombie.animtable");
         Assert.Single(c.rules);
         Assert.Equal(6, log.lines.Count);
-        Assert.Contains(log.lines, l => l.StartsWith("zombie.animtable:2:") && l.Contains("colour"));
-        Assert.Contains(log.lines, l => l.StartsWith("zombie.animtable:6:") && l.Contains("sprint"));
+        Assert.Contains(log.lines, l => l.StartsWith("zombie.animtable:2:", StringComparison.Ordinal) && l.Contains("colour"));
+        Assert.Contains(log.lines, l => l.StartsWith("zombie.animtable:6:", StringComparison.Ordinal) && l.Contains("sprint"));
 
         var animator = Arm().AddComponent<Animator>();
         animator.controller = c;

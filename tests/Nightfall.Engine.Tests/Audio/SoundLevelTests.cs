@@ -1,7 +1,7 @@
 namespace Nightfall.Engine.Tests.Audio;
 
 /// <summary>The player's master, music and effects levels on top of the game's own volumes, and stored levels out of range.</summary>
-public class SoundLevelTests : IDisposable
+public sealed class SoundLevelTests : IDisposable
 {
     private sealed class RecordingBackend : AudioBackend
     {

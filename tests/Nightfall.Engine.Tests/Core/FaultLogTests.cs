@@ -40,7 +40,7 @@ public sealed class FaultLogTests : IDisposable
         Assert.StartsWith("FAULT (seen 100 times so far)", faults[2]);
         Assert.StartsWith("FAULT (seen 250 times in all)", faults[3]);
         Assert.All(_lines.Where(l => Debug.IsFault(l.text)), l => Assert.Equal(LogLevel.Error, l.level));
-        Assert.DoesNotContain(_lines, l => l.text.StartsWith("inventory") && Debug.IsFault(l.text));
+        Assert.DoesNotContain(_lines, l => l.text.StartsWith("inventory", StringComparison.Ordinal) && Debug.IsFault(l.text));
 
         _lines.Clear();
         Debug.FlushFaultCounts(); // nothing new since: nothing written

@@ -74,7 +74,7 @@ public class LifecycleTests
         };
         World.Step(1 / 60f);
         World.Step(1 / 60f);
-        var c = Probe.Journal.Where(e => e.StartsWith("c:") || e == "spawned").ToList();
+        var c = Probe.Journal.Where(e => e.StartsWith("c:", StringComparison.Ordinal) || e == "spawned").ToList();
         // The label is set after AddComponent, so Awake and OnEnable record an empty label.
         Assert.Equal(new[] { ":Awake", ":OnEnable" }, Probe.Journal.SkipWhile(e => e != "s:Update").Skip(1).Take(2));
         Assert.Equal(new[] { "spawned", "c:Start", "c:Update", "c:LateUpdate" }, c);
@@ -146,7 +146,7 @@ public class LifecycleTests
     [Fact]
     public void Async_load_reports_progress_over_several_frames()
     {
-        SceneManager.Register("next", _ => new GameObject("marker"));
+        SceneManager.Register("next", scene => { _ = new GameObject("marker"); });
         var op = SceneManager.LoadSceneAsync("next")!;
         var seen = new List<float>();
         for (var i = 0; i < 30 && !op.isDone; i++) { World.Step(1 / 60f); seen.Add(op.progress); }
@@ -212,6 +212,37 @@ public class LifecycleTests
         Assert.DoesNotContain(c.gameObject, World.Objects);
         EngineObject.FindObjectsOfType(found, includeInactive: true);
         Assert.Equal(new[] { a, b }, found);
+    }
+
+    [Fact]
+    public void Objects_leaving_the_middle_keep_the_others_in_order_in_the_world_their_tags_and_the_updates()
+    {
+        var probes = Enumerable.Range(0, 8).Select(i => Make($"p{i}")).ToList();
+        var child = Make("child", probes[3].gameObject);
+        for (var i = 0; i < probes.Count; i++) probes[i].gameObject.tag = i % 2 == 0 ? "Even" : "Odd";
+        probes[2].gameObject.tag = "Odd"; // moves to the end of the odd ones
+        World.Step(1 / 60f);
+
+        EngineObject.Destroy(probes[1].gameObject);
+        EngineObject.Destroy(probes[3].gameObject); // and its child
+        EngineObject.Destroy(probes[6].gameObject);
+        probes[4].enabled = false;
+        probes[5].enabled = false;
+        probes[5].enabled = true; // back on in the same frame: it keeps its one place
+        World.Step(1 / 60f);
+
+        string[] Names(IEnumerable<GameObject> objects) => [.. objects.Select(o => o.name)];
+        Assert.Equal(["p0", "p2", "p4", "p5", "p7"], Names(World.Objects));
+        Assert.Equal(["p0", "p4"], Names(GameObject.FindGameObjectsWithTag("Even")));
+        Assert.Equal(["p5", "p7", "p2"], Names(GameObject.FindGameObjectsWithTag("Odd")));
+        Assert.DoesNotContain(child.gameObject, World.Objects);
+        Probe.Journal.Clear();
+        World.Step(1 / 60f);
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
+        probes[4].enabled = true;
+        Probe.Journal.Clear();
+        World.Step(1 / 60f);
+        Assert.Equal(["p0:Update", "p2:Update", "p5:Update", "p7:Update", "p4:Update"], Probe.Journal.Where(j => j.EndsWith(":Update", StringComparison.Ordinal)));
     }
 
     [Fact]

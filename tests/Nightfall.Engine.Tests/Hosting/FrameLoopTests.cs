@@ -58,7 +58,7 @@ public class FrameLoopTests
             {
                 loop.Frame(1 / 60f);
                 Assert.Equal(["update"], log);
-                Assert.Contains(errors, e => e.StartsWith(Debug.FaultPrefix) && e.Contains("console broke") && e.Contains("the frame callback"));
+                Assert.Contains(errors, e => e.StartsWith(Debug.FaultPrefix, StringComparison.Ordinal) && e.Contains("console broke") && e.Contains("the frame callback"));
             }
             else
             {
@@ -81,7 +81,7 @@ public class FrameLoopTests
         {
             using (new FrameLoop(new HostOptions(dir)))
             {
-                new GameObject("left over");
+                _ = new GameObject("left over");
                 PlayerPrefs.SetInt("runs", 1);
             }
             Assert.Equal(0, PlayerPrefs.GetInt("runs")); // closed with the run

@@ -13,7 +13,7 @@ internal sealed class Dummy : Component
     public Mood mood = Mood.Calm;
     public List<int> items = new() { 3, 5 };
     public string label = "hi";
-    public Dummy? other = null; // set by the scripts under test
+    public Dummy? other { get; set; } // set by the scripts under test
     public int pressed;
     public Type kind = typeof(Dummy);
     public Action onHit = () => { };
@@ -113,6 +113,9 @@ public class ScriptRunnerTests
     [InlineData("expect @Zed.Dummy.label == \"open", "unterminated string: \"open")]
     [InlineData("pref k int 1.5", "not an int: 1.5")]
     [InlineData("expect @Zed.Dummy.label < \"a\"", "< needs numbers")]
+    [InlineData("within 0.1 expect @Nobody.Dummy.health == 1", "no active object Nobody")]
+    [InlineData("within 1 frames 3", "usage: within SECONDS EXPECTATION (frames is not an expectation)")]
+    [InlineData("within 5", "usage: within SECONDS EXPECTATION")]
     public void A_command_that_cannot_run_ends_the_run_with_a_clear_line(string line, string why)
     {
         var (code, output, runner) = Run("expect @Zed.Dummy.health == 100", line, "expect @Zed.Dummy.health == 100");
@@ -121,6 +124,21 @@ public class ScriptRunnerTests
         Assert.Contains($"t.nfs:2: {line}: got {why}", output);
         Assert.EndsWith("1 passed, 1 failed" + Environment.NewLine, output);
         Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public void Within_runs_frames_until_its_expectation_holds_and_at_the_deadline_fails_with_the_last_value()
+    {
+        var (code, output, runner) = Run(
+            "within 30 expect Time.frameCount >= 40",
+            "expect Time.frameCount < 45",
+            "within 0.2 expect @Zed.Dummy.health == 5",
+            "within 0.2 expect-inactive Zed",
+            "within 0 expect-active Zed");
+        Assert.Equal(1, code);
+        Assert.Equal((3, 2), (runner.Passed, runner.Failed));
+        Assert.Contains("t.nfs:3: within 0.2 expect @Zed.Dummy.health == 5: got 100", output);
+        Assert.Contains("t.nfs:4: within 0.2 expect-inactive Zed: got active", output);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Nightfall.Engine.Tests.Animation;
 namespace Nightfall.Engine.Tests.Keys;
 
 /// <summary>The player's keys for the in-level actions: swaps, defaults, the stored string and what a bad one gives.</summary>
-public class KeyBindingsTests : IDisposable
+public sealed class KeyBindingsTests : IDisposable
 {
     public KeyBindingsTests()
     {

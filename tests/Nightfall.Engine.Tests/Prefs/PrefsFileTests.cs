@@ -170,7 +170,8 @@ public sealed class PrefsFileTests : PrefsTestBase
         // A moment's hold (a backup, a copy closing) is waited out and the file opens as usual.
         var holder = Connect();
         Execute(holder, "PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE");
-        var release = Task.Delay(1500).ContinueWith(_ => holder.Dispose(), TaskScheduler.Default);
+        // On a thread of its own: a pool timer can come late on a busy machine, past the few seconds the open waits.
+        var release = Task.Factory.StartNew(() => { Thread.Sleep(1500); holder.Dispose(); }, TaskCreationOptions.LongRunning);
         PlayerPrefs.Open(DataDir);
         await release;
         Assert.Equal((4200, PrefsSaveState.Saved), (PlayerPrefs.GetInt("TotalCoinsA"), PlayerPrefs.SaveState));

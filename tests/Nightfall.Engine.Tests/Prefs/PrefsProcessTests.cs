@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Nightfall.Engine;
 
 namespace Nightfall.Engine.Tests.Prefs;
@@ -15,7 +16,7 @@ public sealed class PrefsProcessTests : PrefsTestBase
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "PrefsCrashWriter.dll"), dataDir, prefix, count.ToString() })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "PrefsCrashWriter.dll"), dataDir, prefix, count.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;
     }
@@ -40,10 +41,10 @@ public sealed class PrefsProcessTests : PrefsTestBase
         using (var writer = StartWriter(DataDir, "k", 10_000_000))
         {
             var errors = writer.StandardError.ReadToEndAsync();
-            while (completed.Count < killAfter && writer.StandardOutput.ReadLine() is { } line) completed.Add(int.Parse(line));
+            while (completed.Count < killAfter && writer.StandardOutput.ReadLine() is { } line) completed.Add(int.Parse(line, CultureInfo.InvariantCulture));
             writer.Kill(entireProcessTree: true);
             // Lines still in the pipe were printed after their setter returned too.
-            while (writer.StandardOutput.ReadLine() is { } line) completed.Add(int.Parse(line));
+            while (writer.StandardOutput.ReadLine() is { } line) completed.Add(int.Parse(line, CultureInfo.InvariantCulture));
             writer.WaitForExit();
             Assert.True(completed.Count >= killAfter, await errors);
         }
@@ -78,7 +79,8 @@ public sealed class PrefsProcessTests : PrefsTestBase
         PlayerPrefs.SetInt("w0", 5);
 
         await RunWriterAsync(DataDir, "v", 2);
-        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.GetInt("v1", -1) == 1, TimeSpan.FromSeconds(10)));
+        // The store notices the other copy's write at its own pace; the deadline is only there for a hang.
+        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.GetInt("v1", -1) == 1, TimeSpan.FromSeconds(30)));
 
         Reopen();
         Assert.Equal((5, 1, 2, 1), (PlayerPrefs.GetInt("w0"), PlayerPrefs.GetInt("w1"), PlayerPrefs.GetInt("w2"), PlayerPrefs.GetInt("v1")));

@@ -44,7 +44,7 @@ public sealed class PrefsSmallDiskTests : PrefsTestBase
 
         File.Delete(filler);
         // Nothing writes any more: the store's own pace gets the held changes through.
-        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.SaveState == PrefsSaveState.Saved, TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => PlayerPrefs.SaveState == PrefsSaveState.Saved, TimeSpan.FromSeconds(30)));
         Assert.Equal(850, ReadFromFile(dir, "TotalCoinsA"));
 
         PlayerPrefs.Close();

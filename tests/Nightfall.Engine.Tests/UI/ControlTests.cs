@@ -204,4 +204,31 @@ public class ScrollRectTests
         for (var i = 0; i < 120; i++) UiKit.Frame();
         Assert.Equal(0f, content.anchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void TheMouseWheelOverAnItemScrollsTheListWhileAConsoleIsReady()
+    {
+        UiKit.Reset();
+        // The window's console keeps a scripted input source for its commands; idle, it must leave the mouse alone.
+        using var console = new Nightfall.Engine.Hosting.ScriptedInput();
+        var canvas = UiKit.Canvas();
+        var view = UiKit.Rt(canvas, "List", Vector2.Zero, new Vector2(300, 200));
+        view.gameObject.AddComponent<Image>();
+        view.gameObject.AddComponent<RectMask2D>();
+        var content = UiKit.Rt(view, "Content", Vector2.Zero, new Vector2(0, 1000), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1));
+        UiKit.Button(content, "Item", new Vector2(0, -100), new Vector2(280, 80));
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = content;
+        scroll.horizontal = false;
+        Input.pointerLocked = false;
+        UiKit.Frame();
+
+        // Two notches down with the pointer resting on the item (the wheel reports negative y when turned down).
+        InputFeed.BeginFrame();
+        InputFeed.SetMouse(UiKit.Centre, Vector2.Zero, new Vector2(0, -2));
+        InputFeed.EndFrame();
+        World.Step(UiKit.Dt);
+
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+    }
 }

@@ -54,6 +54,17 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("unbelievable", 16, new[] { "unbelievable" })]        // a smaller size rather than "unbeliev|able" at 25
+    [InlineData("Steuerungs-Art", 18, new[] { "Steuerungs-", "Art" })] // a hyphen is a fair place to break
+    [InlineData("僵尸来了快跑僵尸来了", 25, new[] { "僵尸来了快跑僵尸", "来了" })]      // ideographs break anywhere
+    public void BestFitShrinksRatherThanBreakAWord(string text, int size, string[] lines)
+    {
+        var r = TextLayout.Layout(text, S(bestFit: true, min: 8, max: 40), new Rect(0, 0, 100, 50), Mono);
+        Assert.Equal(size, r.fontSize);
+        Assert.Equal(lines, r.lines.Select(l => l.text).ToArray());
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 84f)]
     [InlineData(TextAnchor.MiddleCenter, 40f, 44f)]
     [InlineData(TextAnchor.LowerRight, 80f, 4f)]

@@ -4,7 +4,7 @@ using Nightfall.Engine.UI;
 namespace Nightfall.Engine.Tests.UI;
 
 /// <summary>Keyboard and gamepad focus: moving among the controls of the page on top, adjusting, scrolling, the mark.</summary>
-public class UiNavigationTests : IDisposable
+public sealed class UiNavigationTests : IDisposable
 {
     private Canvas _canvas = null!;
     private readonly Dictionary<string, Button> _buttons = new();

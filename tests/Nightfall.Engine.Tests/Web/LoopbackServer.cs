@@ -48,7 +48,7 @@ internal sealed class LoopbackServer : IDisposable
             var stream = client.GetStream();
             var head = new StringBuilder();
             var buffer = new byte[1];
-            while (!head.ToString().EndsWith("\r\n\r\n") && head.Length < 8192)
+            while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && head.Length < 8192)
             {
                 if (await stream.ReadAsync(buffer, _stop.Token) == 0) return;
                 head.Append((char)buffer[0]);

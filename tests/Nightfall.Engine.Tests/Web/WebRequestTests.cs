@@ -25,11 +25,11 @@ public sealed class WebRequestTests : IDisposable
     public WebRequestTests() => World.Reset();
     public void Dispose() => _server.Dispose();
 
-    /// <summary>Steps frames until the request is done, for at most 10 s of wall time.</summary>
+    /// <summary>Steps frames until the request is done, for at most 30 s of wall time (only a hang, however busy the machine).</summary>
     private static void RunUntilDone(WebRequest r)
     {
         var clock = Stopwatch.StartNew();
-        while (!r.isDone && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (!r.isDone && clock.Elapsed < TimeSpan.FromSeconds(30))
         {
             World.Step(1f / 60f);
             Thread.Sleep(1);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -76,7 +77,7 @@ public sealed class ArenaSceneTests : IDisposable
         Assert.True(after < before * 0.6f, $"mean path to the target only went from {before:0.0} m to {after:0.0} m");
         var caught = figures.Where(f => Vector3.Distance(f.transform.position, goal) < f.attackRange).ToList();
         Assert.NotEmpty(caught);
-        Assert.Contains(caught, f => f.GetComponent<Animator>()!.GetCurrentClipName().StartsWith("attack"));
+        Assert.Contains(caught, f => f.GetComponent<Animator>()!.GetCurrentClipName().StartsWith("attack", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -109,6 +110,6 @@ public sealed class ArenaSceneTests : IDisposable
     {
         ArenaScene.agentCount = count;
         Assert.Equal(Crowd, ArenaScene.agentCount);
-        Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains(count.ToString()));
+        Assert.Contains(_log, l => l.level == LogLevel.Error && l.text.Contains(count.ToString(CultureInfo.InvariantCulture)));
     }
 }

@@ -84,7 +84,7 @@ public sealed class ArtCacheTests : IDisposable
                 BitConverter.TryWriteBytes(payload.AsSpan(1 + "speckle".Length), 0);
                 DiskCache.Write(codec.kind, "speckle", codec.KeyFor("speckle"), payload);
                 break;
-            case "sealed but cut in the pixels": DiskCache.Write(codec.kind, "speckle", codec.KeyFor("speckle"), payload[..^4]); break;
+            case "sealed but cut in the pixels": DiskCache.Write(codec.kind, "speckle", codec.KeyFor("speckle"), payload.AsSpan(..^4)); break;
             case "sealed with bytes left over": DiskCache.Write(codec.kind, "speckle", codec.KeyFor("speckle"), [.. payload, 7]); break;
         }
         var warnings = new List<string>();

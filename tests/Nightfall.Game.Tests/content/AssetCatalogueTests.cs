@@ -3,7 +3,7 @@ using Nightfall.Game.Content;
 
 namespace Nightfall.Game.Tests.Content;
 
-public class AssetCatalogueTests : IDisposable
+public sealed class AssetCatalogueTests : IDisposable
 {
     private readonly List<(LogLevel Level, string Text)> _log = new();
     private readonly Action<LogLevel, string> _sink;

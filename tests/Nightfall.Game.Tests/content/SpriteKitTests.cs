@@ -24,7 +24,7 @@ public class SpriteKitTests
     [Fact]
     public void Interface_glyphs_are_white_so_they_can_be_tinted()
     {
-        foreach (var name in ArtKit.Sprites.Names.Where(n => n.StartsWith("icon_") && n != "icon_boss_skull"))
+        foreach (var name in ArtKit.Sprites.Names.Where(n => n.StartsWith("icon_", StringComparison.Ordinal) && n != "icon_boss_skull"))
         {
             var t = ArtKit.Sprite(name).texture;
             var solid = t.pixels.Select(Texture2D.Unpack).Where(c => c.a > 0.99f).ToList();

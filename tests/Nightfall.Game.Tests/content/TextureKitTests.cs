@@ -68,7 +68,7 @@ public class TextureKitTests
         if (!t.repeat) return;
         var (seam, inside) = ColumnSteps(t);
         Assert.True(Seamless(seam, inside), $"left/right seam {seam:0.000} vs {inside:0.000} inside");
-        if (name.StartsWith("sky_")) return; // skies wrap round only; top and bottom are zenith and ground
+        if (name.StartsWith("sky_", StringComparison.Ordinal)) return; // skies wrap round only; top and bottom are zenith and ground
         var (vSeam, vInside) = ColumnSteps(Transposed(t));
         Assert.True(Seamless(vSeam, vInside), $"top/bottom seam {vSeam:0.000} vs {vInside:0.000} inside");
     }

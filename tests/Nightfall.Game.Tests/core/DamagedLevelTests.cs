@@ -60,7 +60,7 @@ public sealed class DamagedLevelTests : IDisposable
         Assert.NotEqual("", page.Text_Faults.text);
         Assert.Equal(e_GameState.None, _scene.Manager.m_GameState);
         Assert.False(DesktopControls.InPlay, "the page frees the pointer");
-        Assert.Contains(_scene.Errors, e => e.StartsWith("Career level 7 cannot be played"));
+        Assert.Contains(_scene.Errors, e => e.StartsWith("Career level 7 cannot be played", StringComparison.Ordinal));
 
         Assert.True(UiProbe.TryFindClickPoint(LevelErrorPage.BackButtonName, out var point, out var problem), problem);
         _scene.Host.Input.Tap(point);

@@ -90,7 +90,7 @@ public sealed class LevelFormatTests : IDisposable
     public void A_faulty_file_is_refused_and_the_log_names_the_file_and_the_fault(string json, string fault)
     {
         Assert.Null(LevelFormat.Parse(json, "career_x.json"));
-        Assert.Contains(_errors, e => e.StartsWith("Level file career_x.json") && e.Contains(fault));
+        Assert.Contains(_errors, e => e.StartsWith("Level file career_x.json", StringComparison.Ordinal) && e.Contains(fault));
     }
 
     [Fact]

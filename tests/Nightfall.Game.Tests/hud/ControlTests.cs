@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nightfall.Engine;
 
 namespace Nightfall.Game.Tests.Hud;
@@ -19,7 +20,7 @@ public sealed class ControlTests
 
         Assert.Equal(healed, s.Manager.mf_PlayerCurrentHealth);
         Assert.Equal(kitsLeft, StaticVariables._iHealthCount);
-        if (kits > 0) Assert.Equal(kitsLeft.ToString(), s.Hud.Text_HealthCount.text);
+        if (kits > 0) Assert.Equal(kitsLeft.ToString(CultureInfo.InvariantCulture), s.Hud.Text_HealthCount.text);
     }
 
     [Fact]

@@ -34,9 +34,9 @@ public sealed class MenuLocalisationTests : IDisposable
     // The game's name is the same in every language.
     private static readonly HashSet<string> Exempt = ["NIGHTFALL", "Nightfall"];
 
-    /// <summary>Texts the code wrote from a word in the current language, or left as the game's own formats ("Rank 10", the chest's "0h01m58s").</summary>
+    /// <summary>Texts the code wrote from a word in the current language, or left as the game's own format (the chest's "0h01m58s").</summary>
     private static bool WrittenByCode(string text) =>
-        Localization.KeyOf(text) != null || text.StartsWith("Rank ", StringComparison.Ordinal) || System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+h\d\dm\d\ds$") || text == StaticVariables.Playername;
+        Localization.KeyOf(text) != null || System.Text.RegularExpressions.Regex.IsMatch(text, @"^\d+h\d\dm\d\ds$") || text == StaticVariables.Playername;
 
     [Theory]
     [InlineData("Splash")]
@@ -54,4 +54,27 @@ public sealed class MenuLocalisationTests : IDisposable
         var missing = Unlocalised(SceneManager.GetActiveScene().rootObjects);
         Assert.True(missing.Length == 0, string.Join("\n", missing));
     }
+
+    [Theory]
+    [InlineData("French")]
+    [InlineData("Russian")]
+    [InlineData("Indonesian")]
+    public void Captions_keep_clear_of_the_edges_of_their_buttons_and_badges(string language)
+    {
+        using var m = new MenuHost().Open(MenuHandler.MainPage);
+        Localization.SetLanguageByIndex(Languages.ByButtonName(language)!.Number);
+        m.Click("Btn_Languages");
+        var crowded = new List<string>();
+        foreach (var t in SceneManager.GetActiveScene().rootObjects.SelectMany(r => r.GetComponentsInChildren<Text>()))
+        {
+            // The caption's control: the button it fills, or the badge under a round button.
+            if (t.gameObject.name is not ("Caption" or "Value") || t.transform.parent?.parent is not { } control || t.text.Length == 0) continue;
+            var box = RectTransform.Of(t.gameObject.name == "Caption" ? control.gameObject : t.transform.parent.gameObject).rect;
+            var widest = t.GetLayout().lines.Max(l => l.width);
+            if (widest > box.width - 2 * Margin) crowded.Add($"{control.gameObject.name}: \"{t.text}\" {widest:0} in {box.width:0}");
+        }
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
+
+    private const float Margin = 10f;
 }

@@ -98,6 +98,36 @@ public sealed class DesktopSettingsTests : IDisposable
         finally { Localization.SetLanguageByIndex(Languages.EnglishNumber); }
     }
 
+    [Theory]
+    [InlineData("Russian")]
+    [InlineData("French")]
+    [InlineData("German")]
+    public void Every_caption_and_value_of_the_panel_is_shown_whole(string language)
+    {
+        using var m = new MenuHost().Open(MenuHandler.SettingsPage);
+        try
+        {
+            Localization.SetLanguageByIndex(Languages.ByButtonName(language)!.Number);
+            var k = new KeyboardPlayer(m.Host);
+            var cut = new List<string>();
+            foreach (var tab in new[] { DesktopSettingsPanel.SoundTab, DesktopSettingsPanel.ControlsTab, DesktopSettingsPanel.KeysTab, DesktopSettingsPanel.DisplayTab })
+            {
+                k.Press(tab);
+                var panel = World.Objects.First(o => o.name == "DesktopSettingsPanel" && o.activeInHierarchy);
+                foreach (var t in panel.GetComponentsInChildren<Text>())
+                {
+                    if (t.text.Length == 0) continue;
+                    var rect = t.rectTransform.rect;
+                    var layout = t.GetLayout();
+                    if (layout.height > rect.height + 0.5f || layout.lines.Any(l => l.width > rect.width + 0.5f))
+                        cut.Add($"{t.gameObject.transform.parent?.gameObject.name}/{t.gameObject.name}: \"{t.text}\"");
+                }
+            }
+            Assert.True(cut.Count == 0, string.Join("\n", cut.Distinct()));
+        }
+        finally { Localization.SetLanguageByIndex(Languages.EnglishNumber); }
+    }
+
     private static string RowValue(string row, string part = "Value") =>
         UiProbe.TextOf(World.Objects.First(o => o.name == row && o.activeInHierarchy).transform.Find(part)!.gameObject) ?? "";
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nightfall.Engine;
 using Nightfall.Engine.Hosting;
@@ -75,7 +76,7 @@ public sealed class LevelSelectionTests
         m.Click(button);
         Assert.Equal(0, StaticVariables._iTotalCoins);
         Assert.Equal(before + 1, Count());
-        Assert.Equal((before + 1).ToString(), RowCount(m, button));
+        Assert.Equal((before + 1).ToString(CultureInfo.InvariantCulture), RowCount(m, button));
         Assert.Contains("Added Successfully", MenuHost.TextOf("Toast"));
     }
 

@@ -20,6 +20,21 @@ public sealed class DesktopKeyTests
         Assert.True(Input.pointerLocked);
     }
 
+    [Theory]
+    [InlineData(KeyCode.P)]
+    [InlineData(KeyCode.Escape)]
+    public void Once_the_player_has_fallen_the_pause_key_leaves_the_result_alone(KeyCode key)
+    {
+        using var s = TestPlayScene.Yard().Load();
+        s.Host.RunSeconds(0.5f);
+        s.Manager.ApplyPlayerDamage(1000f);
+        s.Host.RunSeconds(2.5f); // the failure page is up
+        s.Host.Input.HoldKey(key, 1);
+        s.Host.Frames(2);
+        Assert.False(s.Hud.isInPausePage);
+        Assert.Equal(e_GameState.LF, s.Manager.m_GameState);
+    }
+
     [Fact]
     public void Losing_the_window_focus_pauses_play_but_not_a_paused_or_stopped_game()
     {

@@ -23,7 +23,11 @@ public sealed class FaultyLogWriter : TextWriter
 
     public override void Flush() => Fail();
 
-    protected override void Dispose(bool disposing) => Fail();
+    protected override void Dispose(bool disposing)
+    {
+        try { Fail(); }
+        finally { base.Dispose(disposing); }
+    }
 
     private void Fail()
     {

@@ -98,13 +98,12 @@ public class ProgramTests
         File.WriteAllLines(file,
         [
             "scene Menu",
-            // The download runs on its own thread while headless frames run as fast as they can: on a busy machine two
-            // seconds of frames can pass before the local server answers.
-            "wait 20",
+            // The downloads run on their own threads, however long a busy machine takes: the last value the category
+            // file sets says that both files have arrived (the deadline only guards against a hang).
+            "within 60 expect ORLAConfigs.instance.noOfDownloads3 != \"\"",
             "expect ORLAConfigs.instance.showAds == 1",
             "expect ORLAConfigs.instance.showMenuAd == 1",
             "expect ORLAConfigs.instance.upgradePopup == 3",
-            "expect ORLAConfigs.instance.noOfDownloads3 != \"\"",
         ]);
         var (code, output) = RunProgram("--headless", "--script", file, "--data-dir", data, "--serve-config", Path.Combine(RepoPaths.Root, "samples", "remote-config"), "0");
         Assert.True(code == 0, output);

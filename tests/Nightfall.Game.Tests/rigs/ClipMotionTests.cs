@@ -36,7 +36,7 @@ public class ClipMotionTests
         Assert.True(swing > 25f, $"stride only {swing}°");
 
         // Walking, one foot is always down; running has a moment with both feet off the ground.
-        var running = name.StartsWith("run");
+        var running = name.StartsWith("run", StringComparison.Ordinal);
         foreach (var t in RigPoses.Times(clip))
         {
             figure.At(clip, t);

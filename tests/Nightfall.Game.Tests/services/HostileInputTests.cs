@@ -145,12 +145,16 @@ public sealed class HostileInputTests
         s.Site.Hang(ServicesScene.MainPath);
         s.Load();
 
-        var frames = s.RunReal(0.5f);
-        Assert.True(frames > 5, $"only {frames} frames ran while the request waited");
-        Assert.False(s.Config.www!.isDone);
-        s.RunUntil(() => s.Config.www.isDone, what: "the time-out");
+        // Counted up to the time-out itself, not over a stretch of real time that a busy machine could stretch past it.
+        var waiting = 0;
+        s.RunUntil(() =>
+        {
+            if (s.Config.www is { isDone: false }) waiting++;
+            return s.Config.www is { isDone: true };
+        }, what: "the time-out");
+        Assert.True(waiting > 5, $"only {waiting} frames ran while the request waited");
 
-        Assert.Contains("no answer", s.Config.www.error);
+        Assert.Contains("no answer", s.Config.www!.error);
         Assert.Equal(0, s.Config.showAds);
         Assert.False(File.Exists(s.Cached(ORLAConfigs.MainFileName)));
     }

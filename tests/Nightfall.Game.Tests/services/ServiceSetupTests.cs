@@ -35,6 +35,20 @@ public sealed class ServiceSetupTests
     }
 
     [Fact]
+    public void A_port_already_taken_is_refused_with_its_address_and_any_port_still_gets_one_of_its_own()
+    {
+        using var first = ConfigServer.Start(RepoSample, 0, out var error);
+        Assert.True(first != null, error);
+
+        Assert.Null(ConfigServer.Start(RepoSample, new Uri(first!.Origin).Port, out var why));
+        Assert.StartsWith($"cannot listen on {first.Origin}: ", why);
+        using var second = ConfigServer.Start(RepoSample, 0, out error);
+        Assert.True(second != null, error);
+        Assert.NotEqual(first.Origin, second!.Origin);
+        Assert.Equal(200, second.Reply("/config.xml").status);
+    }
+
+    [Fact]
     public void The_game_plays_against_the_served_sample_with_every_switch_on()
     {
         using var server = ConfigServer.Start(RepoSample, 0, out _)!;

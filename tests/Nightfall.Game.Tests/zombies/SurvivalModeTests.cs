@@ -73,6 +73,41 @@ public sealed class SurvivalModeTests
         Assert.Equal(2, survival.num);
     }
 
+    [Fact]
+    public void Zombies_kept_ready_appear_where_and_behave_as_ones_made_as_they_appear()
+    {
+        (List<string> zombies, int leftOut, int nextDraw) Play(int pooled)
+        {
+            using var arena = new ZombieArena(a => a.AddSurvival(Vector3.Zero, ZombieTemplates.Walker, ZombieTemplates.Hound, ZombieTemplates.Cop)
+                .pooledPerTemplate = pooled, e_GameMode.Survival);
+            var survival = arena.Survival!;
+            var seen = new List<string>();
+            // Waves of up to 5 draw more of a template than are kept ready, so some are made as they appear; each
+            // starts as the last of the one before dies, and the special creature among the templates is left out.
+            survival.Set_SurvivalModeProperties();
+            Assert.Equal(survival.mlist_Zombies.Count, EngineObject.FindObjectsOfType<ZombieBehavior>().Length);
+            for (var wave = 0; wave < 3; wave++)
+            {
+                arena.Host.RunSeconds(2f);
+                foreach (var z in survival.mlist_Zombies.ToArray())
+                {
+                    var p = z.transform.position;
+                    seen.Add($"{z.name} {p.X:0.###} {p.Z:0.###} {z.m_Animstate} {z.mf_Currenthealth}");
+                    z.ApplyDamage(1000f, 10);
+                }
+            }
+            return (seen, arena.Log.Count(l => l.Contains("is not a humanoid zombie")), Rng.Range(0, 1_000_000));
+        }
+
+        var made = Play(0);
+        var ready = Play(2);
+        Assert.InRange(made.zombies.Count, 5, 12); // more than the 2 × 2 kept ready
+        Assert.InRange(made.leftOut, 1, 12);
+        Assert.Equal(made.zombies, ready.zombies);
+        Assert.Equal(made.leftOut, ready.leftOut);
+        Assert.Equal(made.nextDraw, ready.nextDraw);
+    }
+
     public static TheoryData<Vector3, bool> Controllers => new()
     {
         { Vector3.Zero, false },
@@ -97,6 +132,6 @@ public sealed class SurvivalModeTests
                 Assert.InRange(Vector3.Distance(p, at), 0f, 25f + 35f);
             }
         }
-        Assert.Contains(arena.Log, l => l.StartsWith("random Number::"));
+        Assert.Contains(arena.Log, l => l.StartsWith("random Number::", StringComparison.Ordinal));
     }
 }

@@ -24,6 +24,19 @@ public static class NumberText
         return text;
     }
 
+    [ProcessWide("the texts of numbers, which never change")]
+    private static readonly Dictionary<(int, int, string), string> Ratios = new();
+
+    /// <summary>"<paramref name="a"/><paramref name="separator"/><paramref name="b"/>" (ammunition "12 / 90", a wave "2/5"), kept for the pairs shown.</summary>
+    public static string Ratio(int a, string separator, int b)
+    {
+        var key = (a, b, separator);
+        if (Ratios.TryGetValue(key, out var text)) return text;
+        text = string.Concat(Of(a), separator, Of(b));
+        if (Ratios.Count < 4096) Ratios[key] = text;
+        return text;
+    }
+
     public static string Of(int value) =>
         (uint)value < Cached ? Texts[value] ??= value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 }

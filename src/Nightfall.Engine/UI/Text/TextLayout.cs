@@ -52,7 +52,7 @@ public static class TextLayout
         }
         var metrics = measurer.GetLineMetrics(size, s.style);
         var lh = metrics.lineHeight * (s.lineSpacing > 0 ? s.lineSpacing : 1f);
-        var raw = Break(text, size, s, rect.width, measurer);
+        var raw = Break(text, size, s, rect.width, measurer, out _);
         var all = raw.Count;
         if (s.verticalOverflow == VerticalWrapMode.Truncate)
         {
@@ -84,14 +84,17 @@ public static class TextLayout
     private static bool Fits(string text, in TextSettings s, int size, Rect rect, ITextMeasurer m)
     {
         var lh = m.GetLineMetrics(size, s.style).lineHeight * (s.lineSpacing > 0 ? s.lineSpacing : 1f);
-        var lines = Break(text, size, s, rect.width, m);
+        var lines = Break(text, size, s, rect.width, m, out var brokeWord);
+        // A word cut in two reads worse than a smaller size ("COMMANDE|S"): best fit shrinks instead.
+        if (brokeWord) return false;
         if ((lines.Count - 1) * lh + size > rect.height + 0.01f) return false;
         foreach (var (_, w) in lines) if (w > rect.width + 0.01f) return false;
         return true;
     }
 
-    private static List<(string text, float width)> Break(string text, int size, in TextSettings s, float maxWidth, ITextMeasurer m)
+    private static List<(string text, float width)> Break(string text, int size, in TextSettings s, float maxWidth, ITextMeasurer m, out bool brokeWord)
     {
+        brokeWord = false;
         var result = new List<(string, float)>();
         var wrap = s.horizontalOverflow == HorizontalWrapMode.Wrap && maxWidth > 0;
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
@@ -101,13 +104,15 @@ public static class TextLayout
                 result.Add((para, m.MeasureWidth(para, size, s.style)));
                 continue;
             }
-            WrapParagraph(para, size, s.style, maxWidth, m, result);
+            brokeWord |= WrapParagraph(para, size, s.style, maxWidth, m, result);
         }
         return result;
     }
 
-    private static void WrapParagraph(string para, int size, FontStyle style, float maxWidth, ITextMeasurer m, List<(string, float)> into)
+    /// <summary>Breaks one paragraph into lines; true when a word of a script written with spaces had to be cut.</summary>
+    private static bool WrapParagraph(string para, int size, FontStyle style, float maxWidth, ITextMeasurer m, List<(string, float)> into)
     {
+        var brokeWord = false;
         var start = 0;
         while (start < para.Length)
         {
@@ -133,10 +138,21 @@ public static class TextLayout
             else if (lastBreak > start) end = lastBreak;
             else if (fitEnd > start) end = fitEnd;
             else end = start + Rune.GetRuneAt(para, start).Utf16SequenceLength; // not even one letter fits: it goes alone
+            if (end < para.Length && end != lastBreak && CutsAWord(para, end)) brokeWord = true;
             var line = para[start..end].TrimEnd();
             into.Add((line, m.MeasureWidth(line, size, style)));
             start = end;
             while (start < para.Length && para[start] == ' ') start++;
         }
+        return brokeWord;
+    }
+
+    // A letter before and no space after, in a script whose words are set apart by spaces (Thai and the
+    // ideographs are not): the break falls inside a word or before its hyphen or comma.
+    private static bool CutsAWord(string para, int at)
+    {
+        var before = Rune.GetRuneAt(para, at - (char.IsLowSurrogate(para[at - 1]) ? 2 : 1));
+        var after = Rune.GetRuneAt(para, at);
+        return Rune.IsLetterOrDigit(before) && before.Value < 0x0E00 && !Rune.IsWhiteSpace(after) && after.Value < 0x0E00;
     }
 }

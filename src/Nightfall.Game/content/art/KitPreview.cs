@@ -27,7 +27,7 @@ internal static class KitPreview
             .Concat(ArtKit.Bodies.Names.Where(Kind('m')).Select(n => (n, Timed("body", n, () => ArtKit.Bodies.Build(n)).Assemble())))
             .Concat(ArtKit.Bodies.Names.Where(Kind('m')).Select(n => ($"{n}.head", ArtKit.Bodies.Build(n).parts["head"]))).ToList();
         // Hand-held things are shown from their right side, the way the player sees them.
-        var shots = models.Select(m => (m.Item1, m.Item1.StartsWith("gun_") || m.Item1.StartsWith("fp_") ? Render(m.Item2, 320, 110f, 12f) : Render(m.Item2, 320))).ToList();
+        var shots = models.Select(m => (m.Item1, m.Item1.StartsWith("gun_", StringComparison.Ordinal) || m.Item1.StartsWith("fp_", StringComparison.Ordinal) ? Render(m.Item2, 320, 110f, 12f) : Render(m.Item2, 320))).ToList();
         foreach (var (n, img) in shots) PngEncoder.Save(img, Path.Combine(dir, $"model_{n}.png"));
         if (shots.Count > 0) PngEncoder.Save(Sheet(shots, 256), Path.Combine(dir, "sheet_models.png"));
 

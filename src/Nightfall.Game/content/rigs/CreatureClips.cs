@@ -8,13 +8,19 @@ namespace Nightfall.Game.Content;
 /// <summary>The special creature's clips: four-legged gaits, pounce, bite, roar, death, and the flyer's wingbeat.</summary>
 internal static class CreatureClips
 {
+    /// <summary>When in the stride each leg lands (front left, front right, hind left, hind right).</summary>
+    [ProcessWide("gait timing, fixed")]
+    private static readonly float[] WalkLanding = [0.5f, 0f, 0.75f, 0.25f];
+    // A bounding gallop: the front pair and the hind pair land nearly together.
+    [ProcessWide("gait timing, fixed")]
+    private static readonly float[] RunLanding = [0f, 0.08f, 0.5f, 0.58f];
+
     /// <summary>Walking and flying creatures share the body clips; the flyer's rig adds wings, which body clips leave alone.</summary>
     public static IEnumerable<AnimationClip> For(RigDefinition rig)
     {
         yield return Idle(rig);
-        yield return Gait(rig, "walk", 1.1f, 24f, 35f, new[] { 0.5f, 0f, 0.75f, 0.25f }, 0.02f, 3f);
-        // A bounding gallop: the front pair and the hind pair land nearly together.
-        yield return Gait(rig, "run", 0.55f, 42f, 60f, new[] { 0f, 0.08f, 0.5f, 0.58f }, 0.05f, 12f);
+        yield return Gait(rig, "walk", 1.1f, 24f, 35f, WalkLanding, 0.02f, 3f);
+        yield return Gait(rig, "run", 0.55f, 42f, 60f, RunLanding, 0.05f, 12f);
         yield return Attack(rig);
         yield return Hurt(rig);
         yield return Jump(rig);

@@ -80,8 +80,8 @@ public static class CreatureRig
         };
         foreach (var corner in Corners)
         {
-            var front = corner.StartsWith("Front");
-            var side = corner.EndsWith("Left") ? -1f : 1f;
+            var front = corner.StartsWith("Front", StringComparison.Ordinal);
+            var side = corner.EndsWith("Left", StringComparison.Ordinal) ? -1f : 1f;
             bones.Add(new($"{corner}Upper", front ? Chest : Body, new Vector3(0.16f * side, -0.05f, front ? 0.12f : 0f), new Vector3(0, -0.32f, front ? 0.02f : -0.04f), 0.11f, 0.12f, front ? "foreleg" : "haunch"));
             bones.Add(new($"{corner}Lower", $"{corner}Upper", new Vector3(0, -0.32f, front ? 0.02f : -0.04f), new Vector3(0, -0.3f, front ? -0.02f : 0.04f), 0.08f, 0.08f, "shin"));
             bones.Add(new($"{corner}Paw", $"{corner}Lower", new Vector3(0, -0.3f, front ? -0.02f : 0.04f), new Vector3(0, -0.05f, 0.11f), 0.1f, 0.06f, "paw"));

@@ -81,7 +81,7 @@ public static class RigLibrary
         return (rig, animation);
     }
 
-    private static IReadOnlyDictionary<string, AnimationClip> ByName(IEnumerable<AnimationClip> clips) =>
+    private static Dictionary<string, AnimationClip> ByName(IEnumerable<AnimationClip> clips) =>
         clips.ToDictionary(c => c.name, StringComparer.Ordinal);
 
     private static AnimatorController Table(string name, IReadOnlyDictionary<string, AnimationClip> clips)

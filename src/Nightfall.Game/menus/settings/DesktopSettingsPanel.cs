@@ -120,7 +120,7 @@ public static class DesktopSettingsPanel
         foreach (var a in KeyBindings.Actions)
             SettingRows.Key(SettingRows.Row(list, "Bind_" + a.Id, ActionNames.WordOf(a.Id), i++), a.Id, tabs.KeysChanged);
         var restore = TextButton(list, RestoreDefaults, "", TopCentre, new Vector2(0, -i * (SettingRows.Height + SettingRows.Gap) - 8),
-            new Vector2(320, 56), "button", HudStyle.Body);
+            new Vector2(440, 56), "button", HudStyle.Body);
         LocalizedText.Bind(restore.transform.Find("Caption")!.gameObject.GetComponent<Text>()!, WordIDs.SetRestoreKeys);
         restore.onClick.AddListener(() =>
         {

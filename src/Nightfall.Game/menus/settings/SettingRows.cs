@@ -63,6 +63,7 @@ internal static class SettingRows
         Picture(go, null, new Color(0, 0, 0, 0), catchesPointer: true);
         var look = go.AddComponent<SwitchLook>();
         look.state = Label(go, "State", "", HudStyle.Body, new Vector2(1f, 0.5f), new Vector2(-108, 0), new Vector2(64, 40), HudStyle.TextDim, TextAnchor.MiddleRight);
+        LocalizedText.FitToBox(look.state);
         var trackGo = Node(go, "Track", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(96, 48), new Vector2(1f, 0.5f));
         look.track = Picture(trackGo, SettingsArt.SwitchOff);
         var knob = Node(trackGo, "Knob", new Vector2(0.26f, 0.5f), Vector2.Zero, new Vector2(40, 40), Centre);
@@ -84,6 +85,7 @@ internal static class SettingRows
         stepper.leftArrow = Picture(go, "Left", SettingsArt.ChevronLeft, new Vector2(0f, 0.5f), new Vector2(20, 0), new Vector2(30, 30), HudStyle.Accent);
         stepper.rightArrow = Picture(go, "Right", SettingsArt.ChevronRight, new Vector2(1f, 0.5f), new Vector2(-20, 0), new Vector2(30, 30), HudStyle.Accent);
         stepper.label = Label(go, "Value", "", HudStyle.Body, Centre, Vector2.Zero, new Vector2(ControlWidth - 76, 40));
+        LocalizedText.FitToBox(stepper.label); // "SOURIS ET CLAVIER" is longer than "MOUSE & KEYS"
         stepper.onValueChanged.AddListener(write);
         Refresh(row, () => { var (labels, selected) = choices(); stepper.SetChoices(labels, selected); });
         return stepper;

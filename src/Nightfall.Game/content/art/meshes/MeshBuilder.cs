@@ -359,7 +359,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Quads joining outline a at x0 to outline b at x1; flat-shaded per edge.</summary>
-    private void Band(IReadOnlyList<Vector2> a, IReadOnlyList<Vector2> b, float x0, float x1, bool chamfer)
+    private void Band(List<Vector2> a, List<Vector2> b, float x0, float x1, bool chamfer)
     {
         var count = a.Count;
         for (var i = 0; i < count; i++)
@@ -386,7 +386,7 @@ public sealed class MeshBuilder
         return list;
     }
 
-    private static float SignedArea(IReadOnlyList<Vector2> p)
+    private static float SignedArea(List<Vector2> p)
     {
         var a = 0f;
         for (var i = 0; i < p.Count; i++) { var j = (i + 1) % p.Count; a += p[i].X * p[j].Y - p[j].X * p[i].Y; }
@@ -394,7 +394,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Moves each edge of a counter-clockwise outline outward by <paramref name="d"/> (negative: inward).</summary>
-    private static List<Vector2> Offset(IReadOnlyList<Vector2> p, float d)
+    private static List<Vector2> Offset(List<Vector2> p, float d)
     {
         var o = new List<Vector2>(p.Count);
         for (var i = 0; i < p.Count; i++)

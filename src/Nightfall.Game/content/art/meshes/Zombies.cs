@@ -196,9 +196,9 @@ internal static class Zombies
         var mb = new ModelBuilder();
         var s = look.Scale; var thick = look.Boss ? look.Bulk * 1.1f : MathF.Sqrt(look.Bulk);
         mb.Push(Vector3.Zero, null, new Vector3(s * thick * side, s, s * thick));
-        var b = mb.Part(texture.StartsWith("skin") ? "skin" : "cloth", texture, uvScale: 2f);
+        var b = mb.Part(texture.StartsWith("skin", StringComparison.Ordinal) ? "skin" : "cloth", texture, uvScale: 2f);
         b.Limb(Vector3.Zero, new Vector3(0, -length, 0.005f), r0, r1, 12);
-        if (sleeve && !texture.StartsWith("skin"))
+        if (sleeve && !texture.StartsWith("skin", StringComparison.Ordinal))
             for (var i = 0; i < 6; i++)
             {
                 var a = i / 6f * MathF.Tau;
