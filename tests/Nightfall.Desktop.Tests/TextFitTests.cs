@@ -42,7 +42,7 @@ public sealed class TextFitTests
             host.RunSeconds(1f);
 
             var texts = SceneManager.GetActiveScene().rootObjects.SelectMany(r => r.GetComponentsInChildren<Text>(true))
-                .Where(t => t.text.Length > 0 && t.gameObject.GetComponent<LocalizedText>() != null).ToList();
+                .Where(t => t.text.Length > 0 && (t.gameObject.GetComponent<LocalizedText>() != null || Localization.KeyOf(t.text) != null)).ToList();
             Assert.NotEmpty(texts);
             var overflowing = texts.Select(Overflow).Where(o => o != null).ToArray();
             Assert.True(overflowing.Length == 0, $"{overflowing.Length} of {texts.Count} texts do not fit:\n" + string.Join("\n", overflowing));

@@ -9,8 +9,9 @@ namespace Nightfall.Benchmarks.Play;
 /// <summary>
 /// What the player and the guns cost per frame with a crowd in view: 100 zombies coming across an open yard
 /// at a player who holds the trigger of the assault rifle (the aim check, the rays and their hits included).
-/// The whole frame is timed once with the real player and once with a bare stand-in; the difference is the
-/// player's and the guns' share. Takes the world over for its run.
+/// The whole frame is timed once with the real player and once with a bare stand-in, side by side; their
+/// difference is not printed, since the difference of two noisy medians is no measure of a share. Takes the
+/// world over for its run.
 /// </summary>
 public static class PlayerBenchmark
 {
@@ -25,7 +26,6 @@ public static class PlayerBenchmark
         figures.Line("player_frame_ms_median", withPlayer.Median, "ms");
         figures.Line("player_frame_ms_p99", withPlayer.P99, "ms");
         figures.Line("bare_player_frame_ms_median", bare.Median, "ms");
-        figures.Line("player_and_guns_ms_median", withPlayer.Median - bare.Median, "ms");
         figures.Line("player_alloc_per_frame", withPlayer.BytesPerCall, "bytes");
         figures.Line("bare_player_alloc_per_frame", bare.BytesPerCall, "bytes");
     }

@@ -59,6 +59,7 @@ internal static class ModePage
             Picture(badge, "panel_dark", new Color(0.5f, 0.1f, 0.08f, 0.95f));
             Picture(badge, "Padlock", "icon_lock", new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(44, 44));
             lockLabel = Label(badge, "Text", MenuWords.Text(mode.LockWord), HudStyle.Body, new Vector2(0f, 0.5f), new Vector2(58, 0), new Vector2(256, 50), HudStyle.TextLight, TextAnchor.MiddleLeft);
+            LocalizedText.FitToBox(lockLabel); // "Пройдите уровень карьеры 5" needs two lines
         }
         else Go(node);
         return (button, lockLabel);
