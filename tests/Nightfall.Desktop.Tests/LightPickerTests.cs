@@ -31,14 +31,6 @@ public class LightPickerTests
         var held = new LightPicker.Held();
         Assert.True(picker.TakeIfChanged(n, held));
         Assert.False(picker.TakeIfChanged(picker.Pick(new Bounds(Vector3.Zero, Vector3.One)), held), "the same set needs no new upload");
-
-        // Runs of neighbours: a box that the same lights reach joins the run, one out of their reach starts another.
-        picker.StartRun();
-        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(Vector3.Zero, Vector3.One))));
-        Assert.True(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(0.5f, 0, 0), Vector3.One))));
-        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(49, 0, 0), Vector3.One))));
-        picker.StartRun();
-        Assert.False(picker.SameAsPrevious(picker.Pick(new Bounds(new Vector3(49, 0, 0), Vector3.One))), "a new run compares with nothing");
     }
 
     [Fact]

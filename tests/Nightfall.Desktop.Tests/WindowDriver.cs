@@ -4,10 +4,11 @@ namespace Nightfall.Desktop.Tests;
 
 /// <summary>
 /// Runs the game in the real window with a console script and carries out the script's "STEP" lines with real X
-/// events (xdotool) while the script waits for their outcome (`within`): "STEP press X Y" and "STEP release" (the left
-/// button at window pixels from the top-left; <see cref="Click"/> makes the pair), "STEP key K" (an xdotool key or
-/// chord such as alt+Return, tapped quicker than a frame), "STEP size W H", "STEP move X Y", "STEP focus-away" (another window takes the
-/// focus) and "STEP focus-back". Every step starts on a mapped window that has the focus.
+/// events (xdotool) while the script waits for their outcome (`within`): "STEP press X Y" and "STEP release" (the
+/// left button at window pixels from the top-left; <see cref="Click"/> makes the pair), "STEP key K" (an xdotool key
+/// or chord such as alt+Return, tapped quicker than a frame), "STEP size W H", "STEP move X Y", "STEP focus-away"
+/// (another window takes the focus) and "STEP focus-back". The first step waits for the window to map; keys and
+/// presses wait until it has the focus.
 /// </summary>
 internal static class WindowDriver
 {

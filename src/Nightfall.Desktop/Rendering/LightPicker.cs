@@ -13,9 +13,7 @@ internal sealed class LightPicker
     private readonly List<(Vector4 pos, Vector4 color, Vector4 spot)> _packed = new();
     private readonly int[] _pick = new int[Shaders.MaxLights];
     private readonly float[] _score = new float[Shaders.MaxLights];
-    private readonly Held _previous = new();
-
-    /// <summary>A set of picked lights kept for comparing with later picks: what a program holds, or the last pick of a run.</summary>
+    /// <summary>A set of picked lights kept for comparing with later picks: what a program holds.</summary>
     public sealed class Held
     {
         internal readonly int[] picks = new int[Shaders.MaxLights];
@@ -89,12 +87,6 @@ internal sealed class LightPicker
 
     /// <summary>True when the last pick differs from the set <paramref name="held"/> (a program) holds; then it holds this one.</summary>
     public bool TakeIfChanged(int n, Held held) => !SameAndKeep(n, held);
-
-    /// <summary>True when the last pick is the set the pick before it chose (since <see cref="StartRun"/>).</summary>
-    public bool SameAsPrevious(int n) => SameAndKeep(n, _previous);
-
-    /// <summary>Starts a run of picks compared by <see cref="SameAsPrevious"/>.</summary>
-    public void StartRun() => _previous.Forget();
 
     private bool SameAndKeep(int n, Held kept)
     {

@@ -21,7 +21,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Decal> _decals = new();
-    private readonly List<(int start, int count, Bounds box, bool far)> _sources = new(), _runs = new();
+    private readonly List<(int start, int count, Bounds box, bool far)> _sources = new();
+    private readonly List<(int start, int count, bool far)> _runs = new();
     private readonly List<(ParticleSystem ps, float dist)> _systems = new();
     private readonly List<(ParticleSystem ps, int start, int count)> _ranges = new();
     private const int V = BillboardBuilder.VerticesPerQuad;
@@ -177,13 +178,12 @@ internal sealed class SceneRenderer : IDisposable
         return record;
     }
 
-    /// <summary>The draws of one item as <see cref="Draw"/> makes them: a batch's light runs each with its lights.</summary>
+    /// <summary>The draws of one item as <see cref="Draw"/> makes them: a batch's runs, each from its mesh.</summary>
     private void RecordOf(in DrawItem item, List<FrameRecord.MeshDraw> into)
     {
-        var lit = !item.material.unlit;
         if (item.batch == null) { into.Add(RecordOf(item, item.bounds, null)); return; }
-        foreach (var (start, count, box, far) in LightRuns(item.batch, lit).ToArray())
-            into.Add(RecordOf(item, box, [(start, count)], far ? item.batch.farMesh : item.batch.mesh));
+        foreach (var (start, count, far) in Runs(item.batch).ToArray())
+            into.Add(RecordOf(item, item.bounds, [(start, count)], far ? item.batch.farMesh : item.batch.mesh));
     }
 
     private FrameRecord.MeshDraw RecordOf(in DrawItem item, Bounds lightBox, (int, int)[]? ranges, Engine.Mesh? batchMesh = null)
@@ -413,41 +413,36 @@ internal sealed class SceneRenderer : IDisposable
             }
             p.modelIsIdentity = item.identity;
         }
-        var lit = !item.material.unlit;
+        if (!item.material.unlit) UploadLights(item.bounds);
         if (item.batch != null)
         {
-            var runs = LightRuns(item.batch, lit);
+            var runs = Runs(item.batch);
             for (var i = 0; i < runs.Count; i++)
             {
-                var (start, count, box, far) = runs[i];
-                if (lit) UploadLights(box);
+                var (start, count, far) = runs[i];
                 (far ? item.farGpu! : item.gpu).Draw(start, count);
                 Count(count);
             }
             return;
         }
-        if (lit) UploadLights(item.bounds);
         item.gpu.DrawAll();
         Count(item.gpu.indexCount);
     }
 
     /// <summary>
     /// A batch's visible sources as runs to draw at once: neighbours in the same index buffer (the near mesh, or the
-    /// stand-ins' for far sources) that the same lights reach (any one's box picks them). Lit by its own box instead of
-    /// the whole cell's, a source's pixels skip the lights of the cell that never reach it; unlit, neighbours simply join.
+    /// stand-ins' for far sources).
     /// </summary>
-    private List<(int start, int count, Bounds box, bool far)> LightRuns(StaticBatch batch, bool lit)
+    private List<(int start, int count, bool far)> Runs(StaticBatch batch)
     {
         batch.VisibleSources(_view, _eye, _sources);
         _runs.Clear();
-        _lights.StartRun();
         for (var i = 0; i < _sources.Count; i++)
         {
-            var (start, count, box, far) = _sources[i];
-            var sameLights = !lit || _lights.SameAsPrevious(_lights.Pick(box));
-            if (sameLights && _runs.Count > 0 && _runs[^1].far == far && _runs[^1].start + _runs[^1].count == start)
-                _runs[^1] = (_runs[^1].start, _runs[^1].count + count, _runs[^1].box, far);
-            else _runs.Add((start, count, box, far));
+            var (start, count, _, far) = _sources[i];
+            if (_runs.Count > 0 && _runs[^1].far == far && _runs[^1].start + _runs[^1].count == start)
+                _runs[^1] = (_runs[^1].start, _runs[^1].count + count, far);
+            else _runs.Add((start, count, far));
         }
         return _runs;
     }

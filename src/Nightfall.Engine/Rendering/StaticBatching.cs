@@ -45,9 +45,9 @@ public sealed class StaticBatch
     public IReadOnlyList<(int start, int count)> VisibleRanges(in Frustum view) => Ranges(true, view);
 
     /// <summary>
-    /// The visible sources inside <paramref name="view"/>, in batch order: each one's world box (so that a renderer
-    /// can light each source by what reaches it) and index range, in <see cref="farMesh"/> when the source is farther
-    /// from <paramref name="eye"/> than its stand-in's distance, else in <see cref="mesh"/>.
+    /// The visible sources inside <paramref name="view"/>, in batch order: each one's world box and index range, in
+    /// <see cref="farMesh"/> when the source is farther from <paramref name="eye"/> than its stand-in's distance, else
+    /// in <see cref="mesh"/>.
     /// </summary>
     public void VisibleSources(in Frustum view, Vector3 eye, List<(int start, int count, Bounds bounds, bool far)> into)
     {

@@ -113,7 +113,7 @@ public class StaticBatchingTests
         Assert.Equal(new[] { (n, n) }, batch.VisibleRanges(cam.frustum));
         Assert.Equal(new[] { (0, 3 * n) }, batch.VisibleRanges());
 
-        // Source by source, each with its own world box (a renderer lights each by what reaches it).
+        // Source by source, each with its own world box.
         cam.farClipPlane = 500f;
         var sources = new List<(int start, int count, Bounds bounds, bool far)>();
         batch.VisibleSources(cam.frustum, cam.transform.position, sources);
