@@ -10,7 +10,8 @@ namespace Nightfall.Benchmarks.Window;
 /// <summary>
 /// `--bench menu`: in the window at 1280×720 with vsync off, the frame cost of every menu page once its
 /// entrance has played, and for each play scene the time from the store's play button to the first frame of
-/// play, less the loading scene's fixed two-second wait. Runs on a throw-away progress folder.
+/// play, less the loading scene's fixed two-second wait; and what a still main page costs the machine as the
+/// game paces it. Runs on a throw-away progress folder.
 /// </summary>
 public static class MenuBenchmark
 {
@@ -21,11 +22,18 @@ public static class MenuBenchmark
         var dir = Path.Combine(Path.GetTempPath(), "nightfall-bench-menu-" + Environment.ProcessId);
         try
         {
-            using var session = BenchWindow.Open(figures, o => { o.Run = new HostOptions(dir); o.KeepAwake = () => true; });
+            var awake = true;
+            // The player's frame cap rather than none, so that the still page below is paced as the game paces it;
+            // the timed pages run under a cap they never reach.
+            using var session = BenchWindow.Open(figures, o => { o.Run = new HostOptions(dir); o.KeepAwake = () => awake; o.FrameCap = null; });
             if (session == null) return;
+            UserSettings.FrameCap = NeverReachedCap;
             StaticVariables.m_iUnlockedLevels = StaticVariables.mi_TotalLevels;
             PlayerPrefs.SetString(UserAgreement.AcceptedKey, "true");
             Pages(session, figures);
+            awake = false;
+            StillPageCpu(session, figures);
+            awake = true;
             NextGun(session, figures);
             foreach (var (scene, mode, level) in new[] { ("Theme_1", e_GameMode.Career, 1), ("Theme_3", e_GameMode.Career, 2), ("Theme_2", e_GameMode.Career, 4), ("BountySet_2", e_GameMode.Survival, 1), ("Theme_1", e_GameMode.Career, 5) })
             {
@@ -58,6 +66,31 @@ public static class MenuBenchmark
         Measure(session, figures, "store", () => { OpenMenu(session, MenuHandler.LevelPage); MenuHandler._instance!.Call_Upgrade(1); });
         Measure(session, figures, "loading", () => { StaticVariables._sSceneToLoad = ""; session.LoadScene(MenuScenes.Loading); });
     }
+
+    /// <summary>
+    /// The main page left alone, paced as the game paces it: CPU seconds of the whole process (the software
+    /// renderer's threads included) per second of wall time, and the frames it drew, over five seconds.
+    /// </summary>
+    private static void StillPageCpu(WindowSession session, Figures figures)
+    {
+        UserSettings.FrameCap = 0; // the game's default: the display's refresh rate
+        OpenMenu(session, MenuHandler.MainPage);
+        var settle = Stopwatch.StartNew();
+        while (settle.Elapsed.TotalSeconds < StillSettleSeconds) session.Frame();
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        var frames = 0;
+        for (; wall.Elapsed.TotalSeconds < StillSeconds; frames++) session.Frame();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        figures.Line("menu_still_cpu_cores", cpu.TotalSeconds / wall.Elapsed.TotalSeconds, "cores");
+        figures.Line("menu_still_fps", frames / wall.Elapsed.TotalSeconds, "fps");
+        figures.Line("menu_still_page_paced_still", session.still ? 1 : 0, "");
+        UserSettings.FrameCap = NeverReachedCap;
+    }
+
+    // Long enough for the page's entrance to end and the pacer to call it still.
+    private const double StillSettleSeconds = 4, StillSeconds = 5;
+    private const int NeverReachedCap = 1000;
 
     private static void OpenMenu(WindowSession session, int page)
     {
