@@ -45,10 +45,9 @@ public sealed class BonusData
 
     private static BonusData Load()
     {
-        using var stream = typeof(BonusData).Assembly.GetManifestResourceStream(Resource);
-        if (stream == null) { Debug.LogError($"The bonus file {Resource} is not in the game; built-in values are used."); return new BonusData(); }
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        if (Content.ShippedFile.Text(Resource) is { } json) return Parse(json);
+        Debug.LogError($"The bonus file {Resource} is not in the game; built-in values are used.");
+        return new BonusData();
     }
 
     public static BonusData Parse(string json)

@@ -142,14 +142,9 @@ public static class Localization
     {
         if (Tables.TryGetValue(language.Code, out var table)) return table;
         var resource = $"localisation/{language.Code}.po";
-        using var stream = typeof(Localization).Assembly.GetManifestResourceStream(resource);
-        if (stream == null)
-        {
-            Debug.LogError($"The {language.ButtonName} texts ({resource}) are not in the game; English is shown.");
-            return Tables[language.Code] = new Dictionary<string, string>();
-        }
-        using var reader = new StreamReader(stream);
-        return Install(language, reader.ReadToEnd(), resource);
+        if (Content.ShippedFile.Text(resource) is { } po) return Install(language, po, resource);
+        Debug.LogError($"The {language.ButtonName} texts ({resource}) are not in the game; English is shown.");
+        return Tables[language.Code] = new Dictionary<string, string>();
     }
 
     /// <summary>Reads a language's catalogue text and uses it from now on.</summary>

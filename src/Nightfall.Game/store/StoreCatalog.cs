@@ -33,14 +33,9 @@ public static class StoreCatalog
 
     private static Prices Load()
     {
-        using var stream = typeof(StoreCatalog).Assembly.GetManifestResourceStream(Resource);
-        if (stream == null)
-        {
-            Debug.LogError($"The store file {Resource} is not in the game; every gun is free to show and costs 0.");
-            return Parse("{}");
-        }
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        if (Content.ShippedFile.Text(Resource) is { } json) return Parse(json);
+        Debug.LogError($"The store file {Resource} is not in the game; every gun is free to show and costs 0.");
+        return Parse("{}");
     }
 
     public static Prices Parse(string json)

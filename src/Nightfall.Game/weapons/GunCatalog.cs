@@ -26,14 +26,9 @@ public static class GunCatalog
 
     private static IReadOnlyList<GunSpec> Load()
     {
-        using var stream = typeof(GunCatalog).Assembly.GetManifestResourceStream(Resource);
-        if (stream == null)
-        {
-            Debug.LogError($"The gun file {Resource} is not in the game; every slot gets a plain rifle.");
-            return Fallback();
-        }
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
+        if (Content.ShippedFile.Text(Resource) is { } json) return Parse(json);
+        Debug.LogError($"The gun file {Resource} is not in the game; every slot gets a plain rifle.");
+        return Fallback();
     }
 
     /// <summary>Reads a gun file's text: ten slots, each checked; anything unusable is logged and mended.</summary>

@@ -32,8 +32,7 @@ public static class SceneBounds
 
     private static Dictionary<string, Box> Load()
     {
-        using var stream = typeof(SceneBounds).Assembly.GetManifestResourceStream(Resource);
-        if (stream != null) return Parse(new StreamReader(stream).ReadToEnd());
+        if (ShippedFile.Text(Resource) is { } json) return Parse(json);
         Debug.LogError($"The scene ground file {Resource} is not in the game; no level can be placed.");
         return new Dictionary<string, Box>(StringComparer.Ordinal);
     }

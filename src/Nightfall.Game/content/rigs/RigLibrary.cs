@@ -87,13 +87,8 @@ public static class RigLibrary
     private static AnimatorController Table(string name, IReadOnlyDictionary<string, AnimationClip> clips)
     {
         var resource = $"rigs/{name}.animtable";
-        using var stream = typeof(RigLibrary).Assembly.GetManifestResourceStream(resource);
-        if (stream == null)
-        {
-            Debug.LogError($"Animator table '{resource}' is missing from the game; '{name}' animators stand still.");
-            return new AnimatorController(name);
-        }
-        using var reader = new StreamReader(stream);
-        return AnimatorTable.Parse(reader.ReadToEnd(), clip => clips.GetValueOrDefault(clip), resource);
+        if (ShippedFile.Text(resource) is { } text) return AnimatorTable.Parse(text, clip => clips.GetValueOrDefault(clip), resource);
+        Debug.LogError($"Animator table '{resource}' is missing from the game; '{name}' animators stand still.");
+        return new AnimatorController(name);
     }
 }

@@ -30,8 +30,7 @@ public static class SceneLooks
 
     private static Dictionary<string, SceneLook> Load()
     {
-        using var stream = typeof(SceneLooks).Assembly.GetManifestResourceStream(Resource);
-        if (stream != null) return Parse(new StreamReader(stream).ReadToEnd());
+        if (ShippedFile.Text(Resource) is { } json) return Parse(json);
         Debug.LogError($"The look file {Resource} is not in the game; every scene gets the plain default look.");
         return new Dictionary<string, SceneLook>(StringComparer.Ordinal);
     }

@@ -38,8 +38,7 @@ internal static class ZombieKinds
 
     private static Catalog Load()
     {
-        using var stream = typeof(ZombieKinds).Assembly.GetManifestResourceStream(Resource);
-        if (stream != null) return Parse(new StreamReader(stream).ReadToEnd());
+        if (ShippedFile.Text(Resource) is { } json) return Parse(json);
         Debug.LogError($"The zombie file {Resource} is not in the game; no zombie can be made.");
         return new Catalog([], [], []);
     }
